@@ -1,0 +1,39 @@
+namespace NebulaDodge.Engine;
+
+/// <summary>The persistent data folder: preferences, save files and the log live here.</summary>
+public sealed class DataFolder
+{
+    private const string AppFolderName = "nebula-dodge";
+
+    /// <summary>Uses the given folder, or the user's XDG data folder when it is null; creates the folder.</summary>
+    public DataFolder(string? explicitPath = null)
+    {
+        var path = string.IsNullOrEmpty(explicitPath)
+            ? DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+            : explicitPath;
+        Path = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
+        Directory.CreateDirectory(Path);
+    }
+
+    /// <summary>Full path of the folder.</summary>
+    public string Path { get; }
+
+    /// <summary>Full path of a file in the folder; a leading "/" means "in the data folder". Throws ArgumentException for names that leave it.</summary>
+    public string Combine(string relative)
+    {
+        ArgumentNullException.ThrowIfNull(relative);
+        var name = relative.Length > 0 && (relative[0] == '/' || relative[0] == '\\') ? relative[1..] : relative;
+        if (name.Length == 0 || System.IO.Path.IsPathRooted(name))
+            throw new ArgumentException($"'{relative}' does not name a file in the data folder.", nameof(relative));
+        var full = System.IO.Path.GetFullPath(System.IO.Path.Combine(Path, name));
+        if (!full.StartsWith(Path + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ArgumentException($"'{relative}' leaves the data folder.", nameof(relative));
+        return full;
+    }
+
+    /// <summary>The default folder: $XDG_DATA_HOME/nebula-dodge when that is an absolute path, else ~/.local/share/nebula-dodge.</summary>
+    internal static string DefaultPath(string? xdgDataHome, string home) =>
+        !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)
+            ? System.IO.Path.Combine(xdgDataHome, AppFolderName)
+            : System.IO.Path.Combine(home, ".local", "share", AppFolderName);
+}
