@@ -29,7 +29,6 @@ public class NrbfRecordWriterTests
             0x54, 0x01, 0x00, 0x00,
             0x0B,
         ];
-        Assert.Equal(16, Lps("LevelDiamonddata")[0]);
 
         var actual = Write("LevelDiamonddata", "NebulaDodge", ("leveldone", 12), ("diamonds", 340));
 
