@@ -1,0 +1,114 @@
+using System.Text.Json.Nodes;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>The resource folder: text assets, templates, scene files and audio clips by name.</summary>
+public sealed class Resources
+{
+    private static readonly string[] TextExtensions = ["", ".json", ".txt"];
+    private readonly Dictionary<string, Template> _templates = [];
+    private readonly Dictionary<string, AudioClip?> _clips = [];
+    private readonly Log _log;
+
+    internal Resources(string root, Log log)
+    {
+        Root = root;
+        _log = log;
+    }
+
+    /// <summary>The resource folder's path.</summary>
+    public string Root { get; }
+
+    /// <summary>Turns a clip file into a clip; set by the audio layer (extension without dot, path) → clip.</summary>
+    public static Func<string, string, string, AudioClip>? ClipDecoder { get; set; }
+
+    /// <summary>A text asset by path below the resource folder without extension (e.g. "lang/english"), or null.</summary>
+    public string? LoadText(string name)
+    {
+        var path = FindFile(name, TextExtensions);
+        return path is null ? null : File.ReadAllText(path);
+    }
+
+    /// <summary>True when a text asset of that name exists.</summary>
+    public bool HasText(string name) => FindFile(name, TextExtensions) is not null;
+
+    /// <summary>The names (without extension) of the text assets in a folder below the resource folder.</summary>
+    public IReadOnlyList<string> ListTexts(string folder)
+    {
+        var dir = SafePath(folder);
+        if (dir is null || !Directory.Exists(dir)) return [];
+        return Directory.GetFiles(dir).Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>The template named so (assets/templates/NAME.json); throws a load error when it is missing or malformed.</summary>
+    public Template LoadTemplate(string name)
+    {
+        if (_templates.TryGetValue(name, out var t)) return t;
+        var file = $"templates/{name}.json";
+        var path = SafePath(file);
+        if (path is null || !File.Exists(path)) throw new SceneLoadException($"{file}: no such template");
+        var node = SceneJson.Parse(File.ReadAllText(path), file);
+        t = new Template(name, file, node);
+        _templates[name] = t;
+        return t;
+    }
+
+    /// <summary>The names of every template file.</summary>
+    public IReadOnlyList<string> TemplateNames() => ListTexts("templates");
+
+    /// <summary>The path of a scene file (assets/scenes/FILE.json), or null when there is none.</summary>
+    public string? ScenePath(string file)
+    {
+        var path = SafePath($"scenes/{file}.json");
+        return path is not null && File.Exists(path) ? path : null;
+    }
+
+    /// <summary>An audio clip by name from assets/audio (WAV or synthesis description), or null with a log line.</summary>
+    public AudioClip? LoadClip(string name)
+    {
+        if (_clips.TryGetValue(name, out var cached)) return cached;
+        AudioClip? clip = null;
+        var path = FindFile("audio/" + name, [".wav", ".sfx", ".music"]);
+        if (path is null) _log.Warning($"No audio clip named '{name}'");
+        else if (ClipDecoder is null) _log.Warning($"Audio clip '{name}' cannot be decoded: no decoder");
+        else
+        {
+            try
+            {
+                clip = ClipDecoder(Path.GetExtension(path).TrimStart('.'), path, name);
+            }
+            catch (Exception ex) when (ex is FormatException or InvalidDataException or IOException)
+            {
+                _log.Error($"Audio clip '{name}' is unreadable: {ex.Message}");
+            }
+        }
+        _clips[name] = clip;
+        return clip;
+    }
+
+    /// <summary>Forgets cached assets that nothing references any more.</summary>
+    public void UnloadUnused() => _clips.Clear();
+
+    internal JsonObject? LoadSceneNode(string file)
+    {
+        var path = ScenePath(file);
+        return path is null ? null : SceneJson.Parse(File.ReadAllText(path), $"scenes/{file}.json");
+    }
+
+    private string? FindFile(string name, string[] extensions)
+    {
+        foreach (var ext in extensions)
+        {
+            var path = SafePath(name + ext);
+            if (path is not null && File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    private string? SafePath(string relative)
+    {
+        if (Path.IsPathRooted(relative)) return null;
+        var full = Path.GetFullPath(Path.Combine(Root, relative));
+        return full.StartsWith(Path.GetFullPath(Root) + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+}

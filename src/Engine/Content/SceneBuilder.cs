@@ -1,0 +1,276 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json.Nodes;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>Builds objects from scene and template documents and writes the values set per scene onto behaviour fields.</summary>
+internal sealed class SceneBuilder
+{
+    private const int MaxTemplateDepth = 16;
+    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "active", "position", "rotation", "scale", "template", "components", "children", "remove"];
+    private readonly Game _game;
+    private readonly string _file;
+    private readonly List<GameObject> _roots = [];
+    private readonly List<GameObject> _all = [];
+    private readonly List<Pending> _pending = [];
+
+    public SceneBuilder(Game game, string file)
+    {
+        _game = game;
+        _file = file;
+    }
+
+    /// <summary>Builds a scene document (with its base scenes) into root objects outside the game.</summary>
+    public static List<GameObject> BuildScene(Game game, string sceneFile)
+    {
+        var objects = SceneObjects(game, sceneFile, 0);
+        var builder = new SceneBuilder(game, $"scenes/{sceneFile}.json");
+        foreach (var node in objects)
+            builder._roots.Add(builder.Build(Obj(node, builder._file), null, 0));
+        builder.ResolveReferences();
+        return builder._roots;
+    }
+
+    /// <summary>Builds one copy of a template outside the game.</summary>
+    public static GameObject BuildTemplate(Game game, Template template)
+    {
+        var builder = new SceneBuilder(game, template.File);
+        var root = builder.Build((JsonObject)template.Root.DeepClone(), null, 0);
+        builder._roots.Add(root);
+        builder.ResolveReferences();
+        return root;
+    }
+
+    private static JsonArray SceneObjects(Game game, string sceneFile, int depth)
+    {
+        var file = $"scenes/{sceneFile}.json";
+        if (depth > MaxTemplateDepth) throw new SceneLoadException($"{file}: base scenes nest too deep");
+        var doc = game.Resources.LoadSceneNode(sceneFile) ?? throw new SceneLoadException($"{file}: no such scene file");
+        foreach (var (key, _) in doc)
+            if (key is not ("base" or "objects")) throw new SceneLoadException($"{file}: unknown key '{key}' (expected \"base\" and \"objects\")");
+        JsonArray? baseObjects = null;
+        if (doc["base"] is JsonNode b) baseObjects = SceneObjects(game, SceneValues.AsText(b, "a scene name"), depth + 1);
+        return SceneJson.MergeObjectLists(baseObjects, doc["objects"] as JsonArray);
+    }
+
+    private static JsonObject Obj(JsonNode? node, string file) =>
+        node as JsonObject ?? throw new SceneLoadException($"{file}: every object must be a JSON object, got {node?.ToJsonString() ?? "null"}");
+
+    private GameObject Build(JsonObject node, Transform? parent, int depth)
+    {
+        node = Expand(node, depth);
+        var name = node["name"] is JsonNode n ? SceneValues.AsText(n, "a name") : "object";
+        var path = parent is null ? name : $"{PathOf(parent.GameObject)}/{name}";
+        foreach (var (key, _) in node)
+            if (!ObjectKeys.Contains(key)) throw Error(path, null, null, $"unknown key '{key}'");
+        var go = new GameObject(name);
+        _all.Add(go);
+        try
+        {
+            if (node["tag"] is JsonNode tag) go.Tag = SceneValues.AsText(tag, "a tag");
+            if (node["active"] is JsonNode active) go.SetActive((bool)SceneValues.Convert(active, typeof(bool), _game)!);
+            if (parent is not null) go.Transform.SetParent(parent, keepWorldPosition: false);
+            if (node["position"] is JsonNode pos) go.Transform.LocalPosition = (Vector3)SceneValues.Convert(pos, typeof(Vector3), _game)!;
+            if (node["rotation"] is JsonNode rot) go.Transform.LocalRotation = SceneValues.Rotation(rot);
+            if (node["scale"] is JsonNode scale) go.Transform.LocalScale = Scale(scale);
+        }
+        catch (FormatException ex)
+        {
+            throw Error(path, null, null, ex.Message);
+        }
+        if (node["components"] is JsonNode comps)
+            foreach (var c in AsArray(comps, path)) AddBehaviour(go, path, Obj(c, _file));
+        if (node["children"] is JsonNode children)
+            foreach (var c in AsArray(children, path)) Build(Obj(c, _file), go.Transform, depth);
+        return go;
+    }
+
+    private JsonObject Expand(JsonObject node, int depth)
+    {
+        if (node["template"] is not JsonNode t) return node;
+        if (depth > MaxTemplateDepth) throw new SceneLoadException($"{_file}: templates nest too deep");
+        var template = _game.Resources.LoadTemplate(SceneValues.AsText(t, "a template name"));
+        var expanded = Expand((JsonObject)template.Root.DeepClone(), depth + 1);
+        var overlay = (JsonObject)node.DeepClone();
+        overlay.Remove("template");
+        SceneJson.MergeObject(expanded, overlay);
+        return expanded;
+    }
+
+    private Vector3 Scale(JsonNode node) =>
+        node is JsonValue ? new Vector3((float)SceneValues.Convert(node, typeof(float), _game)!) : (Vector3)SceneValues.Convert(node, typeof(Vector3), _game)! with { Z = 1 };
+
+    private JsonArray AsArray(JsonNode node, string path) =>
+        node as JsonArray ?? throw Error(path, null, null, "\"components\" and \"children\" must be lists");
+
+    private void AddBehaviour(GameObject go, string path, JsonObject node)
+    {
+        var typeName = node["type"] is JsonNode tn ? SceneValues.AsText(tn, "a behaviour name") : throw Error(path, null, null, "a behaviour without \"type\"");
+        var type = _game.Behaviours.Find(typeName) ?? throw Error(path, typeName, null, "unknown behaviour");
+        var behaviour = (Behaviour)Activator.CreateInstance(type)!;
+        foreach (var (key, value) in node)
+        {
+            if (key == "type") continue;
+            if (key == "enabled")
+            {
+                behaviour.Enabled = value is JsonValue v && v.TryGetValue(out bool e) ? e : throw Error(path, typeName, key, "expected true or false");
+                continue;
+            }
+            var member = FindMember(type, key) ?? throw Error(path, typeName, key, "unknown field");
+            var memberType = MemberType(member);
+            if (SceneValues.IsReference(memberType))
+            {
+                _pending.Add(new Pending(behaviour, member, value, go, path, typeName));
+                continue;
+            }
+            try
+            {
+                SetMember(member, behaviour, SceneValues.Convert(value, memberType, _game));
+            }
+            catch (Exception ex) when (ex is FormatException or SceneLoadException)
+            {
+                throw Error(path, typeName, key, ex.Message);
+            }
+        }
+        go.AddBehaviour(behaviour);
+    }
+
+    private void ResolveReferences()
+    {
+        foreach (var p in _pending)
+        {
+            try
+            {
+                SetMember(p.Member, p.Target, ResolveValue(p.Value, MemberType(p.Member), p.Owner));
+            }
+            catch (FormatException ex)
+            {
+                throw Error(p.Path, p.TypeName, p.Member.Name, ex.Message);
+            }
+        }
+    }
+
+    private object? ResolveValue(JsonNode? value, Type type, GameObject owner)
+    {
+        if (value is null) return null;
+        if (type == typeof(UIEvent)) return ResolveEvent(value, owner);
+        if (type.IsArray)
+        {
+            var e = type.GetElementType()!;
+            var items = SceneValues.AsArray(value).Select(n => ResolveValue(n, e, owner)).ToArray();
+            var arr = Array.CreateInstance(e, items.Length);
+            for (int i = 0; i < items.Length; i++) arr.SetValue(items[i], i);
+            return arr;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (System.Collections.IList)Activator.CreateInstance(type)!;
+            foreach (var n in SceneValues.AsArray(value)) list.Add(ResolveValue(n, type.GetGenericArguments()[0], owner));
+            return list;
+        }
+        var target = ResolvePath(SceneValues.AsText(value, "an object path"), owner);
+        if (type == typeof(GameObject)) return target;
+        if (type == typeof(Transform)) return target.Transform;
+        return target.GetBehaviour(type) ?? throw new FormatException($"object '{PathOf(target)}' has no {type.Name}");
+    }
+
+    private UIEvent ResolveEvent(JsonNode value, GameObject owner)
+    {
+        var ev = new UIEvent();
+        foreach (var entry in SceneValues.AsArray(value))
+        {
+            string targetPath, operation;
+            JsonNode? arg = null;
+            bool hasArg = false;
+            if (entry is JsonObject o)
+            {
+                targetPath = SceneValues.AsText(o["target"], "a target object path");
+                operation = SceneValues.AsText(o["operation"], "an operation name");
+                hasArg = o.ContainsKey("arg");
+                arg = o["arg"];
+            }
+            else
+            {
+                var text = SceneValues.AsText(entry, "\"object:operation\"");
+                int colon = text.LastIndexOf(':');
+                if (colon <= 0) throw new FormatException($"expected \"object:operation\", got \"{text}\"");
+                targetPath = text[..colon];
+                operation = text[(colon + 1)..];
+            }
+            var target = ResolvePath(targetPath, owner);
+            var (behaviour, method) = FindOperation(target, operation, hasArg);
+            object? argument = null;
+            if (hasArg)
+            {
+                var pt = method.GetParameters()[0].ParameterType;
+                argument = SceneValues.IsReference(pt) ? ResolveValue(arg, pt, owner) : SceneValues.Convert(arg, pt, _game);
+            }
+            ev.Bind(behaviour, method, hasArg, argument);
+        }
+        return ev;
+    }
+
+    private static (Behaviour, MethodInfo) FindOperation(GameObject target, string operation, bool hasArg)
+    {
+        foreach (var b in target.Behaviours)
+        {
+            var methods = b.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance)
+                .Where(m => m.Name == operation && m.ReturnType == typeof(void) && m.GetParameters().Length <= 1).ToList();
+            var pick = methods.FirstOrDefault(m => m.GetParameters().Length == (hasArg ? 1 : 0)) ?? methods.FirstOrDefault();
+            if (pick is not null) return (b, pick);
+        }
+        throw new FormatException($"no behaviour on '{PathOf(target)}' has an operation '{operation}'");
+    }
+
+    private GameObject ResolvePath(string path, GameObject owner)
+    {
+        if (path == ".") return owner;
+        var parts = path.Split('/');
+        GameObject? current;
+        int start = 1;
+        if (parts[0] == ".") current = owner;
+        else
+        {
+            current = _roots.FirstOrDefault(r => r.Name == parts[0]);
+            if (current is null)
+            {
+                var named = _all.Where(o => o.Name == parts[0]).Take(2).ToList();
+                if (named.Count > 1) throw new FormatException($"the name '{parts[0]}' is not unique; give a path from a root object");
+                current = named.FirstOrDefault();
+            }
+        }
+        for (int i = start; i < parts.Length && current is not null; i++)
+            current = current.Transform.FindChild(parts[i])?.GameObject;
+        return current ?? throw new FormatException($"no object '{path}'");
+    }
+
+    private static MemberInfo? FindMember(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        if (type.GetField(name, flags) is { IsInitOnly: false } f) return f;
+        if (type.GetProperty(name, flags) is { CanWrite: true } p && p.SetMethod!.IsPublic) return p;
+        return null;
+    }
+
+    private static Type MemberType(MemberInfo m) => m is FieldInfo f ? f.FieldType : ((PropertyInfo)m).PropertyType;
+
+    private static void SetMember(MemberInfo m, object target, object? value)
+    {
+        if (m is FieldInfo f) f.SetValue(target, value);
+        else ((PropertyInfo)m).SetValue(target, value);
+    }
+
+    private static string PathOf(GameObject go) =>
+        go.Transform.Parent is null ? go.Name : $"{PathOf(go.Transform.Parent.GameObject)}/{go.Name}";
+
+    private SceneLoadException Error(string path, string? behaviour, string? field, string message)
+    {
+        var where = $"{_file}: object '{path}'";
+        if (behaviour is not null) where += $", behaviour '{behaviour}'";
+        if (field is not null) where += $", field '{field}'";
+        return new SceneLoadException($"{where}: {message}");
+    }
+
+    private sealed record Pending(Behaviour Target, MemberInfo Member, JsonNode? Value, GameObject Owner, string Path, string TypeName);
+}

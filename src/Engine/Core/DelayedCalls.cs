@@ -1,0 +1,46 @@
+using System.Reflection;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>Calls of an operation by name after a delay in game time.</summary>
+public sealed class DelayedCalls
+{
+    private readonly List<(Behaviour Target, string Operation, float Due, long Order)> _pending = [];
+    private readonly GameTime _time;
+    private readonly Log _log;
+    private long _order;
+
+    internal DelayedCalls(GameTime time, Log log)
+    {
+        _time = time;
+        _log = log;
+    }
+
+    internal void Schedule(Behaviour target, string operation, float delay) =>
+        _pending.Add((target, operation, _time.GameSeconds + Math.Max(0, delay), _order++));
+
+    internal void Cancel(Behaviour target, string? operation) =>
+        _pending.RemoveAll(p => p.Target == target && (operation is null || p.Operation == operation));
+
+    internal bool IsPending(Behaviour target, string operation) =>
+        _pending.Exists(p => p.Target == target && p.Operation == operation);
+
+    internal void Run()
+    {
+        if (_pending.Count == 0) return;
+        var due = _pending.Where(p => p.Due <= _time.GameSeconds + 1e-5f).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
+        foreach (var call in due)
+        {
+            _pending.Remove(call);
+            if (call.Target.GameObject.IsDestroyed) continue;
+            var method = call.Target.GetType().GetMethod(call.Operation,
+                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (method is null)
+            {
+                _log.Warning($"Delayed call: {call.Target.GetType().Name} has no operation '{call.Operation}'");
+                continue;
+            }
+            method.Invoke(call.Target, null);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Collections;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>Runs the waiting routines of one game after the frame behaviours.</summary>
+public sealed class RoutineRunner
+{
+    private readonly List<Routine> _routines = [];
+    private readonly GameTime _time;
+
+    internal RoutineRunner(GameTime time) => _time = time;
+
+    /// <summary>Number of routines still running.</summary>
+    public int Count => _routines.Count(r => !r.IsDone);
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        routine.Advance(_time);
+        if (!routine.IsDone) _routines.Add(routine);
+        return routine;
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (var r in _routines)
+            if (r.Owner == owner) r.Stop();
+    }
+
+    internal void StopAllOf(GameObject obj)
+    {
+        foreach (var r in _routines)
+            if (r.Owner.GameObject == obj) r.Stop();
+    }
+
+    internal void Run()
+    {
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsDone || r.Owner.GameObject.IsDestroyed) { r.Stop(); continue; }
+            if (!r.Owner.GameObject.ActiveInHierarchy) continue;
+            if (r.ReadyToResume(_time)) r.Advance(_time);
+        }
+        _routines.RemoveAll(r => r.IsDone);
+    }
+}

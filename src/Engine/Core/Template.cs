@@ -1,0 +1,22 @@
+using System.Text.Json.Nodes;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>A template: an object description loaded from a template file, copied into scenes on demand.</summary>
+public sealed class Template
+{
+    internal Template(string name, string file, JsonObject root)
+    {
+        Name = name;
+        File = file;
+        Root = root;
+    }
+
+    /// <summary>The template's name (its file name without extension).</summary>
+    public string Name { get; }
+    internal string File { get; }
+    internal JsonObject Root { get; }
+
+    /// <inheritdoc/>
+    public override string ToString() => Name;
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>The Aether body behind one collider, and the rules that keep it in step with the object's placement.</summary>
+internal sealed class PhysicsBody
+{
+    private const float TeleportDistance = 6f;
+    private readonly World _world;
+    private Fixture? _fixture;
+    private Vector2 _extent;
+    private int _syncedVersion = -1;
+
+    public PhysicsBody(World world, Collider2D collider)
+    {
+        _world = world;
+        Collider = collider;
+        var pos = collider.Transform.Position;
+        Body = world.CreateBody(new AVector2(pos.X, pos.Y), Radians(collider.Transform), BodyType.Dynamic);
+        Body.SleepingAllowed = false;
+        Body.IgnoreGravity = true;
+        Body.Tag = this;
+        Rebuild();
+    }
+
+    public Collider2D Collider { get; }
+    public Body Body { get; }
+    public GameObject Owner => Collider.GameObject;
+
+    public bool ContainsPoint(Vector2 world)
+    {
+        if (_fixture is null || !Body.Enabled) return false;
+        var p = new AVector2(world.X, world.Y);
+        return _fixture.TestPoint(ref p);
+    }
+
+    public void BeforeStep(float dt)
+    {
+        Body.Enabled = Collider.IsActiveAndEnabled;
+        if (!Body.Enabled) return;
+        var t = Collider.Transform;
+        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger) Rebuild();
+        var rb = Collider.GameObject.GetBehaviour<Rigidbody2D>();
+        var target = Center(t);
+        if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
+        {
+            if (t.Version != _syncedVersion) Body.SetTransform(target, Radians(t));
+            Body.LinearVelocity = new AVector2(rb.Velocity.X, rb.Velocity.Y);
+            Body.AngularVelocity = rb.AngularVelocity * MathF.PI / 180f;
+            Body.LinearDamping = rb.Drag;
+            Body.FixedRotation = rb.FreezeRotation;
+            return;
+        }
+        if (rb is { Kind: BodyKind.Kinematic, IsActiveAndEnabled: true })
+        {
+            t.Position += new Vector3(rb.Velocity * dt, 0);
+            if (rb.AngularVelocity != 0) t.Rotate(Vector3.UnitZ, rb.AngularVelocity * dt);
+            target = Center(t);
+        }
+        // Position-driven: move by velocity towards the placement so solid bodies in the way are pushed.
+        var gap = target - Body.Position;
+        if (gap.Length() > TeleportDistance) Body.SetTransform(target, Radians(t));
+        Body.LinearVelocity = gap / dt;
+        Body.AngularVelocity = 0;
+        Body.FixedRotation = true;
+        Body.Rotation = Radians(t);
+    }
+
+    public void AfterStep()
+    {
+        if (!Body.Enabled) return;
+        var t = Collider.Transform;
+        var rb = Collider.GameObject.GetBehaviour<Rigidbody2D>();
+        if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
+        {
+            var off = Vector2.Transform(Collider.Offset * new Vector2(t.LossyScale.X, t.LossyScale.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Body.Rotation));
+            var p = Body.Position;
+            t.SetPositionFromPhysics(new Vector3(p.X - off.X, p.Y - off.Y, t.Position.Z));
+            if (!rb.FreezeRotation) t.SetAngleFromPhysics(Body.Rotation);
+            rb.Velocity = new Vector2(Body.LinearVelocity.X, Body.LinearVelocity.Y);
+            _syncedVersion = t.Version;
+            return;
+        }
+        Body.SetTransform(Center(t), Radians(t));
+        Body.LinearVelocity = AVector2.Zero;
+    }
+
+    public void Remove() => _world.Remove(Body);
+
+    private void Rebuild()
+    {
+        if (_fixture is not null) Body.Remove(_fixture);
+        var t = Collider.Transform;
+        _extent = Collider.WorldExtent(t.LossyScale);
+        var rb = Collider.GameObject.GetBehaviour<Rigidbody2D>();
+        float density = rb?.Density ?? 50f;
+        var w = Math.Max(_extent.X, 0.001f);
+        var h = Math.Max(_extent.Y, 0.001f);
+        _fixture = Collider is CircleCollider2D
+            ? Body.CreateCircle(w, density)
+            : Body.CreateRectangle(w, h, density, AVector2.Zero);
+        _fixture.IsSensor = Collider.IsTrigger;
+        _fixture.Friction = 0;
+        _fixture.Restitution = 0;
+        _fixture.Tag = this;
+    }
+
+    private AVector2 Center(Transform t)
+    {
+        var p = t.TransformPoint(new Vector3(Collider.Offset, 0));
+        return new AVector2(p.X, p.Y);
+    }
+
+    private static float Radians(Transform t) => t.AngleZ * MathF.PI / 180f;
+}

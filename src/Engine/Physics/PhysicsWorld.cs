@@ -1,0 +1,65 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>2D physics over Aether: steps the bodies of the game's colliders and reports each contact begin once per pair.</summary>
+public sealed class PhysicsWorld
+{
+    private readonly World _world = new(AVector2.Zero);
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly List<(GameObject A, GameObject B)> _begun = [];
+    private readonly HashSet<(GameObject, GameObject)> _seen = [];
+
+    internal PhysicsWorld() => _world.ContactManager.BeginContact = OnBeginContact;
+
+    /// <summary>Number of bodies in the world.</summary>
+    public int BodyCount => _bodies.Count;
+
+    /// <summary>The first active object whose collider contains a world point, or null.</summary>
+    public GameObject? OverlapPoint(Vector2 world)
+    {
+        GameObject? best = null;
+        foreach (var b in _bodies)
+            if (b.Collider.IsActiveAndEnabled && b.ContainsPoint(world) && (best is null || b.Owner.Sequence < best.Sequence))
+                best = b.Owner;
+        return best;
+    }
+
+    internal void Register(Collider2D collider)
+    {
+        if (collider.Body is not null) return;
+        var body = new PhysicsBody(_world, collider);
+        collider.Body = body;
+        _bodies.Add(body);
+    }
+
+    internal void Unregister(Collider2D collider)
+    {
+        if (collider.Body is null) return;
+        collider.Body.Remove();
+        _bodies.Remove(collider.Body);
+        collider.Body = null;
+    }
+
+    /// <summary>Runs one physics step and returns the pairs whose contact began in it.</summary>
+    internal IReadOnlyList<(GameObject A, GameObject B)> Step(float dt)
+    {
+        _begun.Clear();
+        _seen.Clear();
+        foreach (var b in _bodies) b.BeforeStep(dt);
+        _world.Step(dt);
+        foreach (var b in _bodies) b.AfterStep();
+        return _begun;
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not PhysicsBody a || contact.FixtureB.Tag is not PhysicsBody b) return true;
+        var (x, y) = a.Owner.Sequence <= b.Owner.Sequence ? (a.Owner, b.Owner) : (b.Owner, a.Owner);
+        if (x != y && _seen.Add((x, y))) _begun.Add((x, y));
+        return true;
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>The orthographic camera, centred on the origin with a half-height of 25 world units; screen pixels have y down.</summary>
+public sealed class Camera
+{
+    /// <summary>Half the visible height in world units.</summary>
+    public const float HalfHeight = 25f;
+
+    /// <summary>Screen width in pixels.</summary>
+    public int ScreenWidth { get; private set; } = 540;
+    /// <summary>Screen height in pixels.</summary>
+    public int ScreenHeight { get; private set; } = 960;
+    /// <summary>Half the visible width in world units (follows the screen's aspect).</summary>
+    public float HalfWidth => HalfHeight * ScreenWidth / ScreenHeight;
+    /// <summary>The world point of the view's top-right corner: the half-width and half-height of the play area.</summary>
+    public Vector2 ViewExtents => new(HalfWidth, HalfHeight);
+    /// <summary>World units per screen pixel.</summary>
+    public float UnitsPerPixel => 2 * HalfHeight / ScreenHeight;
+    /// <summary>Current shake offset in world units, applied when drawing only.</summary>
+    public Vector2 ShakeOffset { get; private set; }
+
+    private readonly Random _shakeNoise = new(7);
+    private float _shakeLeft;
+    private float _shakeStrength;
+
+    /// <summary>Sets the screen size in pixels (the window backend calls this when the window changes).</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = Math.Max(1, width);
+        ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>Viewport point ((0,0) bottom-left, (1,1) top-right) to world point.</summary>
+    public Vector3 ViewportToWorld(Vector3 viewport) =>
+        new((viewport.X * 2 - 1) * HalfWidth, (viewport.Y * 2 - 1) * HalfHeight, 0);
+
+    /// <summary>World point to viewport point.</summary>
+    public Vector3 WorldToViewport(Vector3 world) =>
+        new((world.X / HalfWidth + 1) / 2, (world.Y / HalfHeight + 1) / 2, 0);
+
+    /// <summary>Screen pixel to world point.</summary>
+    public Vector3 ScreenToWorld(Vector2 screen) =>
+        ViewportToWorld(new Vector3(screen.X / ScreenWidth, 1 - screen.Y / ScreenHeight, 0));
+
+    /// <summary>World point to screen pixel.</summary>
+    public Vector2 WorldToScreen(Vector3 world) => ViewportToScreen(WorldToViewport(world));
+
+    /// <summary>Viewport point to screen pixel.</summary>
+    public Vector2 ViewportToScreen(Vector3 viewport) =>
+        new(viewport.X * ScreenWidth, (1 - viewport.Y) * ScreenHeight);
+
+    /// <summary>Screen pixel to viewport point.</summary>
+    public Vector3 ScreenToViewport(Vector2 screen) => new(screen.X / ScreenWidth, 1 - screen.Y / ScreenHeight, 0);
+
+    /// <summary>Shakes the view for a time (where a phone would vibrate).</summary>
+    public void Shake(float seconds, float strength = 0.35f)
+    {
+        _shakeLeft = Math.Max(_shakeLeft, seconds);
+        _shakeStrength = strength;
+    }
+
+    internal void Advance(float unscaledDelta)
+    {
+        if (_shakeLeft <= 0) { ShakeOffset = Vector2.Zero; return; }
+        _shakeLeft -= unscaledDelta;
+        float s = _shakeStrength * Math.Clamp(_shakeLeft / 0.16f, 0.2f, 1f);
+        ShakeOffset = new Vector2((_shakeNoise.NextSingle() * 2 - 1) * s, (_shakeNoise.NextSingle() * 2 - 1) * s);
+    }
+}

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace NebulaDodge.Cli;
+
+/// <summary>The options of the nebula command line.</summary>
+internal sealed record CommandLine
+{
+    public const string Usage = """
+        usage: nebula [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--seed N]
+                      [--scene NAME | --index I | --level N] [--input FILE] [--bot] [--trace FILE]
+                      [--screenshot FILE] [--offline] [--referral-url URL] [--report LEVELS --runs K]
+        """;
+
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float? Seconds { get; init; }
+    public int Seed { get; init; } = 1;
+    public string? Scene { get; init; }
+    public int? Index { get; init; }
+    public int? Level { get; init; }
+    public string? InputFile { get; init; }
+    public bool Bot { get; init; }
+    public string? TraceFile { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Offline { get; init; }
+    public string? ReferralUrl { get; init; }
+    public string? Report { get; init; }
+    public int Runs { get; init; } = 5;
+
+    /// <summary>Parses the arguments; null with a reason when they are not valid.</summary>
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next()
+            {
+                if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
+                return args[++i];
+            }
+            int NextInt() => int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : throw new FormatException($"{a} needs a whole number");
+            try
+            {
+                c = a switch
+                {
+                    "--data-dir" => c with { DataDir = Next() },
+                    "--headless" => c with { Headless = true },
+                    "--frames" => c with { Frames = NextInt() },
+                    "--seconds" => c with { Seconds = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) ? s : throw new FormatException("--seconds needs a number") },
+                    "--seed" => c with { Seed = NextInt() },
+                    "--scene" => c with { Scene = Next() },
+                    "--index" => c with { Index = NextInt() },
+                    "--level" => c with { Level = NextInt() },
+                    "--input" => c with { InputFile = Next() },
+                    "--bot" => c with { Bot = true },
+                    "--trace" => c with { TraceFile = Next() },
+                    "--screenshot" => c with { Screenshot = Next() },
+                    "--offline" => c with { Offline = true },
+                    "--referral-url" => c with { ReferralUrl = Next() },
+                    "--report" => c with { Report = Next() },
+                    "--runs" => c with { Runs = NextInt() },
+                    _ => throw new FormatException($"unknown option {a}"),
+                };
+            }
+            catch (FormatException ex)
+            {
+                error = ex.Message;
+                return null;
+            }
+        }
+        int chosen = (c.Scene is null ? 0 : 1) + (c.Index is null ? 0 : 1) + (c.Level is null ? 0 : 1);
+        if (chosen > 1) error = "choose one of --scene, --index and --level";
+        else if (c.Frames < 0 || c.Seconds < 0 || c.Runs < 1) error = "--frames, --seconds and --runs must not be negative";
+        return error is null ? c : null;
+    }
+}

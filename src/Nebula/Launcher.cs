@@ -1,0 +1,85 @@
+using NebulaDodge.Engine;
+
+namespace NebulaDodge.Cli;
+
+/// <summary>Sets up one game from the command line and runs it headless or in the window.</summary>
+internal static class Launcher
+{
+    public const float HeadlessFrame = 1f / 60f;
+
+    public static int Run(CommandLine options)
+    {
+        string dataPath;
+        try
+        {
+            dataPath = new DataFolder(options.DataDir).Path;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"nebula: cannot use the data folder: {ex.Message}");
+            return 1;
+        }
+        try
+        {
+            using var game = Create(options, dataPath);
+            if (!OpenFirstScene(game, options)) return 1;
+            if (options.Headless) RunHeadless(game, options);
+            else WindowHost.Run(game, options);
+            game.Quit();
+            return 0;
+        }
+        catch (Exception ex) when (ex is SceneLoadException or DirectoryNotFoundException)
+        {
+            Console.Error.WriteLine($"nebula: {ex.Message}");
+            return 1;
+        }
+    }
+
+    public static Game Create(CommandLine options, string? dataPath)
+    {
+        var game = new Game(new GameOptions
+        {
+            DataPath = dataPath,
+            Seed = options.Seed,
+            TracePath = options.TraceFile,
+            Offline = options.Offline,
+        });
+        GameSetup.Register(game);
+        if (options.InputFile is not null)
+        {
+            if (File.Exists(options.InputFile))
+                game.Input.AddSource(ScriptedInput.Parse(File.ReadAllText(options.InputFile), options.InputFile, game.Log));
+            else game.Log.Error($"Input file '{options.InputFile}' does not exist");
+        }
+        return game;
+    }
+
+    /// <summary>Asks for the first scene; false (with a message) when it does not exist.</summary>
+    public static bool OpenFirstScene(Game game, CommandLine options)
+    {
+        string? name = options.Scene
+            ?? (options.Index is int i ? (i >= 0 && i < game.Scenes.BuildList.Count ? game.Scenes.BuildList.NameAt(i) : null)
+            : options.Level is int n ? GameSetup.LevelSceneName(game, n) : null);
+        bool direct = options.Scene is not null || options.Index is not null || options.Level is not null;
+        if (!direct) name = game.Scenes.BuildList.Count > 0 ? game.Scenes.BuildList.NameAt(0) : null;
+        if (name is null || !game.Scenes.Exists(name))
+        {
+            string what = options.Scene ?? (options.Index is int idx ? $"at build index {idx}" : options.Level is int lv ? $"for level {lv}" : "at build index 0");
+            game.Log.Error($"There is no scene {what}");
+            Console.Error.WriteLine($"nebula: there is no scene {what}");
+            return false;
+        }
+        if (direct) GameSetup.PrepareDirectOpen(game);
+        game.Scenes.LoadScene(name);
+        return true;
+    }
+
+    public static void RunHeadless(Game game, CommandLine options)
+    {
+        while (!game.QuitRequested && !Done(game, options)) game.Frame(HeadlessFrame);
+    }
+
+    public static bool Done(Game game, CommandLine options) =>
+        (options.Frames is int f && game.Time.FrameCount >= f)
+        || (options.Seconds is float s && game.Time.UnscaledSeconds >= s - 1e-4f);
+}
