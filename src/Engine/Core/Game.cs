@@ -97,6 +97,27 @@ public sealed class Game : IDisposable
         Renderer?.Render(this);
     }
 
+    /// <summary>Runs frames of a fixed real duration (1/60 s by default), as a headless host does.</summary>
+    public void RunFrames(int count, float frameSeconds = 1f / 60f)
+    {
+        for (int i = 0; i < count && !QuitRequested; i++) Frame(frameSeconds);
+    }
+
+    /// <summary>Runs 1/60 s frames until a span of real time has passed.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+
+    /// <summary>Runs 1/60 s frames until a condition holds or a span of real time has passed; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        int limit = (int)MathF.Ceiling(maxSeconds * 60f);
+        for (int i = 0; i < limit && !QuitRequested; i++)
+        {
+            if (condition()) return true;
+            Frame(1f / 60f);
+        }
+        return condition();
+    }
+
     /// <summary>Adds a code-made object (and its children) to the active scene, or as a child of a parent.</summary>
     public GameObject Add(GameObject root, Transform? parent = null)
     {
