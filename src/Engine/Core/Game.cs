@@ -5,6 +5,9 @@ namespace NebulaDodge.Engine;
 /// <summary>One running game: its objects, scenes, clocks, input, physics, storage and log, stepped one frame at a time.</summary>
 public sealed class Game : IDisposable
 {
+    [ThreadStatic]
+    private static Game? _current;
+    private readonly Dictionary<Type, object> _classWide = [];
     private readonly List<GameObject> _objects = [];
     private readonly List<Behaviour> _toStart = [];
     private readonly List<GameObject> _endOfFrame = [];
@@ -31,6 +34,20 @@ public sealed class Game : IDisposable
         var buildList = Resources.LoadText("scenes/buildlist") is string list ? BuildList.Parse(list, "scenes/buildlist.json") : new BuildList();
         Scenes = new SceneManager(this, buildList);
         Platform = new Platform(this) { Offline = options.Offline };
+        _current = this;
+    }
+
+    /// <summary>The game last set up or stepped on this thread; class-wide instances of behaviours live in it.</summary>
+    public static Game? Current => _current;
+
+    /// <summary>The class-wide instance of a behaviour class in this game, or null.</summary>
+    public T? GetClassWide<T>() where T : class => _classWide.TryGetValue(typeof(T), out var v) ? (T)v : null;
+
+    /// <summary>Sets (or clears, with null) the class-wide instance of a behaviour class in this game.</summary>
+    public void SetClassWide<T>(T? value) where T : class
+    {
+        if (value is null) _classWide.Remove(typeof(T));
+        else _classWide[typeof(T)] = value;
     }
 
     /// <summary>The options the game was set up with.</summary>
@@ -77,6 +94,7 @@ public sealed class Game : IDisposable
     /// <summary>Runs one frame of the given real duration.</summary>
     public void Frame(float unscaledDelta)
     {
+        _current = this;
         Time.BeginFrame(unscaledDelta);
         Camera.Advance(Time.UnscaledDeltaTime);
         Input.Poll(this);
