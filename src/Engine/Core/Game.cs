@@ -70,6 +70,10 @@ public sealed class Game : IDisposable
     public Resources Resources { get; }
     /// <summary>The orthographic camera and screen size.</summary>
     public Camera Camera { get; } = new();
+    /// <summary>The audio mixer: groups and their exposed levels in decibels.</summary>
+    public AudioMixer Mixer { get; } = new();
+    /// <summary>The audio output: the device backend and the playing sources.</summary>
+    public AudioOutput Audio { get; } = new();
     /// <summary>The 2D physics world.</summary>
     public PhysicsWorld Physics { get; } = new();
     /// <summary>Application services: network, URLs, vibration, quit.</summary>
@@ -112,6 +116,7 @@ public sealed class Game : IDisposable
         Routines.Run();
         DelayedCalls.Run();
         RunLateDestroys();
+        Audio.Advance(Time.UnscaledDeltaTime, Time.FrameCount);
         Renderer?.Render(this);
     }
 
@@ -237,6 +242,7 @@ public sealed class Game : IDisposable
     public void Dispose()
     {
         Prefs.Flush();
+        Audio.Dispose();
         Trace.Dispose();
     }
 

@@ -1,0 +1,50 @@
+namespace NebulaDodge.Engine;
+
+/// <summary>The game's audio output: the backend that is heard and the sources now playing.</summary>
+public sealed class AudioOutput : IDisposable
+{
+    private readonly HashSet<AudioSource> _playing = [];
+    private IAudioBackend _backend = new NullAudioBackend();
+
+    /// <summary>The device backend; silent until a host sets a real one. The old one is disposed.</summary>
+    public IAudioBackend Backend
+    {
+        get => _backend;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (ReferenceEquals(value, _backend)) return;
+            _backend.Dispose();
+            _backend = value;
+            foreach (var s in _playing) _backend.Start(s);
+        }
+    }
+
+    /// <summary>The sources playing now.</summary>
+    public IReadOnlyCollection<AudioSource> Playing => _playing;
+
+    /// <summary>Closes the backend.</summary>
+    public void Dispose()
+    {
+        _playing.Clear();
+        _backend.Dispose();
+    }
+
+    internal void Started(AudioSource source)
+    {
+        _playing.Add(source);
+        _backend.Start(source);
+    }
+
+    internal void Stopped(AudioSource source)
+    {
+        if (_playing.Remove(source)) _backend.Stop(source);
+    }
+
+    internal void Advance(float unscaledDelta, int frame)
+    {
+        if (_playing.Count > 0)
+            foreach (var s in _playing.ToArray()) s.Advance(unscaledDelta, frame);
+        _backend.Update(_playing);
+    }
+}
