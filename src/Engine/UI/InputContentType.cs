@@ -1,0 +1,4 @@
+namespace NebulaDodge.Engine;
+
+/// <summary>What an input field accepts: any text, or a whole number (digits with an optional leading minus).</summary>
+public enum InputContentType { Standard, IntegerNumber }

@@ -1,0 +1,38 @@
+namespace NebulaDodge.Engine;
+
+/// <summary>A text element: text, font size in reference pixels, colour, alignment, wrapping, bold, and optional outline and glow.</summary>
+public sealed class Text : Behaviour
+{
+    /// <summary>The text shown; "\n" breaks lines.</summary>
+    public string Value { get; set; } = "";
+    /// <summary>Font size in reference pixels.</summary>
+    public float FontSize { get; set; } = 48;
+    /// <summary>Text colour.</summary>
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Where the text sits in its rectangle.</summary>
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+    /// <summary>Breaks lines at spaces to fit the rectangle's width.</summary>
+    public bool Wrap { get; set; } = true;
+    /// <summary>Uses the bold face.</summary>
+    public bool Bold { get; set; }
+    /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
+    public bool BestFit { get; set; } = true;
+    /// <summary>The smallest font size in reference pixels that best fit may use.</summary>
+    public float MinFontSize { get; set; } = 18;
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+    /// <summary>Colour of a thin outline; fully transparent draws none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+    /// <summary>Colour of a soft glow behind the text; fully transparent draws none.</summary>
+    public Color GlowColor { get; set; } = Color.Clear;
+
+    /// <summary>Lays the text out in its rectangle with a measurer (the game's own when null).</summary>
+    internal TextLayout Layout(ITextMeasurer? measurer = null)
+    {
+        var (rect, scale) = UiPlacement.Resolve(GameObject, Camera);
+        return Layout(rect, scale.Y, measurer ?? UiSystem.Of(Game).Measurer);
+    }
+
+    internal TextLayout Layout(UiRect rect, float scale, ITextMeasurer measurer) =>
+        TextLayout.Build(Value, rect, FontSize * scale, BestFit ? MinFontSize * scale : FontSize * scale, LineSpacing, Wrap, Bold, Alignment, measurer);
+}

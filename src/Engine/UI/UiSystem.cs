@@ -1,0 +1,250 @@
+using System.Numerics;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>The user interface of one game: its canvases, touch 0 routed to widgets, keyboard focus, and the scripted input's queries.</summary>
+public sealed class UiSystem : IUiQuery
+{
+    private readonly Game _game;
+    private readonly List<Canvas> _canvases = [];
+    private int _processedFrame = -1;
+    private Selectable? _pressed;
+    private (Dropdown List, int Item)? _pressedItem;
+
+    private UiSystem(Game game) => _game = game;
+
+    /// <summary>Measures text for layout; the desktop backend sets its font's measurer.</summary>
+    public ITextMeasurer Measurer { get; set; } = ApproxTextMeasurer.Instance;
+    /// <summary>The keyboard seam for input fields; null types nothing.</summary>
+    public ITextInput? TextInput { get; set; }
+    /// <summary>Where the mouse is while no touch is down (for hover looks); set by the desktop backend.</summary>
+    public Vector2? PointerPosition { get; set; }
+    /// <summary>The widget under the pointer that would take a press, as of this frame.</summary>
+    public Selectable? Hovered { get; private set; }
+    /// <summary>The input field that has the keyboard, or null.</summary>
+    public InputField? Focused { get; internal set; }
+    /// <summary>The drop-down whose list is open, or null.</summary>
+    public Dropdown? OpenDropdown { get; internal set; }
+
+    /// <summary>The game's user interface, created and registered as the game's UI query on first use.</summary>
+    public static UiSystem Of(Game game)
+    {
+        if (game.Ui is UiSystem ui) return ui;
+        ui = new UiSystem(game);
+        game.Ui = ui;
+        return ui;
+    }
+
+    /// <summary>The active canvases, lowest sort order first (drawing order).</summary>
+    public IReadOnlyList<Canvas> ActiveCanvases()
+    {
+        var list = _canvases.Where(c => c.IsActiveAndEnabled).ToList();
+        return list.OrderBy(c => c.SortOrder).ToList();
+    }
+
+    /// <summary>The top-most interactable widget on any active canvas under a screen point, or null.</summary>
+    public Selectable? HitTest(Vector2 screen)
+    {
+        var canvases = ActiveCanvases();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var (hit, blocked) = HitNodes(Nodes(canvases[i]), screen);
+            if (hit is not null || blocked) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>The top-most interactable widget of one canvas under a screen point, or null.</summary>
+    public Selectable? HitTest(Canvas canvas, Vector2 screen) => HitNodes(Nodes(canvas), screen).Hit;
+
+    /// <inheritdoc/>
+    public Vector2? ClickPoint(string name)
+    {
+        if (OpenItem(name) is { } item) return item.Center;
+        if (NamedNode(name) is { } node) return node.Rect.Center;
+        return HandlerButton(name)?.ScreenRect.Center;
+    }
+
+    /// <inheritdoc/>
+    public bool IsReady(string name)
+    {
+        if (OpenItem(name) is not null) return true;
+        if (NamedNode(name) is { } node)
+            return node.Object.GetBehaviour<Selectable>() is not { } s || !s.Enabled || s.Interactable;
+        return HandlerButton(name) is { IsInteractable: true };
+    }
+
+    /// <inheritdoc/>
+    public bool TypeInto(string name, string text)
+    {
+        if (NamedNode(name)?.Object.GetBehaviour<InputField>() is not { IsActiveAndEnabled: true } field) return false;
+        field.TypeText(text);
+        return true;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>Routes this frame's touch 0 and typing to the widgets; runs once a frame, whichever canvas asks first.</summary>
+    internal void ProcessFrame()
+    {
+        if (_processedFrame == _game.Time.FrameCount) return;
+        _processedFrame = _game.Time.FrameCount;
+        if (OpenDropdown is { IsInteractable: false } closing) closing.Hide();
+        var touch = _game.Input.TouchOfFinger(0);
+        var pointer = touch?.Position ?? PointerPosition;
+        Hovered = pointer is { } p && OpenDropdown is null ? HitTest(p) : null;
+        if (touch is { } t)
+        {
+            switch (t.Phase)
+            {
+                case TouchPhase.Began: Press(t.Position); break;
+                case TouchPhase.Moved or TouchPhase.Stationary: Drag(t.Position); break;
+                case TouchPhase.Ended: Release(t.Position); break;
+                default: Cancel(); break;
+            }
+        }
+        Type();
+    }
+
+    /// <summary>The active objects of a canvas in drawing order (parents before children, children in order).</summary>
+    internal List<UiNode> Nodes(Canvas canvas)
+    {
+        var nodes = new List<UiNode>();
+        var (rect, scale) = UiPlacement.Root(_game.Camera);
+        Collect(canvas.GameObject, rect, scale, null, nodes);
+        return nodes;
+    }
+
+    private static void Collect(GameObject obj, UiRect rect, Vector2 scale, Selectable? owner, List<UiNode> nodes)
+    {
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        if (obj.GetBehaviour<Selectable>() is { Enabled: true } own) owner = own;
+        nodes.Add(new UiNode(obj, rect, scale, owner));
+        for (int i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            var child = obj.GetChild(i);
+            var (r, s) = UiPlacement.Child(child, rect, scale);
+            Collect(child, r, s, owner, nodes);
+        }
+    }
+
+    private static (Selectable? Hit, bool Blocked) HitNodes(List<UiNode> nodes, Vector2 screen)
+    {
+        for (int i = nodes.Count - 1; i >= 0; i--)
+        {
+            var n = nodes[i];
+            if (!n.Rect.Contains(screen)) continue;
+            if (n.Owner is { } owner)
+            {
+                if (owner.Interactable) return (owner, true);
+                continue;
+            }
+            if (n.Object.GetBehaviour<Image>() is { Enabled: true, Visible: true, BlocksClicks: true }) return (null, true);
+        }
+        return (null, false);
+    }
+
+    private void Press(Vector2 at)
+    {
+        CancelPress();
+        if (OpenDropdown is { } open)
+        {
+            int item = open.ItemAt(at);
+            if (item >= 0)
+            {
+                _pressedItem = (open, item);
+                return;
+            }
+            if (!open.ScreenRect.Contains(at))
+            {
+                open.Hide();
+                return;
+            }
+        }
+        var hit = HitTest(at);
+        if (Focused is { } f && f != hit) f.Deactivate();
+        _pressed = hit;
+        hit?.PointerDown(at);
+    }
+
+    private void Drag(Vector2 at)
+    {
+        if (_pressed is null) return;
+        if (!_pressed.IsInteractable || _pressed.GameObject.IsDestroyed) CancelPress();
+        else _pressed.PointerDrag(at);
+    }
+
+    private void Release(Vector2 at)
+    {
+        if (_pressedItem is var (list, item))
+        {
+            _pressedItem = null;
+            if (list.IsInteractable && list.ItemAt(at) == item) list.Choose(item);
+            return;
+        }
+        if (_pressed is not { } p) return;
+        _pressed = null;
+        if (!p.IsInteractable || p.GameObject.IsDestroyed)
+        {
+            p.PointerCancel();
+            return;
+        }
+        p.PointerUp(at, p.ScreenRect.Contains(at));
+    }
+
+    private void Cancel() => CancelPress();
+
+    private void CancelPress()
+    {
+        _pressed?.PointerCancel();
+        _pressed = null;
+        _pressedItem = null;
+    }
+
+    private void Type()
+    {
+        var frame = TextInput?.Read() ?? TextInputFrame.None;
+        if (Focused is not { } f) return;
+        if (!f.IsInteractable || f.GameObject.IsDestroyed)
+        {
+            f.Deactivate();
+            return;
+        }
+        if (frame != TextInputFrame.None) f.Apply(frame);
+    }
+
+    private UiNode? NamedNode(string name)
+    {
+        foreach (var canvas in ActiveCanvases())
+            foreach (var n in Nodes(canvas))
+                if (n.Object.Name == name) return n;
+        return null;
+    }
+
+    private Button? HandlerButton(string operation)
+    {
+        Button? any = null;
+        foreach (var canvas in ActiveCanvases())
+            foreach (var n in Nodes(canvas))
+                if (n.Object.GetBehaviour<Button>() is { IsActiveAndEnabled: true } b && b.OnClick.Operations.Contains(operation))
+                {
+                    if (b.Interactable) return b;
+                    any ??= b;
+                }
+        return any;
+    }
+
+    private UiRect? OpenItem(string name)
+    {
+        if (OpenDropdown is not { } d || d.GameObject.IsDestroyed) return null;
+        int slash = name.LastIndexOf('/');
+        if (slash <= 0 || name[..slash] != d.GameObject.Name) return null;
+        int index = d.Options.IndexOf(name[(slash + 1)..]);
+        return index < 0 ? null : d.ItemRect(index);
+    }
+}
