@@ -24,22 +24,40 @@ internal sealed class SceneBuilder
     /// <summary>Builds a scene document (with its base scenes) into root objects outside the game.</summary>
     public static List<GameObject> BuildScene(Game game, string sceneFile)
     {
-        var objects = SceneObjects(game, sceneFile, 0);
         var builder = new SceneBuilder(game, $"scenes/{sceneFile}.json");
-        foreach (var node in objects)
-            builder._roots.Add(builder.Build(Obj(node, builder._file), null, 0));
-        builder.ResolveReferences();
-        return builder._roots;
+        return builder.Guarded(() =>
+        {
+            foreach (var node in SceneObjects(game, sceneFile, 0))
+                builder._roots.Add(builder.Build(Obj(node, builder._file), null, 0));
+            builder.ResolveReferences();
+            return builder._roots;
+        });
     }
 
     /// <summary>Builds one copy of a template outside the game.</summary>
     public static GameObject BuildTemplate(Game game, Template template)
     {
         var builder = new SceneBuilder(game, template.File);
-        var root = builder.Build((JsonObject)template.Root.DeepClone(), null, 0);
-        builder._roots.Add(root);
-        builder.ResolveReferences();
-        return root;
+        return builder.Guarded(() =>
+        {
+            var root = builder.Build((JsonObject)template.Root.DeepClone(), null, 0);
+            builder._roots.Add(root);
+            builder.ResolveReferences();
+            return root;
+        });
+    }
+
+    // A value of the wrong JSON kind where a name, type or flag belongs must still fail as a load error of this file.
+    private T Guarded<T>(Func<T> build)
+    {
+        try
+        {
+            return build();
+        }
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException)
+        {
+            throw new SceneLoadException($"{_file}: {ex.Message}", ex);
+        }
     }
 
     private static JsonArray SceneObjects(Game game, string sceneFile, int depth)
@@ -59,7 +77,15 @@ internal sealed class SceneBuilder
 
     private GameObject Build(JsonObject node, Transform? parent, int depth)
     {
-        node = Expand(node, depth);
+        try
+        {
+            node = Expand(node, depth);
+        }
+        catch (SceneLoadException ex) when (!ex.Message.StartsWith(_file, StringComparison.Ordinal))
+        {
+            var given = node["name"] is JsonValue v && v.TryGetValue(out string? s) ? s : "object";
+            throw new SceneLoadException($"{_file}: object '{(parent is null ? given : $"{PathOf(parent.GameObject)}/{given}")}': {ex.Message}", ex);
+        }
         var name = node["name"] is JsonNode n ? SceneValues.AsText(n, "a name") : "object";
         var path = parent is null ? name : $"{PathOf(parent.GameObject)}/{name}";
         foreach (var (key, _) in node)

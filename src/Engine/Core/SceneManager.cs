@@ -57,6 +57,12 @@ public sealed class SceneManager
         return load;
     }
 
+    /// <summary>Builds a scene file (with its base scenes and templates) and discards it; throws a SceneLoadException naming the file, object and field when it does not load.</summary>
+    public void ValidateScene(string file) => SceneBuilder.BuildScene(_game, file);
+
+    /// <summary>Builds one copy of a template and discards it; throws a SceneLoadException naming the file, object and field when it does not load.</summary>
+    public void ValidateTemplate(string name) => SceneBuilder.BuildTemplate(_game, _game.Resources.LoadTemplate(name));
+
     internal void ProcessPending()
     {
         while (_direct.TryDequeue(out var d))
