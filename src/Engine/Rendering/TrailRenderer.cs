@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>Leaves a fading glowing trail behind its moving object, points kept for a span of game time.</summary>
+public sealed class TrailRenderer : Behaviour
+{
+    private readonly List<(Vector2 Point, float Born)> _points = [];
+
+    /// <summary>How long a trail point lives in game seconds.</summary>
+    public float Duration { get; set; } = 0.35f;
+    /// <summary>Width at the head in world units (narrowing to zero at the tail).</summary>
+    public float Width { get; set; } = 0.4f;
+    /// <summary>Colour at the head (fading out towards the tail).</summary>
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Smallest distance in world units between kept points.</summary>
+    public float MinSpacing { get; set; } = 0.15f;
+    /// <summary>The drawing layer.</summary>
+    public SortingLayer Layer { get; set; } = SortingLayer.Effects;
+    /// <summary>Order within the layer.</summary>
+    public int Order { get; set; }
+    /// <summary>Shown or hidden.</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>The trail points from tail to head with their age as a fraction 0 (new) to 1 (about to vanish).</summary>
+    public IEnumerable<(Vector2 Point, float Age)> Points
+    {
+        get
+        {
+            float now = Time.GameSeconds;
+            foreach (var (p, born) in _points) yield return (p, Duration <= 0 ? 1 : Math.Clamp((now - born) / Duration, 0, 1));
+        }
+    }
+
+    /// <summary>True when the trail should be drawn this frame.</summary>
+    public bool IsDrawn => Visible && IsActiveAndEnabled && _points.Count >= 2;
+
+    /// <summary>Forgets the trail (after a teleport).</summary>
+    public void Clear() => _points.Clear();
+
+    /// <inheritdoc/>
+    protected internal override void Update()
+    {
+        float now = Time.GameSeconds;
+        _points.RemoveAll(p => now - p.Born > Duration);
+        var here = new Vector2(Transform.Position.X, Transform.Position.Y);
+        if (_points.Count == 0 || Vector2.Distance(_points[^1].Point, here) >= MinSpacing) _points.Add((here, now));
+        else _points[^1] = (here, _points[^1].Born);
+    }
+}
