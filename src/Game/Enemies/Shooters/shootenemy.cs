@@ -1,0 +1,25 @@
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>Copies its template at its own position once per volley.</summary>
+public class shootenemy : Behaviour
+{
+    /// <summary>What is copied.</summary>
+    public Template? prefab;
+    /// <summary>Seconds between two volleys.</summary>
+    public float starttimebtwshots;
+    /// <summary>Countdown to the next volley.</summary>
+    public float timebtwshots;
+
+    /// <inheritdoc/>
+    protected override void Start() => timebtwshots = starttimebtwshots;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (!VolleyCountdown.Tick(ref timebtwshots, starttimebtwshots, Time.DeltaTime)) return;
+        if (prefab is not null) Instantiate(prefab, Transform.Position, Quaternion.Identity);
+    }
+}

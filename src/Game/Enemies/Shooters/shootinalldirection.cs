@@ -1,0 +1,28 @@
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>Copies its template at every position of a ring of radius 4 once per volley.</summary>
+public class shootinalldirection : Behaviour
+{
+    /// <summary>What is copied.</summary>
+    public Template? prefab;
+    /// <summary>Seconds between two volleys.</summary>
+    public float starttimebtwshots;
+    /// <summary>Countdown to the next volley.</summary>
+    public float timebtwshots;
+    /// <summary>Number of positions on the ring.</summary>
+    public int numberofprojectile;
+
+    /// <inheritdoc/>
+    protected override void Start() => timebtwshots = starttimebtwshots;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (!VolleyCountdown.Tick(ref timebtwshots, starttimebtwshots, Time.DeltaTime) || prefab is null) return;
+        foreach (var (_, p) in RingOfPositions.Around(Transform.Position, numberofprojectile, 4f))
+            Instantiate(prefab, p, Quaternion.Identity);
+    }
+}

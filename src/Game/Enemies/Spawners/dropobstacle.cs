@@ -1,0 +1,25 @@
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>Leaves one of its templates behind at its position once per volley; the last template in the list is never drawn.</summary>
+public class dropobstacle : Behaviour
+{
+    /// <summary>What may be dropped.</summary>
+    public List<Template> prefeb = [];
+    /// <summary>Seconds between two drops.</summary>
+    public float starttimebtwshots;
+    /// <summary>Countdown to the next drop.</summary>
+    public float timebtwshots;
+
+    /// <inheritdoc/>
+    protected override void Start() => timebtwshots = starttimebtwshots;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (!VolleyCountdown.Tick(ref timebtwshots, starttimebtwshots, Time.DeltaTime) || prefeb.Count == 0) return;
+        Instantiate(prefeb[Random.Range(0, prefeb.Count - 1)], Transform.Position, Quaternion.Identity);
+    }
+}

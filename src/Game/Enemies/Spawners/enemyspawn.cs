@@ -1,0 +1,22 @@
+using System.Collections;
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>A spawn marker that turns into its enemy 1.2 seconds of game time after it enters the scene.</summary>
+public class enemyspawn : Behaviour
+{
+    /// <summary>What the marker turns into.</summary>
+    public Template? enemytospawn;
+
+    /// <inheritdoc/>
+    protected override void Start() => StartRoutine(SpawnLater());
+
+    private IEnumerator SpawnLater()
+    {
+        yield return new WaitForSeconds(1.2f);
+        if (enemytospawn is not null) Instantiate(enemytospawn, Transform.Position, Quaternion.Identity);
+        Destroy(GameObject);
+    }
+}
