@@ -14,13 +14,11 @@ public sealed class Resources
     {
         Root = root;
         _log = log;
+        MusicRenderCache.Prefetch(Path.Combine(root, "audio"));
     }
 
     /// <summary>The resource folder's path.</summary>
     public string Root { get; }
-
-    /// <summary>Turns a clip file into a clip; set by the audio layer (extension without dot, path) → clip.</summary>
-    public static Func<string, string, string, AudioClip>? ClipDecoder { get; set; }
 
     /// <summary>A text asset by path below the resource folder without extension (e.g. "lang/english"), or null.</summary>
     public string? LoadText(string name)
@@ -68,14 +66,13 @@ public sealed class Resources
     {
         if (_clips.TryGetValue(name, out var cached)) return cached;
         AudioClip? clip = null;
-        var path = FindFile("audio/" + name, [".wav", ".sfx", ".music"]);
+        var path = FindFile("audio/" + name, ClipDecoding.Extensions);
         if (path is null) _log.Warning($"No audio clip named '{name}'");
-        else if (ClipDecoder is null) _log.Warning($"Audio clip '{name}' cannot be decoded: no decoder");
         else
         {
             try
             {
-                clip = ClipDecoder(Path.GetExtension(path).TrimStart('.'), path, name);
+                clip = ClipDecoding.Decode(path, name);
             }
             catch (Exception ex) when (ex is FormatException or InvalidDataException or IOException)
             {

@@ -1,0 +1,79 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+
+namespace NebulaDodge.Engine.Tests.Audio;
+
+public class ClipLoadingTests
+{
+    [Fact]
+    public void Clips_load_by_name_from_wav_effect_and_music_files()
+    {
+        using var t = new AudioTestGame();
+        var folder = AudioFolderOf(t.Game);
+        File.WriteAllBytes(Path.Combine(folder, "click.wav"), Wav(441));
+        File.Copy(Path.Combine(ShippedAudio(), "bubble.sfx"), Path.Combine(folder, "pop.sfx"));
+        File.Copy(Path.Combine(ShippedAudio(), "vs3.music"), Path.Combine(folder, "tune.music"));
+
+        var click = t.Game.Resources.LoadClip("click");
+        var pop = t.Game.Resources.LoadClip("pop");
+        var tune = t.Game.Resources.LoadClip("tune");
+
+        Assert.Equal(441, click!.Samples.Length);
+        Assert.Equal("pop", pop!.Name);
+        Assert.InRange(pop.Length, 0.03, 2.0);
+        Assert.Equal("tune", tune!.Name);
+        Assert.InRange(tune.Length, 5.0, 60.0);
+    }
+
+    [Fact]
+    public void A_music_track_is_rendered_once_and_kept_across_unloads()
+    {
+        using var t = new AudioTestGame();
+        File.Copy(Path.Combine(ShippedAudio(), "vs4.music"), Path.Combine(AudioFolderOf(t.Game), "vs4.music"));
+
+        var first = t.Game.Resources.LoadClip("vs4")!;
+        t.Game.Resources.UnloadUnused();
+        var again = t.Game.Resources.LoadClip("vs4")!;
+
+        Assert.Same(first.Samples, again.Samples);
+    }
+
+    [Theory]
+    [InlineData("broken.sfx", "voice\nwobble 3\n")]
+    [InlineData("broken.music", "tempo 9000\n")]
+    [InlineData("broken.wav", "not a wave")]
+    public void An_unreadable_clip_file_gives_no_clip_and_an_error_line(string file, string content)
+    {
+        using var t = new AudioTestGame();
+        File.WriteAllText(Path.Combine(AudioFolderOf(t.Game), file), content);
+
+        Assert.Null(t.Game.Resources.LoadClip("broken"));
+        Assert.Single(t.Game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("Audio clip 'broken' is unreadable", StringComparison.Ordinal));
+    }
+
+    private static string AudioFolderOf(Game game) => Directory.CreateDirectory(Path.Combine(game.Resources.Root, "audio")).FullName;
+
+    private static byte[] Wav(int frames)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write(Encoding.ASCII.GetBytes("RIFF"));
+        w.Write(36 + frames * 2);
+        w.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(44100);
+        w.Write(44100 * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write(Encoding.ASCII.GetBytes("data"));
+        w.Write(frames * 2);
+        for (int i = 0; i < frames; i++) w.Write((short)(i * 50));
+        w.Flush();
+        return ms.ToArray();
+    }
+
+    private static string ShippedAudio([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "assets", "audio"));
+}
