@@ -1,13 +1,22 @@
 namespace NebulaDodge.Engine;
 
 /// <summary>The game's one seedable source of random draws.</summary>
-public sealed class RandomSource(int seed)
+public sealed class RandomSource
 {
     private const int Resolution = 1 << 24;
-    private readonly Random _random = new(seed);
+    private readonly Random _random;
+
+    /// <summary>A source seeded so that the same seed gives the same draws.</summary>
+    public RandomSource(int seed) : this(new Random(seed), seed) { }
+
+    internal RandomSource(Random generator, int seed)
+    {
+        _random = generator;
+        Seed = seed;
+    }
 
     /// <summary>The seed this source started from.</summary>
-    public int Seed { get; } = seed;
+    public int Seed { get; }
 
     /// <summary>Uniform float in [min, max], both ends possible.</summary>
     public float Range(float min, float max) => min + (max - min) * (_random.Next(Resolution + 1) / (float)Resolution);

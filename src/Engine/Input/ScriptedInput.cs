@@ -11,6 +11,7 @@ public sealed class ScriptedInput : IInputSource
     private int _next;
     private float? _lastDone;
     private bool _releaseClick;
+    private readonly HashSet<int> _touchedThisPoll = [];
 
     private ScriptedInput() { }
 
@@ -45,14 +46,17 @@ public sealed class ScriptedInput : IInputSource
         }
         else
         {
+            _touchedThisPoll.Clear();
             while (_next < _lines.Count)
             {
                 var line = _lines[_next];
                 if (now + 1e-5f < _lastDone + line.Delay) break;
+                // A finger put down or moved in this frame is seen there before it lifts.
+                if (line.Action == "up" && _touchedThisPoll.Contains(line.Finger)) break;
                 if (!Run(line, frame, game)) break;
                 _lastDone = now;
                 _next++;
-                if (line.Action == "click") break;
+                if (_releaseClick) break;
             }
         }
         foreach (var (id, pos) in _fingers) frame.SetFinger(id, pos);
@@ -65,6 +69,7 @@ public sealed class ScriptedInput : IInputSource
             case "down":
             case "move":
                 _fingers[line.Finger] = line.Point(game.Camera);
+                _touchedThisPoll.Add(line.Finger);
                 return true;
             case "up":
                 _fingers.Remove(line.Finger);

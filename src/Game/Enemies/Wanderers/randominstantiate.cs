@@ -1,0 +1,33 @@
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>Scatters copies of its templates over the view once, at start.</summary>
+public class randominstantiate : Behaviour
+{
+    /// <summary>What to scatter.</summary>
+    public List<Template> debrisPrefabs = [];
+    /// <summary>How many copies.</summary>
+    public int count;
+    /// <summary>Half-width of the scatter area.</summary>
+    public float width;
+    /// <summary>Half-height of the scatter area.</summary>
+    public float height;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        var extents = Camera.ViewportToWorld(Vector3.One);
+        width = extents.X - 2;
+        height = extents.Y - 4;
+        if (debrisPrefabs.Count == 0) return;
+        for (int i = 0; i < count; i++)
+        {
+            var template = debrisPrefabs[Random.Range(0, debrisPrefabs.Count)];
+            float x = Random.Range(-width, width);
+            float y = Random.Range(-height, height);
+            Instantiate(template, new Vector3(x, y, 0), Quaternion.Identity);
+        }
+    }
+}
