@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge.Game.Tests.Player;
@@ -15,6 +16,10 @@ internal sealed class LevelFixture : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_folder, "scenes"));
         Directory.CreateDirectory(Path.Combine(_folder, "templates"));
+        Directory.CreateDirectory(Path.Combine(_folder, "audio"));
+        foreach (var sfx in Directory.GetFiles(Path.Combine(SourceAssets(), "audio"), "*.sfx"))
+            File.Copy(sfx, Path.Combine(_folder, "audio", Path.GetFileName(sfx)));
+        File.Copy(Path.Combine(SourceAssets(), "templates", "audiomanager.json"), Path.Combine(_folder, "templates", "audiomanager.json"));
         Write("scenes/buildlist.json", "['startup', 'level07', 'gameoveradd', 'levelcomplete']");
         Write("scenes/startup.json", "{ 'objects': [] }");
         Write("scenes/gameoveradd.json", "{ 'objects': [] }");
@@ -43,12 +48,13 @@ internal sealed class LevelFixture : IDisposable
         return this;
     }
 
-    /// <summary>A game with the lives key set, that has loaded the level and run its first frame.</summary>
+    /// <summary>A game with the sound registry and the lives key set, that has loaded the level and run its first frame.</summary>
     public Engine.Game Start(int? health = 3, int seed = 1)
     {
         var game = new Engine.Game(new GameOptions { AssetsPath = _folder, Seed = seed }) { StrictErrors = true };
         GameSetup.Register(game);
         game.Input.AddSource(Touch);
+        game.Instantiate(game.Resources.LoadTemplate("audiomanager"), Vector3.Zero, Quaternion.Identity);
         if (health is int h) game.Prefs.SetInt("health", h);
         game.Scenes.LoadScene("level07");
         game.Frame(1f / 60f);
@@ -62,6 +68,9 @@ internal sealed class LevelFixture : IDisposable
     /// <summary>The names of the scenes that became active, in order.</summary>
     public static List<string?> Scenes(Engine.Game game) => game.Trace.Events.Where(e => e.Name == "scene").Select(e => e["name"]).ToList();
 
+    /// <summary>The names of the sounds started, in order.</summary>
+    public static List<string?> Sounds(Engine.Game game) => game.Trace.Events.Where(e => e.Name == "sound").Select(e => e["name"]).ToList();
+
     /// <summary>Adds a trigger body with a tag at a world point.</summary>
     public static GameObject Body(Engine.Game game, string name, string tag, float x, float y, float radius = 0.5f)
     {
@@ -72,6 +81,9 @@ internal sealed class LevelFixture : IDisposable
         c.IsTrigger = true;
         return game.Add(go);
     }
+
+    private static string SourceAssets([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "assets"));
 
     private void Write(string relative, string text) => File.WriteAllText(Path.Combine(_folder, relative), text.Replace('\'', '"'));
 

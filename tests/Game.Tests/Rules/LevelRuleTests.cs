@@ -65,7 +65,37 @@ public class LevelRuleTests
         game.RunFrames(3);
 
         Assert.Equal(-1, game.Prefs.GetInt("health"));
+        Assert.Equal(["healthreduced", "gameover", "healthreduced"], LevelFixture.Sounds(game));
         Assert.Equal(["level07", "gameoveradd"], LevelFixture.Scenes(game));
+    }
+
+    [Fact]
+    public void The_last_life_lost_switches_every_icon_off_and_plays_the_hit_then_the_game_over()
+    {
+        using var level = new LevelFixture();
+        using var game = level.Start(1);
+
+        LevelFixture.Body(game, "e", "enemy", 0.3f, 0);
+        Assert.True(game.RunUntil(() => LevelFixture.Sounds(game).Contains("gameover"), 1));
+
+        Assert.Equal(0, game.Prefs.GetInt("health"));
+        Assert.Equal([false, false, false], Icons(game));
+        Assert.Equal(["healthreduced", "gameover"], LevelFixture.Sounds(game));
+    }
+
+    [Theory]
+    [InlineData("points", "pointscollected")]
+    [InlineData("slime", "slimecontact")]
+    [InlineData("stone", "healthreduced")]
+    public void Each_contact_plays_its_sound(string tag, string sound)
+    {
+        using var level = new LevelFixture();
+        using var game = level.Start();
+
+        LevelFixture.Body(game, "x", tag, 0.3f, 0);
+        game.RunFrames(3);
+
+        Assert.Equal([sound], LevelFixture.Sounds(game));
     }
 
     [Fact]
@@ -93,6 +123,7 @@ public class LevelRuleTests
         game.RunFrames(3);
 
         Assert.Equal(["level07", "levelcomplete"], LevelFixture.Scenes(game));
+        Assert.Equal(["pointscollected", "pointscollected", "levelcomplete", "pointscollected"], LevelFixture.Sounds(game));
     }
 
     [Fact]
