@@ -1,3 +1,4 @@
+using System.Numerics;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge;
@@ -5,14 +6,40 @@ namespace NebulaDodge;
 /// <summary>Hooks the game into an engine instance: its behaviours, and the long-lived objects a directly opened scene needs.</summary>
 public static class GameSetup
 {
+    /// <summary>The template of the state holder that the start-up scene carries.</summary>
+    public const string HolderTemplate = "audiomanager";
+
     /// <summary>Registers the game's behaviour classes with the engine.</summary>
     public static void Register(Game game) => game.Behaviours.Register(typeof(GameSetup).Assembly);
 
     /// <summary>Creates and fills the long-lived objects start-up would create, before a scene is opened directly.</summary>
     public static void PrepareDirectOpen(Game game)
     {
+        var holder = game.Instantiate(game.Resources.LoadTemplate(HolderTemplate), Vector3.Zero, Quaternion.Identity).GetBehaviour<AudioManager>();
+        if (holder is not null) FillState(game, holder);
     }
 
     /// <summary>The scene name of a level number, or null when there is no such level.</summary>
-    public static string? LevelSceneName(Game game, int level) => null;
+    public static string? LevelSceneName(Game game, int level)
+    {
+        if (level < 1 || level > SceneCatalogue.LevelCount) return null;
+        int index = LevelNumbers.LevelIndex(level);
+        return index < game.Scenes.BuildList.Count ? game.Scenes.BuildList.NameAt(index) : null;
+    }
+
+    // As start-up fills the holder, but without writing anything: the save files when there are any, else the
+    // older keys after an update, else the values of a first run (whose three lives a fresh folder also gets).
+    private static void FillState(Game game, AudioManager holder)
+    {
+        var prefs = game.Prefs;
+        bool firstRun = !PreferenceKeys.InitialMenu.IsSet(prefs);
+        bool olderKeys = !firstRun && !PreferenceKeys.LogoMenu.IsSet(prefs);
+        if (SaveSystem.loaddata() is LevelDiamonddata l) (holder.leveldone, holder.diamonds) = (l.leveldone, l.diamonds);
+        else if (olderKeys) (holder.leveldone, holder.diamonds) = (PreferenceKeys.LevelDone.Get(prefs), PreferenceKeys.Diamonds.Get(prefs));
+        else (holder.leveldone, holder.diamonds) = (0, 100);
+        if (SaveSystempurchase.loaddatapurchase() is ReferalPurchasedata p) (holder.ReferalClaimed, holder.otherreferalclaimed) = (p.ReferalClaimed, p.otherreferalclaimed);
+        else if (olderKeys) (holder.ReferalClaimed, holder.otherreferalclaimed) = (PreferenceKeys.ReferalClaimed.Get(prefs), PreferenceKeys.OtherReferalClaimed.Get(prefs));
+        else (holder.ReferalClaimed, holder.otherreferalclaimed) = (0, 0);
+        if (firstRun && !PreferenceKeys.Health.IsSet(prefs)) PreferenceKeys.Health.Set(prefs, 3);
+    }
 }

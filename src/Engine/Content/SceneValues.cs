@@ -72,7 +72,33 @@ internal static class SceneValues
         }
         var factory = t.GetMethod("FromSceneValue", BindingFlags.Public | BindingFlags.Static, [typeof(string), typeof(Game)]);
         if (factory is not null) return factory.Invoke(null, [AsText(node, $"a {TypeName(t)}"), game]);
+        if (IsPlainRecord(t)) return Record(node, t, game);
         throw new FormatException($"fields of type {TypeName(t)} cannot be set from a scene file");
+    }
+
+    // A class with a public parameterless constructor that is not a behaviour: filled from a JSON object by field name.
+    private static bool IsPlainRecord(Type t) =>
+        t.IsClass && !t.IsAbstract && !IsReference(t) && t != typeof(string) && t.GetConstructor(Type.EmptyTypes) is not null;
+
+    private static object Record(JsonNode node, Type t, Game game)
+    {
+        if (node is not JsonObject obj) throw Expected($"a {TypeName(t)} object", node);
+        var record = Activator.CreateInstance(t)!;
+        foreach (var (key, value) in obj)
+        {
+            var field = t.GetField(key, BindingFlags.Public | BindingFlags.Instance);
+            if (field is null || field.IsInitOnly) throw new FormatException($"{TypeName(t)} has no field '{key}'");
+            if (IsReference(field.FieldType)) throw new FormatException($"{TypeName(t)}.{key} refers to an object and cannot be set from a scene file");
+            try
+            {
+                field.SetValue(record, Convert(value, field.FieldType, game));
+            }
+            catch (FormatException ex)
+            {
+                throw new FormatException($"{TypeName(t)}.{key}: {ex.Message}", ex);
+            }
+        }
+        return record;
     }
 
     public static Quaternion Rotation(JsonNode node)

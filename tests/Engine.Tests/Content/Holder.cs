@@ -19,10 +19,20 @@ public sealed class Holder : Behaviour
     public Template? Prefab;
     public GameObject[] Targets = [];
     public UIEvent OnPress = new();
+    public Entry[] Entries = [];
 
     public List<string> Calls { get; } = [];
 
     public void Press() => Calls.Add("Press");
 
     public void Say(string text) => Calls.Add("Say:" + text);
+}
+
+/// <summary>A plain record set per scene inside a behaviour's list.</summary>
+public sealed class Entry
+{
+    public string name = "";
+    public int count;
+    public float weight = 1f;
+    public Probe? owner;
 }

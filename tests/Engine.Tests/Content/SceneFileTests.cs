@@ -30,6 +30,36 @@ public class SceneFileTests
     }
 
     [Fact]
+    public void Plain_records_in_a_list_are_filled_by_field_name_and_keep_their_defaults()
+    {
+        using var assets = new FixtureAssets("main").Scene("main", """
+            { 'objects': [ { 'name': 'h', 'components': [ { 'type': 'Holder',
+              'Entries': [ { 'name': 'a', 'count': 2, 'weight': 0.5 }, { 'name': 'b' } ] } ] } ] }
+            """);
+        using var game = assets.Loaded("main");
+
+        var entries = game.Find("h")!.GetBehaviour<Holder>()!.Entries;
+        Assert.Equal([("a", 2, 0.5f), ("b", 0, 1f)], entries.Select(e => (e.name, e.count, e.weight)));
+    }
+
+    [Theory]
+    [InlineData("{ 'name': 'a', 'colour': 1 }", "Entry has no field 'colour'")]
+    [InlineData("{ 'owner': 'h' }", "Entry.owner refers to an object")]
+    [InlineData("{ 'count': 'many' }", "Entry.count: expected a whole number")]
+    [InlineData("'a'", "expected a Entry object")]
+    public void A_record_that_does_not_fit_fails_naming_the_field(string entry, string message)
+    {
+        using var assets = new FixtureAssets("main").Scene("main", $$"""
+            { 'objects': [ { 'name': 'h', 'components': [ { 'type': 'Holder', 'Entries': [ {{entry}} ] } ] } ] }
+            """);
+        using var game = assets.NewGame();
+
+        var ex = Assert.Throws<SceneLoadException>(() => game.Scenes.ValidateScene("main"));
+        Assert.Contains("field 'Entries'", ex.Message);
+        Assert.Contains(message, ex.Message);
+    }
+
+    [Fact]
     public void A_base_scene_merges_by_object_name_and_behaviour_type()
     {
         using var assets = new FixtureAssets("level")
