@@ -27,9 +27,11 @@ public class LanguageFileTests
                 foreach (var c in Components(item)) yield return c;
     }
 
-    private static IEnumerable<JsonObject> AllComponents() =>
+    private static IEnumerable<List<JsonObject>> AssetFiles() =>
         new[] { "scenes", "templates" }.Select(d => Path.Combine(Assets, d)).Where(Directory.Exists).SelectMany(d => Directory.GetFiles(d, "*.json"))
-            .SelectMany(file => Components(JsonNode.Parse(File.ReadAllText(file), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })));
+            .Select(file => Components(JsonNode.Parse(File.ReadAllText(file), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })).ToList());
+
+    private static IEnumerable<JsonObject> AllComponents() => AssetFiles().SelectMany(f => f);
 
     [Theory]
     [MemberData(nameof(Languages))]
@@ -50,7 +52,8 @@ public class LanguageFileTests
     [Fact]
     public void Every_language_drop_down_entry_names_a_language_file()
     {
-        var options = AllComponents().Where(c => (string?)c["type"] == "Dropdown" && c["Options"] is JsonArray)
+        var options = AssetFiles().Where(f => f.Any(c => (string?)c["type"] == "languagemanager")).SelectMany(f => f)
+            .Where(c => (string?)c["type"] == "Dropdown" && c["Options"] is JsonArray)
             .SelectMany(c => c["Options"]!.AsArray().Select(o => (string)o!)).Distinct().ToList();
 
         Assert.Contains("english", options);
