@@ -10,7 +10,10 @@ public sealed class AutoPlayer : IInputSource
     private const float FrozenReach = 10f;
     private const float SpentDistance = 3f;
     private const float FuelReserve = 25f;
+    private const float ReactionSeconds = 0.25f;
     private readonly List<Vector2> _spent = [];
+    private Vector2? _aim;
+    private float _noticed = float.NaN;
     private readonly BotView _view = new();
     private readonly BotPlanner _planner = new();
     private Vector2? _finger;
@@ -45,7 +48,7 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
         var threats = _view.Threats;
-        var goal = ChooseGoal(threats);
+        var goal = React(ChooseGoal(threats), game.Time.UnscaledSeconds);
         _planner.Leash = _view.Leash;
         _planner.MoveCost = _view.Fuel switch
         {
@@ -58,11 +61,30 @@ public sealed class AutoPlayer : IInputSource
         var target = _planner.Choose(from, threats, goal, _view.DragMin, _view.DragMax);
         if (_view.Frozen && Vector2.Distance(target, body) > FrozenReach) target = body + Vector2.Normalize(target - body) * FrozenReach;
         var step = target - finger;
-        float most = BotPlanner.MaxSpeed * dt;
+        float most = _planner.Speed * dt;
         if (step.Length() > most) step = Vector2.Normalize(step) * most;
         finger += step;
         _finger = finger;
         frame.SetFinger(0, game.Camera.WorldToScreen(new Vector3(finger, 0)));
+    }
+
+    // A person takes a moment to notice that the best thing to go for has changed.
+    private Vector2? React(Vector2? wanted, float now)
+    {
+        bool same = wanted is Vector2 w && _aim is Vector2 a ? Vector2.Distance(w, a) < 2f : wanted is null == _aim is null;
+        if (same)
+        {
+            _aim = wanted;
+            _noticed = float.NaN;
+            return _aim;
+        }
+        if (float.IsNaN(_noticed)) _noticed = now;
+        if (now - _noticed >= ReactionSeconds)
+        {
+            _aim = wanted;
+            _noticed = float.NaN;
+        }
+        return _aim;
     }
 
     private void Lift()

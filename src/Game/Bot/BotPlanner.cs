@@ -6,6 +6,9 @@ namespace NebulaDodge;
 internal sealed class BotPlanner
 {
     public const float MaxSpeed = 30f;
+    /// <summary>The speed of an unhurried drag; the bot goes faster only to get out of the way.</summary>
+    public const float CruiseSpeed = 14f;
+    private const float DashDanger = 6f;
     private const int Directions = 24;
     private const float Horizon = 0.9f;
     private const int Steps = 9;
@@ -17,6 +20,9 @@ internal sealed class BotPlanner
 
     /// <summary>The leash the way must stay within, or null.</summary>
     public BotLeash? Leash { get; set; }
+
+    /// <summary>The speed to move at towards the place chosen last.</summary>
+    public float Speed { get; private set; } = CruiseSpeed;
 
     /// <summary>The place to head for now, given where the body is, what hurts, the goal (or none) and the drag bounds.</summary>
     public Vector2 Choose(BotShape body, IReadOnlyList<BotThreat> threats, Vector2? goal, Vector2 min, Vector2 max)
@@ -31,27 +37,45 @@ internal sealed class BotPlanner
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             foreach (var r in Reaches) candidates.Add(Vector2.Clamp(start + dir * r, min, max));
         }
-        var best = start;
-        float bestScore = float.MinValue;
-        foreach (var c in candidates)
+        var (best, danger) = Best(body, threats, goal, min, max, candidates, CruiseSpeed);
+        Speed = CruiseSpeed;
+        if (danger > DashDanger)
         {
-            float score = Score(body, threats, goal, min, max, c);
-            // Keep to the way already taken when it is as good, so the finger does not wander between equals.
-            if (_lastHeading != Vector2.Zero && Vector2.Distance(c - start, _lastHeading) < 0.5f) score += 0.1f;
-            if (score > bestScore)
+            var (dash, dashDanger) = Best(body, threats, goal, min, max, candidates, MaxSpeed);
+            if (dashDanger < danger)
             {
-                bestScore = score;
-                best = c;
+                best = dash;
+                Speed = MaxSpeed;
             }
         }
         _lastHeading = best - start;
         return best;
     }
 
-    /// <summary>How good heading for a place is: higher is better.</summary>
-    public float Score(BotShape body, IReadOnlyList<BotThreat> threats, Vector2? goal, Vector2 min, Vector2 max, Vector2 place)
+    private (Vector2 Place, float Danger) Best(BotShape body, IReadOnlyList<BotThreat> threats, Vector2? goal, Vector2 min, Vector2 max, List<Vector2> candidates, float speed)
     {
-        float danger = 0;
+        var start = body.Center;
+        var best = start;
+        float bestScore = float.MinValue, bestDanger = 0;
+        foreach (var c in candidates)
+        {
+            float score = Score(body, threats, goal, min, max, c, speed, out float danger);
+            // Keep to the way already taken when it is as good, so the finger does not wander between equals.
+            if (_lastHeading != Vector2.Zero && Vector2.Distance(c - start, _lastHeading) < 0.5f) score += 0.1f;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                bestDanger = danger;
+                best = c;
+            }
+        }
+        return (best, bestDanger);
+    }
+
+    /// <summary>How good heading for a place at a speed is: higher is better; also how dangerous the way is.</summary>
+    public float Score(BotShape body, IReadOnlyList<BotThreat> threats, Vector2? goal, Vector2 min, Vector2 max, Vector2 place, float speed, out float danger)
+    {
+        danger = 0;
         float reach = goal is null ? 0 : float.MaxValue;
         float radius = body.HalfSize.X;
         var start = body.Center;
@@ -61,7 +85,7 @@ internal sealed class BotPlanner
         for (int k = 1; k <= Steps; k++)
         {
             float t = Horizon * k / Steps;
-            p = length < 1e-4f ? start : start + way * MathF.Min(1f, MaxSpeed * t / length);
+            p = length < 1e-4f ? start : start + way * MathF.Min(1f, speed * t / length);
             // Near steps count more: the plan is made again every frame; far ones are less certain.
             float nearness = 1.5f - t / Horizon;
             foreach (var threat in threats)

@@ -25,7 +25,7 @@ public class AutoPlayerTests
             last = arena.Bot.Finger;
         }
 
-        Assert.InRange(fastest, 20f, BotPlanner.MaxSpeed + 0.01f);
+        Assert.InRange(fastest, BotPlanner.CruiseSpeed - 0.5f, BotPlanner.MaxSpeed + 0.01f);
         Assert.Equal(0, arena.Bot.Lifts);
         Assert.True(point.Collected >= 6, $"collected {point.Collected} points in 15 s");
     }
