@@ -71,7 +71,8 @@ internal static class LevelReport
             if (!playable) return null;
             game.RunUntil(() => clock.Outcome is not null || clock.Seconds > MaxRunSeconds, MaxRunSeconds * 4);
             int lives = Math.Clamp(game.Prefs.GetInt("health"), 0, StartLives);
-            return new RunResult(clock.Outcome == true, clock.Seconds, StartLives - lives);
+            bool won = clock.Outcome == true;
+            return new RunResult(won, won && clock.Rated is float rated ? rated : clock.Seconds, StartLives - lives);
         }
         finally
         {
@@ -79,7 +80,7 @@ internal static class LevelReport
         }
     }
 
-    /// <summary>Stars for a winning time: three within 25 s, two within 40 s, else one.</summary>
+    /// <summary>Stars for a winning time as the level-complete screen rates it: three within 25 s, two within 40 s, else one.</summary>
     public static int Stars(float seconds) => seconds <= 25f ? 3 : seconds <= 40f ? 2 : 1;
 
     /// <summary>"level N: W/K wins, median T s, stars S, lives lost L".</summary>
@@ -143,6 +144,9 @@ internal static class LevelReport
         /// <summary>True once won, false once lost, null while playing.</summary>
         public bool? Outcome { get; private set; }
 
+        /// <summary>The level time the carrier hands to the level-complete screen, which rates it; null before a win.</summary>
+        public float? Rated { get; private set; }
+
         public float Seconds => float.IsNaN(_start) ? 0 : (float.IsNaN(_end) ? _game.Time.GameSeconds : _end) - _start;
 
         private void OnSceneLoaded(Scene scene)
@@ -152,6 +156,7 @@ internal static class LevelReport
             {
                 _end = _game.Time.GameSeconds;
                 Outcome = scene.Name == "levelcomplete";
+                if (Outcome == true && _game.Find("scenetransfer")?.GetBehaviour<scenetransfer>() is scenetransfer carrier) Rated = carrier.timeended;
             }
         }
     }
