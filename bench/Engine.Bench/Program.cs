@@ -1,3 +1,20 @@
+using System.Globalization;
+using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using NebulaDodge.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+if (args.Length > 0 && args[0] == "fps") return FrameRate.Run(args);
+
+foreach (var summary in BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args))
+    PrintRatio(summary);
+return 0;
+
+// The engine's step against the bare world's, from the measured means.
+static void PrintRatio(Summary summary)
+{
+    double? Mean(string method) => summary.Reports
+        .FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method && r.ResultStatistics is not null)?.ResultStatistics!.Mean;
+    if (Mean(nameof(PhysicsStepBench.EngineStep)) is double engine && Mean(nameof(PhysicsStepBench.AetherStep)) is double aether)
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"physics: engine {engine / 1e6:F3} ms a step, bare Aether {aether / 1e6:F3} ms a step, ratio {engine / aether:F2}"));
+}

@@ -9,6 +9,7 @@ internal static class Launcher
 
     public static int Run(CommandLine options)
     {
+        if (options.Report is not null) return LevelReport.Run(options, Console.Out, Console.Error);
         string dataPath;
         try
         {
@@ -45,6 +46,7 @@ internal static class Launcher
             Offline = options.Offline,
         });
         GameSetup.Register(game);
+        if (options.Bot) game.Input.AddSource(new AutoPlayer());
         if (options.InputFile is not null)
         {
             if (File.Exists(options.InputFile))

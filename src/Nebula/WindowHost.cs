@@ -1,13 +1,16 @@
 using NebulaDodge.Engine;
+using NebulaDodge.Engine.Raylib;
 
 namespace NebulaDodge.Cli;
 
-/// <summary>Runs a game in the desktop window.</summary>
+/// <summary>Runs a game in the desktop window; without a display it runs headless instead.</summary>
 internal static class WindowHost
 {
     public static void Run(Game game, CommandLine options)
     {
-        Console.Error.WriteLine("nebula: the window is not available yet; running headless");
-        Launcher.RunHeadless(game, options with { Frames = options.Frames ?? 600 });
+        bool shown = DesktopHost.Run(game, () => Launcher.Done(game, options), new DesktopOptions { Title = game.Platform.ProductName }, options.Screenshot);
+        if (shown) return;
+        Console.Error.WriteLine("nebula: no window could be opened; running headless");
+        Launcher.RunHeadless(game, options with { Frames = options.Frames ?? (options.Seconds is null ? 600 : null) });
     }
 }

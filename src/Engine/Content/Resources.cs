@@ -48,7 +48,22 @@ public sealed class Resources
         var node = SceneJson.Parse(File.ReadAllText(path), file);
         t = new Template(name, file, node);
         _templates[name] = t;
+        if (node["tag"] is JsonValue tag && tag.TryGetValue(out string? own)) t.Tag = own;
+        else if (node["template"] is JsonValue baseName && baseName.TryGetValue(out string? b)) t.Tag = BaseTag(b);
         return t;
+    }
+
+    // A broken base is reported when a copy is built, not here.
+    private string BaseTag(string baseName)
+    {
+        try
+        {
+            return LoadTemplate(baseName).Tag;
+        }
+        catch (SceneLoadException)
+        {
+            return "Untagged";
+        }
     }
 
     /// <summary>The names of every template file.</summary>

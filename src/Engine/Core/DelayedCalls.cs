@@ -8,12 +8,14 @@ public sealed class DelayedCalls
     private readonly List<(Behaviour Target, string Operation, float Due, long Order)> _pending = [];
     private readonly GameTime _time;
     private readonly Log _log;
+    private readonly Action<Behaviour, Action> _call;
     private long _order;
 
-    internal DelayedCalls(GameTime time, Log log)
+    internal DelayedCalls(GameTime time, Log log, Action<Behaviour, Action> call)
     {
         _time = time;
         _log = log;
+        _call = call;
     }
 
     internal void Schedule(Behaviour target, string operation, float delay) =>
@@ -40,7 +42,19 @@ public sealed class DelayedCalls
                 _log.Warning($"Delayed call: {call.Target.GetType().Name} has no operation '{call.Operation}'");
                 continue;
             }
-            method.Invoke(call.Target, null);
+            _call(call.Target, () => InvokeUnwrapped(method, call.Target));
+        }
+    }
+
+    private static void InvokeUnwrapped(MethodInfo method, Behaviour target)
+    {
+        try
+        {
+            method.Invoke(target, null);
+        }
+        catch (TargetInvocationException ex) when (ex.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(ex.InnerException).Throw();
         }
     }
 }

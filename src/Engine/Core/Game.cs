@@ -28,8 +28,8 @@ public sealed class Game : IDisposable
         Prefs = new PreferenceStore(options.DataPath, Log.Warning);
         Random = new RandomSource(options.Seed);
         Resources = new Resources(options.AssetsPath ?? AssetFolder.Locate(), Log);
-        Routines = new RoutineRunner(Time);
-        DelayedCalls = new DelayedCalls(Time, Log);
+        Routines = new RoutineRunner(Time, Call);
+        DelayedCalls = new DelayedCalls(Time, Log, Call);
         Camera.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         var buildList = Resources.LoadText("scenes/buildlist") is string list ? BuildList.Parse(list, "scenes/buildlist.json") : new BuildList();
         Scenes = new SceneManager(this, buildList);

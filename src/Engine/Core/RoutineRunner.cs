@@ -7,8 +7,13 @@ public sealed class RoutineRunner
 {
     private readonly List<Routine> _routines = [];
     private readonly GameTime _time;
+    private readonly Action<Behaviour, Action> _call;
 
-    internal RoutineRunner(GameTime time) => _time = time;
+    internal RoutineRunner(GameTime time, Action<Behaviour, Action> call)
+    {
+        _time = time;
+        _call = call;
+    }
 
     /// <summary>Number of routines still running.</summary>
     public int Count => _routines.Count(r => !r.IsDone);
@@ -41,8 +46,22 @@ public sealed class RoutineRunner
             var r = _routines[i];
             if (r.IsDone || r.Owner.GameObject.IsDestroyed) { r.Stop(); continue; }
             if (!r.Owner.GameObject.ActiveInHierarchy) continue;
-            if (r.ReadyToResume(_time)) r.Advance(_time);
+            if (r.ReadyToResume(_time)) _call(r.Owner, () => Resume(r));
         }
         _routines.RemoveAll(r => r.IsDone);
+    }
+
+    // A routine that threw cannot be resumed: it ends, and the failure goes to the caller's guard.
+    private void Resume(Routine r)
+    {
+        try
+        {
+            r.Advance(_time);
+        }
+        catch
+        {
+            r.Stop();
+            throw;
+        }
     }
 }

@@ -14,6 +14,8 @@ public sealed class Template
 
     /// <summary>The template's name (its file name without extension).</summary>
     public string Name { get; }
+    /// <summary>The tag its copies get, following base templates ("Untagged" when none).</summary>
+    public string Tag { get; internal set; } = "Untagged";
     internal string File { get; }
     internal JsonObject Root { get; }
 

@@ -6,7 +6,7 @@ namespace NebulaDodge;
 public static class NearestPlayer
 {
     /// <summary>Fills the list with the players in listing order and updates the target; false when there is no player.</summary>
-    /// <remarks>With exactly two players the nearer wins and a tie keeps the previous target; one or three or more: entry 0.</remarks>
+    /// <remarks>With exactly two players the nearer wins and a tie keeps the previous target (entry 0 when there is none yet); one or three or more: entry 0.</remarks>
     public static bool Choose(Behaviour self, List<GameObject> players, ref Transform? target)
     {
         players.Clear();
@@ -22,7 +22,7 @@ public static class NearestPlayer
         float d1 = Planar.Distance(here, players[1].Position);
         if (d1 < d0) target = players[1].Transform;
         else if (d1 > d0) target = players[0].Transform;
-        else if (target.IsMissing() || (target!.GameObject != players[0] && target.GameObject != players[1])) target = players[0].Transform;
+        else if (target.IsMissing()) target = players[0].Transform;
         return true;
     }
 }

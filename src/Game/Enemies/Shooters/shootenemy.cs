@@ -10,8 +10,8 @@ public class shootenemy : Behaviour
     public Template? prefab;
     /// <summary>Seconds between two volleys.</summary>
     public float starttimebtwshots;
-    /// <summary>Countdown to the next volley.</summary>
-    public float timebtwshots;
+
+    private float timebtwshots;
 
     /// <inheritdoc/>
     protected override void Start() => timebtwshots = starttimebtwshots;

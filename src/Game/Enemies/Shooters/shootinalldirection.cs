@@ -10,10 +10,10 @@ public class shootinalldirection : Behaviour
     public Template? prefab;
     /// <summary>Seconds between two volleys.</summary>
     public float starttimebtwshots;
-    /// <summary>Countdown to the next volley.</summary>
-    public float timebtwshots;
     /// <summary>Number of positions on the ring.</summary>
     public int numberofprojectile;
+
+    private float timebtwshots;
 
     /// <inheritdoc/>
     protected override void Start() => timebtwshots = starttimebtwshots;

@@ -10,12 +10,12 @@ public class shootinalldirwithradius : Behaviour
     public Template? prefab;
     /// <summary>Seconds between two volleys.</summary>
     public float starttimebtwshots;
-    /// <summary>Countdown to the next volley.</summary>
-    public float timebtwshots;
     /// <summary>Number of positions on the ring.</summary>
     public int numberofprojectile;
     /// <summary>Ring radius.</summary>
     public float radius;
+
+    private float timebtwshots;
 
     /// <inheritdoc/>
     protected override void Start()

@@ -10,12 +10,12 @@ public class spawnfrombelowxasix : Behaviour
     public Template? prefab;
     /// <summary>Seconds between two volleys.</summary>
     public float starttimebtwshots;
-    /// <summary>Countdown to the next volley.</summary>
-    public float timebtwshots;
     /// <summary>Number of positions on the whole ring.</summary>
     public int numberofprojectile;
     /// <summary>Ring radius in whole units.</summary>
     public int radius;
+
+    private float timebtwshots;
 
     /// <inheritdoc/>
     protected override void Start() => timebtwshots = starttimebtwshots;

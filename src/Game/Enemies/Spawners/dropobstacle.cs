@@ -10,8 +10,8 @@ public class dropobstacle : Behaviour
     public List<Template> prefeb = [];
     /// <summary>Seconds between two drops.</summary>
     public float starttimebtwshots;
-    /// <summary>Countdown to the next drop.</summary>
-    public float timebtwshots;
+
+    private float timebtwshots;
 
     /// <inheritdoc/>
     protected override void Start() => timebtwshots = starttimebtwshots;

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace NebulaDodge.Engine.Raylib;
+
+/// <summary>Touches from the desktop: the platform's own touches when it reports any, else the left mouse button as touch 0; the keyboard's second finger (hold Space, move with the arrow keys or WASD); Escape as the back key.</summary>
+internal sealed class DesktopInput : IInputSource
+{
+    /// <summary>Speed of the keyboard finger in screen heights per second.</summary>
+    private const float FingerSpeed = 0.55f;
+    private bool _fingerPlaced;
+    private float _sinceFingerMoved = float.MaxValue;
+
+    /// <summary>Where the keyboard finger is, in screen pixels.</summary>
+    public Vector2 KeyboardFinger { get; private set; }
+    /// <summary>True while Space holds the keyboard finger down.</summary>
+    public bool KeyboardFingerDown { get; private set; }
+    /// <summary>True while the keyboard finger should be drawn: held down, or moved a moment ago.</summary>
+    public bool ShowKeyboardFinger => KeyboardFingerDown || _sinceFingerMoved < 1.5f;
+
+    public void Poll(InputFrame frame, Game game)
+    {
+        var ui = UiSystem.Of(game);
+        int touches = Rl.GetTouchPointCount();
+        var mouse = Rl.GetMousePosition();
+        if (touches > 0)
+        {
+            for (int i = 0; i < touches; i++) frame.SetFinger(Rl.GetTouchPointId(i), Rl.GetTouchPosition(i));
+        }
+        else if (Rl.IsMouseButtonDown(MouseButton.Left))
+        {
+            frame.SetFinger(0, mouse);
+        }
+        ui.PointerPosition = Rl.IsCursorOnScreen() ? mouse : null;
+        if (Rl.IsKeyPressed(KeyboardKey.Escape)) frame.BackPressed = true;
+        KeyboardSecondFinger(frame, game, typing: ui.Focused is not null);
+    }
+
+    private void KeyboardSecondFinger(InputFrame frame, Game game, bool typing)
+    {
+        var camera = game.Camera;
+        if (!_fingerPlaced)
+        {
+            KeyboardFinger = new Vector2(camera.ScreenWidth / 2f, camera.ScreenHeight * 0.7f);
+            _fingerPlaced = true;
+        }
+        float dt = Rl.GetFrameTime();
+        _sinceFingerMoved += dt;
+        if (typing)
+        {
+            KeyboardFingerDown = false;
+            return;
+        }
+        var dir = Vector2.Zero;
+        if (Rl.IsKeyDown(KeyboardKey.Left) || Rl.IsKeyDown(KeyboardKey.A)) dir.X -= 1;
+        if (Rl.IsKeyDown(KeyboardKey.Right) || Rl.IsKeyDown(KeyboardKey.D)) dir.X += 1;
+        if (Rl.IsKeyDown(KeyboardKey.Up) || Rl.IsKeyDown(KeyboardKey.W)) dir.Y -= 1;
+        if (Rl.IsKeyDown(KeyboardKey.Down) || Rl.IsKeyDown(KeyboardKey.S)) dir.Y += 1;
+        if (dir != Vector2.Zero)
+        {
+            var p = KeyboardFinger + Vector2.Normalize(dir) * FingerSpeed * camera.ScreenHeight * MathF.Min(dt, 0.1f);
+            KeyboardFinger = Vector2.Clamp(p, Vector2.Zero, new Vector2(camera.ScreenWidth - 1, camera.ScreenHeight - 1));
+            _sinceFingerMoved = 0;
+        }
+        KeyboardFingerDown = Rl.IsKeyDown(KeyboardKey.Space);
+        if (KeyboardFingerDown) frame.SetFinger(1, KeyboardFinger);
+    }
+}

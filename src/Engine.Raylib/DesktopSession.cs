@@ -1,0 +1,200 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace NebulaDodge.Engine.Raylib;
+
+/// <summary>A game shown in the desktop window: a portrait 9:16 window fitted to the monitor, resizable, F11 for full screen; the game's frame rate, vertical sync and quality settings applied; focus changes reported; the mouse, keyboard and sound device connected. One per process at a time.</summary>
+public sealed class DesktopSession : IDisposable
+{
+    private readonly Game _game;
+    private readonly DesktopInput _input = new();
+    private readonly FontBook _fonts;
+    private readonly RaylibRenderer _renderer;
+    private int _fps;
+    private bool _vsync;
+    private bool _everFocused;
+    private bool _focused;
+    private bool _disposed;
+
+    private DesktopSession(Game game, DesktopOptions options)
+    {
+        _game = game;
+        _fonts = new FontBook(game.Log);
+        _renderer = new RaylibRenderer(game.Log, _fonts, _input);
+        var ui = UiSystem.Of(game);
+        ui.Measurer = _fonts;
+        ui.TextInput = new DesktopTextInput();
+        game.Input.AddSource(_input);
+        game.Renderer = _renderer;
+        game.Platform.UrlOpener = OpenUrl;
+        game.Platform.NetworkProbe = NetworkInterface.GetIsNetworkAvailable;
+        if (options.Audio) game.Audio.Backend = RaylibAudioBackend.Open(game.Log);
+        _fps = game.Platform.TargetFrameRate;
+        _vsync = game.Platform.VSync;
+        Rl.SetTargetFPS(Math.Max(0, _fps));
+        SyncScreen();
+    }
+
+    /// <summary>True when a display can be reached (on Linux: DISPLAY or WAYLAND_DISPLAY is set).</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>The renderer drawing into the window.</summary>
+    public RaylibRenderer Renderer => _renderer;
+
+    /// <summary>True when the user closed the window.</summary>
+    public bool CloseRequested => Rl.WindowShouldClose();
+
+    /// <summary>Opens the window for a game; null (with a log line) when no window can be opened.</summary>
+    public static DesktopSession? Open(Game game, DesktopOptions options)
+    {
+        if (!DisplayAvailable)
+        {
+            game.Log.Warning("No display; the window cannot open");
+            return null;
+        }
+        if (options.QuietRaylib) Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (game.Platform.VSync) flags |= ConfigFlags.VSyncHint;
+        Rl.SetConfigFlags(flags);
+        var (w, h) = options.Size ?? (540, 960);
+        Rl.InitWindow(w, h, options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            game.Log.Warning("The window could not be opened");
+            return null;
+        }
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(180, 320);
+        if (options.Size is null) FitToMonitor();
+        return new DesktopSession(game, options);
+    }
+
+    /// <summary>Runs one frame of the real time since the last one.</summary>
+    public void Frame() => Frame(Rl.GetFrameTime());
+
+    /// <summary>Runs one frame of a given duration (tests and harnesses use a fixed one).</summary>
+    public void Frame(float seconds)
+    {
+        if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        ApplySettings();
+        SyncScreen();
+        SyncFocus();
+        if (CloseRequested) _game.Quit();
+        _game.Frame(seconds);
+    }
+
+    /// <summary>Draws the current state once more and reads it back.</summary>
+    public ScreenImage Capture()
+    {
+        _renderer.CaptureNextFrame();
+        _renderer.Render(_game);
+        return _renderer.Captured!;
+    }
+
+    /// <summary>Saves the last frame as a PNG; false (with a log line) when it cannot be written.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        bool saved;
+        try
+        {
+            saved = Capture().SavePng(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            saved = false;
+        }
+        if (!saved) _game.Log.Error($"The screenshot '{path}' could not be written");
+        return saved;
+    }
+
+    /// <summary>Disconnects the game from the window and closes it.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _game.Renderer = null;
+        _game.Input.RemoveSource(_input);
+        var ui = UiSystem.Of(_game);
+        ui.Measurer = ApproxTextMeasurer.Instance;
+        ui.TextInput = null;
+        ui.PointerPosition = null;
+        _game.Platform.UrlOpener = null;
+        if (!_game.Audio.Backend.IsSilent) _game.Audio.Backend = new NullAudioBackend();
+        _renderer.Dispose();
+        _fonts.Dispose();
+        Rl.CloseWindow();
+    }
+
+    private static void FitToMonitor()
+    {
+        int monitor = Rl.GetCurrentMonitor();
+        int mw = Rl.GetMonitorWidth(monitor), mh = Rl.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        int h = (int)(mh * 0.9f), w = h * 9 / 16;
+        if (w > mw * 0.95f)
+        {
+            w = (int)(mw * 0.95f);
+            h = w * 16 / 9;
+        }
+        Rl.SetWindowSize(w, h);
+        var origin = Rl.GetMonitorPosition(monitor);
+        Rl.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+    }
+
+    private static void ToggleFullScreen() => Rl.ToggleBorderlessWindowed();
+
+    private void ApplySettings()
+    {
+        var p = _game.Platform;
+        if (p.TargetFrameRate != _fps)
+        {
+            _fps = p.TargetFrameRate;
+            Rl.SetTargetFPS(Math.Max(0, _fps));
+        }
+        if (p.VSync != _vsync)
+        {
+            _vsync = p.VSync;
+            if (_vsync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+            else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+    }
+
+    private void SyncScreen() => _game.Camera.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    private void SyncFocus()
+    {
+        bool focused = Rl.IsWindowFocused() && !Rl.IsWindowMinimized();
+        if (!_everFocused)
+        {
+            _everFocused = focused;
+            _focused = focused;
+            return;
+        }
+        if (focused == _focused) return;
+        _focused = focused;
+        _game.SetFocus(focused);
+    }
+
+    private void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            _game.Log.Warning($"Not opening '{url}': only http and https links are opened");
+            return;
+        }
+        try
+        {
+            var info = OperatingSystem.IsWindows() ? new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true }
+                : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
+            if (!OperatingSystem.IsWindows()) info.ArgumentList.Add(uri.AbsoluteUri);
+            Process.Start(info)?.Dispose();
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            _game.Log.Warning($"Could not open '{url}': {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using Rl = Raylib_cs.Raylib;
+
+namespace NebulaDodge.Engine.Raylib;
+
+/// <summary>The UI's fonts: DejaVu Sans (found directly or through fontconfig) rasterised at a few sizes, regular and bold, or Raylib's own font when none is found; also the text measurer of the layout.</summary>
+internal sealed class FontBook : ITextMeasurer, IDisposable
+{
+    private const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    private static readonly int[] Sizes = [24, 48, 96];
+    private readonly List<(int Size, Font Font)> _regular = [];
+    private readonly List<(int Size, Font Font)> _bold = [];
+    private readonly bool _fallback;
+
+    public FontBook(Log log)
+    {
+        var regular = Find(RegularPath, "DejaVu Sans");
+        var bold = Find(BoldPath, "DejaVu Sans:bold") ?? regular;
+        if (regular is not null)
+        {
+            foreach (int size in Sizes)
+            {
+                if (Load(regular, size) is Font r) _regular.Add((size, r));
+                if (Load(bold!, size) is Font b) _bold.Add((size, b));
+            }
+        }
+        if (_regular.Count == 0)
+        {
+            log.Warning("No TrueType font found; the UI uses Raylib's built-in font");
+            _fallback = true;
+            _regular.Add((10, Rl.GetFontDefault()));
+        }
+        if (_bold.Count == 0) _bold.AddRange(_regular);
+    }
+
+    /// <summary>True when the built-in bitmap font is used.</summary>
+    public bool IsFallback => _fallback;
+
+    /// <inheritdoc/>
+    public float Measure(string text, float fontSize, bool bold) =>
+        text.Length == 0 ? 0 : Rl.MeasureTextEx(Pick(fontSize, bold), text, fontSize, Spacing(fontSize)).X;
+
+    /// <summary>Draws one line of text with its top-left at a point.</summary>
+    public (Font Font, float Spacing, Vector2 At) Draw(string text, Vector2 at, float fontSize, bool bold, RColor color)
+    {
+        var font = Pick(fontSize, bold);
+        var rounded = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
+        float spacing = Spacing(fontSize);
+        Rl.DrawTextEx(font, text, rounded, fontSize, spacing, color);
+        return (font, spacing, rounded);
+    }
+
+    public void Dispose()
+    {
+        if (_fallback) return;
+        foreach (var (_, f) in _regular.Concat(_bold).DistinctBy(f => f.Font.Texture.Id)) Rl.UnloadFont(f);
+    }
+
+    private float Spacing(float fontSize) => _fallback ? fontSize / 10f : fontSize * 0.01f;
+
+    private Font Pick(float fontSize, bool bold)
+    {
+        var list = bold ? _bold : _regular;
+        foreach (var (size, font) in list)
+            if (size >= fontSize * 0.9f) return font;
+        return list[^1].Font;
+    }
+
+    private static Font? Load(string path, int size)
+    {
+        var codepoints = Codepoints(size);
+        var font = Rl.LoadFontEx(path, size, codepoints, codepoints.Length);
+        if (!Rl.IsFontValid(font) || font.GlyphCount == 0) return null;
+        Rl.GenTextureMipmaps(ref font.Texture);
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    private static int[] Codepoints(int size)
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        if (size <= 48)
+        {
+            for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
+            list.AddRange([0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25BC, 0x2605, 0x2606, 0x2713, 0x2715, 0x2764]);
+        }
+        return [.. list];
+    }
+
+    private static string? Find(string known, string pattern)
+    {
+        if (File.Exists(known)) return known;
+        try
+        {
+            var info = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            info.ArgumentList.Add("-f");
+            info.ArgumentList.Add("%{file}");
+            info.ArgumentList.Add(pattern);
+            using var p = Process.Start(info);
+            if (p is null) return null;
+            string file = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000)) p.Kill();
+            return file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(file) ? file : null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using Rl = Raylib_cs.Raylib;
+
+namespace NebulaDodge.Engine.Raylib;
+
+/// <summary>Draws each frame into the window in the neon-space look: the world, the keyboard finger, then the user interface.</summary>
+public sealed class RaylibRenderer : IFrameRenderer, IDisposable
+{
+    private readonly NeonAtlas _atlas;
+    private readonly Painter _painter;
+    private readonly ImageTextures _images;
+    private readonly SpritePainter _sprites;
+    private readonly WorldPainter _world;
+    private readonly UiPainter _ui;
+    private readonly DesktopInput? _input;
+    private bool _capture;
+
+    internal RaylibRenderer(Log log, FontBook fonts, DesktopInput? input)
+    {
+        _atlas = NeonAtlas.Create();
+        _painter = new Painter(_atlas);
+        _images = new ImageTextures(log);
+        _sprites = new SpritePainter(_painter, _images);
+        _world = new WorldPainter(_painter, _sprites);
+        _ui = new UiPainter(_painter, _sprites, fonts);
+        _input = input;
+    }
+
+    /// <summary>The last frame read back, when one was asked for.</summary>
+    public ScreenImage? Captured { get; private set; }
+
+    /// <summary>When set, every draw of the following frames is appended here (the frame-time harness replays them).</summary>
+    public List<DrawCall>? Recording
+    {
+        get => _painter.Recording;
+        set => _painter.Recording = value;
+    }
+
+    /// <summary>Reads the next rendered frame back into <see cref="Captured"/>.</summary>
+    public void CaptureNextFrame() => _capture = true;
+
+    /// <inheritdoc/>
+    public void Render(Game game)
+    {
+        bool rich = game.Platform.QualityLevel > 0;
+        _world.Rich = _ui.Rich = _sprites.Cores = rich;
+        Rl.BeginDrawing();
+        _world.Draw(game);
+        if (_input is { ShowKeyboardFinger: true }) _world.FingerRing(_input.KeyboardFinger, _input.KeyboardFingerDown);
+        _ui.Draw(game);
+        _painter.Finish();
+        if (_capture)
+        {
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Captured = ScreenImage.FromScreen();
+            _capture = false;
+        }
+        Rl.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        _images.Dispose();
+        _atlas.Dispose();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, a tinted wobble for exactly as long as the drag is frozen.</summary>
+public sealed class PlayerFeedback : Behaviour
+{
+    private const float FlashSeconds = 0.18f;
+
+    /// <summary>The sprite that flashes, tints and wobbles (a child, so the wobble never moves the collider).</summary>
+    public SpriteRenderer? body;
+    /// <summary>Burst left by a hit from an enemy or a projectile.</summary>
+    public Template? hitburst;
+    /// <summary>Burst left by touching slime.</summary>
+    public Template? slimeburst;
+    /// <summary>Burst left by touching a stone.</summary>
+    public Template? stoneburst;
+    public Color hitcolor = new(1f, 0.2f, 0.25f);
+    public Color slimecolor = new(0.35f, 1f, 0.45f);
+    public Color stonecolor = new(0.62f, 0.64f, 0.7f);
+
+    private Color normal;
+    private Color freezecolor;
+    private float flash;
+    private playermove? drag;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        drag = GetBehaviour<playermove>();
+        if (body is not null) normal = body.Color;
+        freezecolor = slimecolor;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnContactBegin(GameObject other)
+    {
+        switch (other.Tag)
+        {
+            case "enemy" or "projectile":
+                flash = FlashSeconds;
+                Burst(hitburst);
+                break;
+            case "slime":
+                freezecolor = slimecolor;
+                Burst(slimeburst);
+                break;
+            case "stone":
+                freezecolor = stonecolor;
+                Burst(stoneburst);
+                break;
+        }
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (body.IsMissing()) return;
+        flash -= Time.DeltaTime;
+        bool frozen = drag is { Enabled: false };
+        body!.Color = flash > 0 ? hitcolor : frozen ? freezecolor : normal;
+        float t = Time.GameSeconds;
+        body.Transform.LocalPosition = frozen ? new Vector3(MathF.Sin(t * 45f) * 0.14f, MathF.Sin(t * 31f) * 0.06f, 0) : Vector3.Zero;
+    }
+
+    private void Burst(Template? burst)
+    {
+        if (burst is not null) Instantiate(burst, Transform.Position, Quaternion.Identity);
+    }
+}

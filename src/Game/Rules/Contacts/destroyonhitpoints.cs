@@ -1,0 +1,36 @@
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>A point pickup that moves itself to the other half of the field when the player touches it.</summary>
+public class destroyonhitpoints : Behaviour
+{
+    /// <summary>The replacement point.</summary>
+    public Template? points;
+    /// <summary>The burst left where the point was.</summary>
+    public Template? blast;
+
+    private float height;
+    private float width;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        var extents = Camera.ViewportToWorld(new Vector3(1, 1, 0));
+        height = extents.Y - 4;
+        width = extents.X - 2;
+    }
+
+    /// <inheritdoc/>
+    protected override void OnContactBegin(GameObject other)
+    {
+        if (other.Tag != "player") return;
+        var here = Transform.Position;
+        float y = here.Y < 0 ? Random.Range(0f, height - 4) : Random.Range(-height, 0f);
+        float x = Random.Range(-width, width);
+        if (points is not null) Instantiate(points, new Vector3(x, y, 0), Quaternion.Identity);
+        if (blast is not null) Instantiate(blast, here, Quaternion.Identity);
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,13 @@
+using System.Globalization;
+
+namespace NebulaDodge;
+
+/// <summary>How the HUD writes its counters: whole numbers with at least two digits.</summary>
+public static class Counter
+{
+    /// <summary>The value with at least two digits (7 as "07", 124 as "124").</summary>
+    public static string TwoDigits(int value) => value.ToString("00", CultureInfo.InvariantCulture);
+
+    /// <summary>Seconds rounded to a whole number, halves away from zero, with at least two digits.</summary>
+    public static string Seconds(float seconds) => TwoDigits((int)MathF.Round(seconds, MidpointRounding.AwayFromZero));
+}

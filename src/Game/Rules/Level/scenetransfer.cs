@@ -1,0 +1,33 @@
+using System.Globalization;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>The carrier from a level into its result scene: the level number, the lives left and the time played.</summary>
+public sealed class scenetransfer : Behaviour
+{
+    public int health;
+    public int levelind;
+    public float timeended;
+    private GameObject? player;
+    private GameObject? timer;
+
+    /// <inheritdoc/>
+    protected override void Awake()
+    {
+        var name = Scenes.ActiveScene.Name;
+        if (name.Length >= 7 && int.TryParse(name.AsSpan(5, 2), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
+            levelind = level;
+        else Log.Error($"scenetransfer: the scene name \"{name}\" carries no level number");
+        GameObject.SurviveLoads();
+        player = Find("player");
+        timer = Find("timer");
+    }
+
+    /// <inheritdoc/>
+    protected override void FixedUpdate()
+    {
+        if (!player.IsMissing() && player!.GetBehaviour<destroyonhitplayer>() is destroyonhitplayer rule) health = rule.health;
+        if (!timer.IsMissing() && timer!.GetBehaviour<timer>() is timer clock) timeended = clock.elapsed;
+    }
+}

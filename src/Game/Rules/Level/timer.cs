@@ -1,0 +1,24 @@
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>The level clock: seconds of game time since the level started, and the level's two targets.</summary>
+public sealed class timer : Behaviour
+{
+    public float endtime;
+    public float elapsed;
+    public int scorelimit;
+    public float timerend = 50f;
+    public bool endmentioned;
+    private GameObject? player;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        endmentioned = false;
+        player = Find("player");
+    }
+
+    /// <inheritdoc/>
+    protected override void Update() => elapsed += Time.DeltaTime;
+}

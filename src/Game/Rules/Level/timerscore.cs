@@ -1,0 +1,36 @@
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>Shows the level clock and completes a timed level when the clock reaches its end time.</summary>
+public sealed class timerscore : Behaviour
+{
+    public Text? timercount;
+    private GameObject? timer;
+    private int health;
+    private int healthcheck;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        healthcheck = PreferenceKeys.Health.Get(Prefs);
+        timer = Find("timer");
+        health = Math.Min(healthcheck, 3);
+        if (health < 2) health = 1;
+    }
+
+    /// <inheritdoc/>
+    protected override void FixedUpdate()
+    {
+        if (timer.IsMissing() || timer!.GetBehaviour<timer>() is not timer clock) return;
+        if (clock.elapsed >= clock.timerend)
+        {
+            if (LevelEnd.HasEnded(Game)) return;
+            if (Find("player")?.GetBehaviour<destroyonhitplayer>() is destroyonhitplayer player && player.health != health)
+                Destroy(timer);
+            LevelEnd.Finish(this, "levelcomplete", "levelcomplete");
+            return;
+        }
+        if (timercount is not null) timercount.Value = Counter.Seconds(clock.elapsed);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Runtime.CompilerServices;
+using NebulaDodge.Engine;
+using EngineGame = NebulaDodge.Engine.Game;
+
+namespace NebulaDodge.Game.Tests.Content;
+
+/// <summary>Every scene and template file under assets/ loads with the game's behaviours: known behaviours and fields, right types, resolved references.</summary>
+public class AssetLintTests
+{
+    private static readonly string Assets = SourceAssets();
+
+    [Fact]
+    public void Every_scene_and_template_file_loads()
+    {
+        var failures = Lint(Assets);
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    [Fact]
+    public void Every_build_list_entry_has_a_scene_file_and_the_start_up_scene_comes_first()
+    {
+        using var game = NewGame(Assets);
+        var list = game.Scenes.BuildList;
+
+        Assert.True(list.Count > 0, "scenes/buildlist.json lists no scene");
+        Assert.Equal("startup", list.NameAt(0));
+        var missing = Enumerable.Range(0, list.Count)
+            .Where(i => game.Resources.ScenePath(list.FileAt(i)) is null)
+            .Select(i => $"build index {i} ('{list.NameAt(i)}'): no file scenes/{list.FileAt(i)}.json")
+            .ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    [Fact]
+    public void The_lint_sees_the_shipped_files()
+    {
+        Assert.Contains("startup", Names(Assets, "scenes"));
+    }
+
+    [Fact]
+    public void The_lint_names_each_broken_file_in_any_subfolder()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "nebula-lint-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Write(root, "scenes/buildlist.json", "[\"startup\"]");
+            Write(root, "scenes/startup.json", "{ \"objects\": [ { \"name\": \"a\" } ] }");
+            Write(root, "scenes/levels/broken.json", "{ \"objects\": [ { \"name\": \"a\", \"components\": [ { \"type\": \"Nothing\" } ] } ] }");
+            Write(root, "scenes/levels/badbase.json", "{ \"base\": \"ghost\", \"objects\": [] }");
+            Write(root, "templates/fine.json", "{ \"name\": \"fine\" }");
+            Write(root, "templates/fx/wrong.json", "{ \"name\": \"w\", \"scale\": \"big\" }");
+
+            var failures = Lint(root);
+
+            Assert.Equal(3, failures.Count);
+            Assert.Contains(failures, f => f.StartsWith("scenes/levels/broken.json", StringComparison.Ordinal) && f.Contains("unknown behaviour", StringComparison.Ordinal));
+            Assert.Contains(failures, f => f.StartsWith("scenes/levels/badbase.json", StringComparison.Ordinal) && f.Contains("scenes/ghost.json", StringComparison.Ordinal));
+            Assert.Contains(failures, f => f.StartsWith("templates/fx/wrong.json", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    // Every broken file is named at once, so one run shows all that a content change broke.
+    private static List<string> Lint(string assets)
+    {
+        using var game = NewGame(assets);
+        var failures = new List<string>();
+        foreach (var scene in Names(assets, "scenes").Where(n => n != "buildlist"))
+            Check(failures, $"scenes/{scene}.json", () => game.Scenes.ValidateScene(scene));
+        foreach (var template in Names(assets, "templates"))
+            Check(failures, $"templates/{template}.json", () => game.Scenes.ValidateTemplate(template));
+        return failures;
+    }
+
+    private static void Check(List<string> failures, string file, Action load)
+    {
+        try
+        {
+            load();
+        }
+        catch (Exception ex)
+        {
+            failures.Add(ex.Message.StartsWith(file, StringComparison.Ordinal) ? ex.Message : $"{file}: {ex.Message}");
+        }
+    }
+
+    private static EngineGame NewGame(string assets)
+    {
+        var game = new EngineGame(new GameOptions { AssetsPath = assets, Seed = 1 });
+        GameSetup.Register(game);
+        return game;
+    }
+
+    private static List<string> Names(string assets, string folder)
+    {
+        var root = Path.Combine(assets, folder);
+        if (!Directory.Exists(root)) return [];
+        return Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(root, f), null).Replace(Path.DirectorySeparatorChar, '/'))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+    }
+
+    private static void Write(string root, string relative, string text)
+    {
+        var path = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    // The source folder, not the copy beside the test binaries: a file deleted from assets/ must not linger in the lint.
+    private static string SourceAssets([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "assets"));
+}

@@ -1,0 +1,68 @@
+using System.Text.Json.Nodes;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge.Game.Tests.Localization;
+
+public class LanguageFileTests
+{
+    private static readonly string Assets = AssetFolder.Locate();
+    public static readonly TheoryData<string> Languages = new(["english", "french", "spanish", "german"]);
+
+    private static List<string> KeysOf(string language)
+    {
+        var doc = JsonNode.Parse(File.ReadAllText(Path.Combine(Assets, "lang", language + ".json")))!;
+        return doc["items"]!.AsArray().Select(i => (string)i!["key"]!).ToList();
+    }
+
+    private static IEnumerable<JsonObject> Components(JsonNode? node)
+    {
+        if (node is JsonObject o)
+        {
+            if (o["type"] is JsonValue) yield return o;
+            foreach (var (_, v) in o)
+                foreach (var c in Components(v)) yield return c;
+        }
+        else if (node is JsonArray a)
+            foreach (var item in a)
+                foreach (var c in Components(item)) yield return c;
+    }
+
+    private static IEnumerable<List<JsonObject>> AssetFiles() =>
+        new[] { "scenes", "templates" }.Select(d => Path.Combine(Assets, d)).Where(Directory.Exists).SelectMany(d => Directory.GetFiles(d, "*.json"))
+            .Select(file => Components(JsonNode.Parse(File.ReadAllText(file), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })).ToList());
+
+    private static IEnumerable<JsonObject> AllComponents() => AssetFiles().SelectMany(f => f);
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_key_a_scene_names_is_in_each_language_once(string language)
+    {
+        var keys = KeysOf(language);
+        var used = AllComponents().Where(c => (string?)c["type"] == "LocalizedText").Select(c => (string)c["key"]!).Distinct();
+
+        Assert.Empty(keys.GroupBy(k => k).Where(g => g.Count() > 1).Select(g => g.Key));
+        Assert.Empty(used.Except(keys));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void Every_language_has_the_keys_of_english(string language) =>
+        Assert.Equal(KeysOf("english").Order(), KeysOf(language).Order());
+
+    [Fact]
+    public void Every_language_drop_down_entry_names_a_language_file()
+    {
+        var options = AssetFiles().Where(f => f.Any(c => (string?)c["type"] == "languagemanager")).SelectMany(f => f)
+            .Where(c => (string?)c["type"] == "Dropdown" && c["Options"] is JsonArray)
+            .SelectMany(c => c["Options"]!.AsArray().Select(o => (string)o!)).Distinct().ToList();
+
+        Assert.Contains("english", options);
+        Assert.All(options, o => Assert.True(File.Exists(Path.Combine(Assets, "lang", o + ".json")), $"no language file for '{o}'"));
+    }
+
+    [Fact]
+    public void The_english_system_language_file_exists()
+    {
+        Assert.True(File.Exists(Path.Combine(Assets, "I18n", "en.txt")));
+    }
+}

@@ -1,0 +1,52 @@
+using System.Text.Json;
+using NebulaDodge.Cli;
+
+namespace NebulaDodge.Game.Tests.Rules;
+
+public sealed class LevelOneRunTests : IDisposable
+{
+    private const string Hunt = """
+        # drag the body into the chasers again and again
+        0.5 down 0 w 0 -12
+        0.1 move 0 w -4 0
+        0.1 move 0 w -8 12
+        1.0 move 0 w 0 0
+        1.0 move 0 w -8 12
+        1.0 move 0 w 8 12
+        1.0 move 0 w 0 0
+        1.0 move 0 w 8 12
+        1.0 move 0 w -8 12
+        1.0 move 0 w 0 0
+        1.0 move 0 w 8 12
+        """;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nebula-level1-" + Guid.NewGuid().ToString("N"));
+
+    public LevelOneRunTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Theory]
+    [InlineData(null, "levelcomplete", "levelcomplete")]
+    [InlineData(Hunt, "gameover", "gameoveradd")]
+    public void Ninety_seconds_of_level_one_end_it_exactly_once(string? input, string endSound, string resultScene)
+    {
+        var trace = Path.Combine(_dir, "t.jsonl");
+        var args = new List<string> { "--headless", "--level", "1", "--seconds", "90", "--trace", trace, "--data-dir", _dir };
+        if (input is not null)
+        {
+            File.WriteAllText(Path.Combine(_dir, "input.txt"), input);
+            args.AddRange(["--input", Path.Combine(_dir, "input.txt")]);
+        }
+
+        Assert.Equal(0, Launcher.Run(CommandLine.Parse([.. args], out _)!));
+
+        var events = File.ReadAllLines(trace).Select(l => JsonDocument.Parse(l).RootElement)
+            .Select(e => (Event: e.GetProperty("event").GetString(), Name: e.TryGetProperty("name", out var n) ? n.GetString() : null))
+            .ToList();
+        var scenes = events.Where(e => e.Event == "scene").Select(e => e.Name);
+        var ends = events.Where(e => (e.Event == "sound" && e.Name is "gameover" or "levelcomplete") || e.Event == "scene").SkipWhile(e => e.Name == "level01");
+        Assert.Equal(["level01", resultScene], scenes);
+        Assert.Equal([("sound", endSound), ("scene", resultScene)], ends);
+    }
+}
