@@ -43,6 +43,6 @@ public class pushemaway : Behaviour
         if (points is not null) Instantiate(points, new Vector3(x, y, 0), Quaternion.Identity);
         if (blast is not null) Instantiate(blast, here, Quaternion.Identity);
         if (Find("player")?.GetBehaviour<destroyonhitplayer>() is { } player) player.pointscount++;
-        Destroy(GameObject);
+        DestroyNow(GameObject);
     }
 }

@@ -118,6 +118,20 @@ public class PusherTests
     }
 
     [Fact]
+    public void A_frame_of_several_physics_steps_scores_a_pushable_once()
+    {
+        using var world = new RulesWorld();
+        var rule = Level(world, new Vector3(0, -30, 0));
+        Ball(world, new Vector3(world.Extents.X, 0, 0));
+
+        world.Game.Frame(0.1f);
+
+        Assert.Equal(1, rule.pointscount);
+        Assert.Single(world.Game.Objects, o => o.Name == "burst");
+        Assert.Single(world.Game.Objects, o => o.Name == "newpoint");
+    }
+
+    [Fact]
     public void Without_a_counting_player_the_pushable_still_bursts_drops_and_goes()
     {
         using var world = new RulesWorld();
