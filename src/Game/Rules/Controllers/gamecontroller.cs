@@ -38,7 +38,8 @@ public class gamecontroller : Behaviour
             addenemy = false;
         }
         if (p % 10 != 0) addenemy = true;
-        if (p > 9 && Time.TimeScale != 0)
+        // A level another rule has already ended goes to its result scene unfrozen.
+        if (p > 9 && Time.TimeScale != 0 && !LevelEnd.HasEnded(Game))
         {
             Time.TimeScale = 0;
             StartRoutine(NextAfterRealSeconds(2f));

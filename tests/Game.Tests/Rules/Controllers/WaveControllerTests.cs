@@ -56,8 +56,40 @@ public class WaveControllerTests
         world.Game.RunSeconds(0.2f);
         Assert.Equal(["nextscene"], world.ScenesOpened);
         Assert.Equal(1f, world.Game.Time.TimeScale);
-        world.Frame();
+        float arrived = world.Game.Time.GameSeconds;
+        world.Game.RunFrames(60);
+        Assert.InRange(world.Game.Time.GameSeconds - arrived, 1f - 1e-3f, 1f + 1e-3f);
         Assert.Equal(["nextscene"], world.ScenesOpened);
+    }
+
+    [Fact]
+    public void A_level_another_rule_ended_in_the_same_step_is_not_frozen()
+    {
+        var (world, player, _) = Level();
+        using var _w = world;
+        world.Game.Frame(GameTime.FixedStep);
+        player.pointscount = 9;
+        world.Game.Frame(GameTime.FixedStep);
+        world.Add("winner", "Untagged", Vector3.Zero, new WinsAtTen { Player = player });
+        // A late frame runs two physics steps: the level is won in the first, the controller sees ten points in the second.
+        world.Game.Frame(2.5f * GameTime.FixedStep);
+        world.Game.RunSeconds(3);
+
+        Assert.Equal(1f, world.Game.Time.TimeScale);
+        Assert.Equal(["levelcomplete"], world.ScenesOpened);
+    }
+
+    // Another rule that wins the level at ten points in a physics step.
+    private sealed class WinsAtTen : Behaviour
+    {
+        public destroyonhitplayer? Player;
+
+        protected override void FixedUpdate()
+        {
+            if (Player is null || Player.pointscount >= 10) return;
+            Player.pointscount = 10;
+            Player.levelcom();
+        }
     }
 
     [Fact]
