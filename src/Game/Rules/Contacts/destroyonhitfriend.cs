@@ -22,8 +22,7 @@ public class destroyonhitfriend : Behaviour
             PreferenceKeys.Health.Set(Prefs, lives);
             if (LifeIcons.ShowAfterLoss(lives, health1, health2, health3))
             {
-                AudioManager.instance?.Play("gameover");
-                Scenes.LoadScene("gameoveradd");
+                LevelEnd.Finish(this, "gameover", "gameoveradd");
             }
         }
         if (other.Tag == "points")

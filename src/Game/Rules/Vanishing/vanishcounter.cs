@@ -29,7 +29,6 @@ public class vanishcounter : Behaviour
         }
         if (vanish <= vanishaccepted || gamehasended) return;
         gamehasended = true;
-        AudioManager.instance?.Play("gameover");
-        Scenes.LoadScene("gameoveradd");
+        LevelEnd.Finish(this, "gameover", "gameoveradd");
     }
 }
