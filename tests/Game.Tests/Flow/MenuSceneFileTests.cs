@@ -28,4 +28,20 @@ public class MenuSceneFileTests
         Assert.Equal("french", run.Object("lable")!.GetBehaviour<Text>()!.Value);
         Assert.True(run.Object("back")!.GetBehaviour<Button>()!.Interactable);
     }
+
+    [Theory]
+    [InlineData("languagemenu")]
+    [InlineData("menu1")]
+    public void Each_language_drop_down_stores_and_loads_the_chosen_language(string scene)
+    {
+        using var run = new FlowGame(prefsJson: FlowGame.Installed());
+        GameSetup.PrepareDirectOpen(run.Game);
+        run.Game.Scenes.LoadScene(scene);
+        run.Game.RunFrames(2);
+        run.Game.FindBehaviour<menupanels>()?.showoptions();
+        run.Game.FindBehaviour<Dropdown>()!.Value = 3;
+
+        Assert.Equal(("german", 3), (run.Game.Prefs.GetString("language"), run.Game.Prefs.GetInt("languagevalue")));
+        Assert.Equal("Weiterspielen", LocalizationManager.instance!.GetLocalizedValue("continue"));
+    }
 }
