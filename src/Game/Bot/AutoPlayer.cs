@@ -9,7 +9,8 @@ public sealed class AutoPlayer : IInputSource
     private const float Regrab = 12f;
     private const float FrozenReach = 10f;
     private const float SpentDistance = 3f;
-    private const float FuelReserve = 25f;
+    private const float FuelReserve = 8f;
+    private const float FuelMoveCost = 0.3f;
     private const float ReactionSeconds = 0.25f;
     private readonly List<Vector2> _spent = [];
     private Vector2? _aim;
@@ -50,12 +51,7 @@ public sealed class AutoPlayer : IInputSource
         var threats = _view.Threats;
         var goal = React(ChooseGoal(threats), game.Time.UnscaledSeconds);
         _planner.Leash = _view.Leash;
-        _planner.MoveCost = _view.Fuel switch
-        {
-            null => 0,
-            < 40f => 1f,
-            _ => 0.3f,
-        };
+        _planner.MoveCost = _view.Fuel is null ? 0 : FuelMoveCost;
         // While frozen the body waits; the finger goes on to a safe place, and the body jumps there when the freeze ends.
         var from = _view.Frozen ? _view.Body with { Center = finger } : _view.Body;
         var target = _planner.Choose(from, threats, goal, _view.DragMin, _view.DragMax);
@@ -124,7 +120,6 @@ public sealed class AutoPlayer : IInputSource
     {
         var body = _view.Body.Center;
         ForgetSpent(body);
-        if (FuelGoal(body) is Vector2 fuel) return _goal = fuel;
         Vector2? best = null;
         float bestCost = float.MaxValue;
         foreach (var p in _view.Points)
@@ -140,7 +135,7 @@ public sealed class AutoPlayer : IInputSource
             }
         }
         if (Herd(threats, body) is (Vector2 behind, float herdCost) && herdCost < bestCost) best = behind;
-        return _goal = best;
+        return _goal = FuelGoal(body, best) ?? best;
     }
 
     // A pickup that stays put once touched counts again only after the body has left it.
@@ -161,13 +156,16 @@ public sealed class AutoPlayer : IInputSource
         return _view.Leash is not BotLeash leash || Vector2.Distance(p, leash.Anchor) < leash.Limit + 0.5f;
     }
 
-    // Fuel runs short: the nearest fuel pickup comes first.
-    private Vector2? FuelGoal(Vector2 body)
+    // Fuel for the trip to the goal and on to the fuel pickup, or the pickup first; a pickup only just touched is left and touched again.
+    private Vector2? FuelGoal(Vector2 body, Vector2? goal)
     {
         if (_view.Fuel is not float fuel || _view.FuelPickups.Count == 0) return null;
-        var near = _view.FuelPickups.Where(Reachable).OrderBy(p => Vector2.Distance(p, body)).ToList();
-        if (near.Count == 0) return null;
-        return fuel < Vector2.Distance(near[0], body) * 2f + FuelReserve ? near[0] : null;
+        var pickup = _view.FuelPickups.MinBy(p => Vector2.Distance(p, body));
+        float need = goal is Vector2 g ? Vector2.Distance(body, g) + Vector2.Distance(g, pickup) : Vector2.Distance(body, pickup);
+        if (fuel > need + FuelReserve) return null;
+        if (!IsSpent(pickup)) return pickup;
+        var away = body - pickup;
+        return pickup + (away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitY) * (SpentDistance + 0.5f);
     }
 
     // The place behind the pushable nearest its way out, seen from the nearest edge of the field, and what going there costs.

@@ -17,4 +17,7 @@ internal readonly record struct BotThreat(ThreatKind Kind, BotShape Shape, Syste
         ThreatKind.Friend => 0.5f,
         _ => 1f,
     };
+
+    /// <summary>How wide a berth it needs, in world units: things that move need more than things that stay.</summary>
+    public float Margin => Kind is ThreatKind.Enemy or ThreatKind.Projectile or ThreatKind.Friend ? 0.9f : 0.35f;
 }
