@@ -1,3 +1,5 @@
+using System;
+
 namespace NebulaDodge;
 
 /// <summary>Kinds of things the body must keep away from.</summary>
@@ -18,6 +20,6 @@ internal readonly record struct BotThreat(ThreatKind Kind, BotShape Shape, Syste
         _ => 1f,
     };
 
-    /// <summary>How wide a berth it needs, in world units: things that move need more than things that stay.</summary>
-    public float Margin => Kind is ThreatKind.Enemy or ThreatKind.Projectile or ThreatKind.Friend ? 0.9f : 0.35f;
+    /// <summary>How wide a berth it needs, in world units: the faster it moves, the wider.</summary>
+    public float Margin => MathF.Min(1.2f, 0.35f + 0.08f * Velocity.Length());
 }
