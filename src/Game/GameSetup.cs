@@ -21,6 +21,8 @@ public static class GameSetup
         if (holder is not null) FillState(game, holder);
         if (game.Resources.HasText("templates/" + MusicTemplate))
             game.Instantiate(game.Resources.LoadTemplate(MusicTemplate), Vector3.Zero, Quaternion.Identity);
+        LocalizationManager.Create(game);
+        DirectOpen.Mark(game);
     }
 
     /// <summary>The scene name of a level number, or null when there is no such level.</summary>
