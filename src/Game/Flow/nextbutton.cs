@@ -1,0 +1,45 @@
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>The next-page button of a level-select page.</summary>
+public class nextbutton : Behaviour
+{
+    /// <summary>The number of the page the button sits on.</summary>
+    public int pannelint;
+    /// <summary>The page number's two digits.</summary>
+    public string pannel = "";
+    /// <summary>The name of the page the button sits on.</summary>
+    public string pannelname = "";
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        pannelname = Transform.Parent?.GameObject.Name ?? "";
+        pannel = pannelname.Length >= 7 ? pannelname.Substring(5, 2) : "";
+        pannelint = LevelNumbers.FromPageName(pannelname);
+    }
+
+    /// <summary>Hides this page and shows the next one; on the last page nothing changes.</summary>
+    public void onclicknext()
+    {
+        if (pannelint >= 10) return;
+        var pages = Pages();
+        if (pages.FirstOrDefault(p => LevelNumbers.FromPageName(p.Name) == pannelint) is not { } here) return;
+        if (pages.FirstOrDefault(p => LevelNumbers.FromPageName(p.Name) == pannelint + 1) is not { } next) return;
+        Log.Info(here.Name);
+        here.SetActive(false);
+        next.SetActive(true);
+    }
+
+    // Hidden pages are not found by tag, so the pages are taken from the page's own siblings.
+    private List<GameObject> Pages()
+    {
+        var page = Transform.Parent;
+        var holder = page?.Parent;
+        if (page is null) return [];
+        if (holder is null) return [page.GameObject];
+        return Enumerable.Range(0, holder.ChildCount).Select(i => holder.GetChild(i).GameObject)
+            .Where(o => o.Tag == "panel").OrderBy(o => LevelNumbers.FromPageName(o.Name)).ToList();
+    }
+}
