@@ -19,8 +19,7 @@ public static class GameSetup
     {
         var holder = game.Instantiate(game.Resources.LoadTemplate(HolderTemplate), Vector3.Zero, Quaternion.Identity).GetBehaviour<AudioManager>();
         if (holder is not null) FillState(game, holder);
-        // Test worlds with a folder of their own may ship no music player.
-        if (game.Resources.TemplateNames().Contains(MusicTemplate)) game.Instantiate(game.Resources.LoadTemplate(MusicTemplate), Vector3.Zero, Quaternion.Identity);
+        game.Instantiate(game.Resources.LoadTemplate(MusicTemplate), Vector3.Zero, Quaternion.Identity);
         LocalizationManager.Create(game);
         DirectOpen.Mark(game);
     }

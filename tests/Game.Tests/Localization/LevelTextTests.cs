@@ -31,10 +31,10 @@ public class LevelTextTests
         run.Game.Frame(0);
 
         var clock = run.Game.FindBehaviour<timer>()!;
-        var limit = english[$"levelimit{level:00}"];
-        Assert.Contains(clock.timerend.ToString(CultureInfo.InvariantCulture) + " seconds", limit);
+        Assert.StartsWith($"Limit: {clock.timerend.ToString(CultureInfo.InvariantCulture)} s.", english[$"levelimit{level:00}"]);
+        var description = english[$"leveldescription{level:00}"];
         bool scores = run.Game.FindAllWithTag("points").Count + run.Game.FindAllWithTag("pushemaway").Count > 0;
-        if (scores) Assert.Contains(clock.scorelimit.ToString(CultureInfo.InvariantCulture) + " points", limit);
-        else Assert.DoesNotContain("points", limit);
+        if (scores) Assert.Contains($"{clock.scorelimit.ToString(CultureInfo.InvariantCulture)} points", description);
+        else Assert.Contains("No points", description);
     }
 }
