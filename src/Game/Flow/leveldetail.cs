@@ -21,6 +21,7 @@ public class leveldetail : Behaviour
     private GameObject? health3;
     /// <summary>The record the progress file is written from.</summary>
     public LevelDiamonddata l = new();
+    private bool holding;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -32,7 +33,8 @@ public class leveldetail : Behaviour
             health2 = icons.GetChild(1);
             health3 = icons.GetChild(0);
         }
-        if (BriefingEntry.Take(Game)) Time.TimeScale = 0;
+        holding = BriefingEntry.Take(Game);
+        if (holding) Time.TimeScale = 0;
         else GameObject.SetActive(false);
     }
 
@@ -40,7 +42,7 @@ public class leveldetail : Behaviour
     protected override void Update()
     {
         // The level's own start steps may unpause it; it waits under its briefing all the same.
-        Time.TimeScale = 0;
+        if (holding) Time.TimeScale = 0;
         bool full = fullhealth is { ActiveInHierarchy: true };
         fullhelathtext?.SetActive(full);
         addlifetext?.SetActive(!full);
@@ -74,6 +76,7 @@ public class leveldetail : Behaviour
     /// <summary>Hides the briefing and lets the level run.</summary>
     public void play()
     {
+        holding = false;
         Find("leveldetail")?.SetActive(false);
         Time.TimeScale = 1;
         if (Find("player")?.GetBehaviour<playermove>() is { } drag) drag.Enabled = true;
@@ -82,6 +85,7 @@ public class leveldetail : Behaviour
     /// <summary>Leaves the level for the main menu.</summary>
     public void mainmenu()
     {
+        holding = false;
         Time.TimeScale = 1;
         DropCarriers();
         Scenes.LoadScene(SceneCatalogue.MainMenu);
@@ -90,6 +94,7 @@ public class leveldetail : Behaviour
     /// <summary>Leaves the level for the level select.</summary>
     public void levelselect()
     {
+        holding = false;
         Time.TimeScale = 1;
         DropCarriers();
         Scenes.LoadScene(SceneCatalogue.LevelSelect);
