@@ -8,6 +8,8 @@ public static class GameSetup
 {
     /// <summary>The template of the state holder that the start-up scene carries.</summary>
     public const string HolderTemplate = "audiomanager";
+    /// <summary>The template of the music player that the start-up scene carries.</summary>
+    public const string MusicTemplate = "bgaudiomanager";
 
     /// <summary>Registers the game's behaviour classes with the engine.</summary>
     public static void Register(Game game) => game.Behaviours.Register(typeof(GameSetup).Assembly);
@@ -17,6 +19,7 @@ public static class GameSetup
     {
         var holder = game.Instantiate(game.Resources.LoadTemplate(HolderTemplate), Vector3.Zero, Quaternion.Identity).GetBehaviour<AudioManager>();
         if (holder is not null) FillState(game, holder);
+        game.Instantiate(game.Resources.LoadTemplate(MusicTemplate), Vector3.Zero, Quaternion.Identity);
     }
 
     /// <summary>The scene name of a level number, or null when there is no such level.</summary>

@@ -10,7 +10,10 @@ internal static class LevelReport
     public const float MaxRunSeconds = 150f;
     private const int StartLives = 3;
 
-    /// <summary>The outcome of one run: won or not, the time played, the lives lost; null for a level that has no scene.</summary>
+    /// <summary>Seconds a level scene may run without a player body before it counts as not playable.</summary>
+    public const float NoPlayerSeconds = 5f;
+
+    /// <summary>The outcome of one run: won or not, the time played, the lives lost.</summary>
     public sealed record RunResult(bool Won, float Seconds, int LivesLost);
 
     /// <summary>Runs the report the options ask for; 2 when the level list cannot be read.</summary>
@@ -24,14 +27,14 @@ internal static class LevelReport
         var results = Play(levels, options.Runs, options.Seed);
         for (int i = 0; i < levels.Count; i++)
         {
-            if (results[i] is null) errors.WriteLine($"nebula: there is no scene for level {levels[i]}");
+            if (results[i] is null) errors.WriteLine($"nebula: level {levels[i]} has no playable scene");
             output.WriteLine(Line(levels[i], results[i] ?? [], options.Runs));
         }
         output.WriteLine(Summary(results, options.Runs));
         return 0;
     }
 
-    /// <summary>Plays every level the given number of times, in parallel; per level its runs, or null when it has no scene.</summary>
+    /// <summary>Plays every level the given number of times, in parallel; per level its runs, or null when it cannot be played.</summary>
     public static RunResult[]?[] Play(IReadOnlyList<int> levels, int runs, int seed)
     {
         var results = new RunResult?[levels.Count, runs];
@@ -48,7 +51,7 @@ internal static class LevelReport
             .ToArray();
     }
 
-    /// <summary>One headless run of a level with the autoplayer, in a game of its own; null when the level has no scene.</summary>
+    /// <summary>One headless run of a level with the autoplayer, in a game of its own; null when the level has no scene or no player body.</summary>
     public static RunResult? PlayOnce(int level, int seed)
     {
         var data = Path.Combine(Path.GetTempPath(), $"nebula-report-{level}-{seed}-{Guid.NewGuid():N}");
@@ -64,9 +67,12 @@ internal static class LevelReport
             game.Input.AddSource(new AutoPlayer());
             var clock = new RunClock(game, name);
             game.Scenes.LoadScene(name);
+            bool playable = game.RunUntil(() => game.Find("player") is not null || clock.Outcome is not null, NoPlayerSeconds);
+            if (!playable) return null;
             game.RunUntil(() => clock.Outcome is not null || clock.Seconds > MaxRunSeconds, MaxRunSeconds * 4);
             int lives = Math.Clamp(game.Prefs.GetInt("health"), 0, StartLives);
-            return new RunResult(clock.Outcome == true, clock.Seconds, StartLives - lives);
+            bool won = clock.Outcome == true;
+            return new RunResult(won, won && clock.Rated is float rated ? rated : clock.Seconds, StartLives - lives);
         }
         finally
         {
@@ -74,7 +80,7 @@ internal static class LevelReport
         }
     }
 
-    /// <summary>Stars for a winning time: three within 25 s, two within 40 s, else one.</summary>
+    /// <summary>Stars for a winning time as the level-complete screen rates it: three within 25 s, two within 40 s, else one.</summary>
     public static int Stars(float seconds) => seconds <= 25f ? 3 : seconds <= 40f ? 2 : 1;
 
     /// <summary>"level N: W/K wins, median T s, stars S, lives lost L".</summary>
@@ -138,6 +144,9 @@ internal static class LevelReport
         /// <summary>True once won, false once lost, null while playing.</summary>
         public bool? Outcome { get; private set; }
 
+        /// <summary>The level time the carrier hands to the level-complete screen, which rates it; null before a win.</summary>
+        public float? Rated { get; private set; }
+
         public float Seconds => float.IsNaN(_start) ? 0 : (float.IsNaN(_end) ? _game.Time.GameSeconds : _end) - _start;
 
         private void OnSceneLoaded(Scene scene)
@@ -147,6 +156,7 @@ internal static class LevelReport
             {
                 _end = _game.Time.GameSeconds;
                 Outcome = scene.Name == "levelcomplete";
+                if (Outcome == true && _game.Find("scenetransfer")?.GetBehaviour<scenetransfer>() is scenetransfer carrier) Rated = carrier.timeended;
             }
         }
     }

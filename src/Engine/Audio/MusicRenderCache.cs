@@ -10,6 +10,7 @@ internal static class MusicRenderCache
 {
     private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Tracks = new(StringComparer.Ordinal);
     private static readonly BlockingCollection<Lazy<AudioClip>> Queue = [];
+    private static readonly ConcurrentDictionary<Lazy<AudioClip>, bool> Failed = new();
     private static readonly Lazy<bool> Workers = new(StartWorkers);
 
     /// <summary>Queues every track of a folder for rendering in the background.</summary>
@@ -22,6 +23,18 @@ internal static class MusicRenderCache
             var (lazy, added) = Entry(path, Path.GetFileNameWithoutExtension(path));
             if (added) Queue.Add(lazy);
         }
+    }
+
+    /// <summary>True once the track's render has finished (or failed), so that Get returns at once; queues a track not seen before.</summary>
+    public static bool IsRendered(string path, string name)
+    {
+        var (lazy, added) = Entry(path, name);
+        if (added)
+        {
+            _ = Workers.Value;
+            Queue.Add(lazy);
+        }
+        return lazy.IsValueCreated || Failed.ContainsKey(lazy);
     }
 
     /// <summary>The rendered track; renders it here, or waits for the background render, when it is not done yet.</summary>
@@ -59,6 +72,7 @@ internal static class MusicRenderCache
             catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
             {
                 // The same exception is thrown again to the main thread when the track is asked for, and logged there.
+                Failed[track] = true;
             }
         }
     }

@@ -98,6 +98,14 @@ public sealed class Resources
         return clip;
     }
 
+    /// <summary>True when LoadClip returns at once: the clip is cached, missing, not a music track, or its background render is done.</summary>
+    public bool IsClipReady(string name)
+    {
+        if (_clips.ContainsKey(name)) return true;
+        var path = FindFile("audio/" + name, ClipDecoding.Extensions);
+        return path is null || !path.EndsWith(".music", StringComparison.Ordinal) || MusicRenderCache.IsRendered(path, name);
+    }
+
     /// <summary>Forgets cached assets that nothing references any more.</summary>
     public void UnloadUnused() => _clips.Clear();
 

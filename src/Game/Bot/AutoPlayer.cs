@@ -7,6 +7,13 @@ namespace NebulaDodge;
 public sealed class AutoPlayer : IInputSource
 {
     private const float Regrab = 12f;
+    private const float FrozenReach = 10f;
+    private const float SpentDistance = 3f;
+    private const float FuelReserve = 25f;
+    private const float ReactionSeconds = 0.25f;
+    private readonly List<Vector2> _spent = [];
+    private Vector2? _aim;
+    private float _noticed = float.NaN;
     private readonly BotView _view = new();
     private readonly BotPlanner _planner = new();
     private Vector2? _finger;
@@ -32,7 +39,7 @@ public sealed class AutoPlayer : IInputSource
         }
         float dt = game.Time.UnscaledDeltaTime > 0 ? game.Time.UnscaledDeltaTime : 1f / 60f;
         var body = _view.Body.Center;
-        if (_finger is not Vector2 finger || Vector2.Distance(finger, body) > Regrab)
+        if (_finger is not Vector2 finger || (!_view.Frozen && Vector2.Distance(finger, body) > Regrab))
         {
             // A fresh touch lands exactly on the body, which does not move it.
             if (_finger is not null) Lift();
@@ -41,15 +48,43 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
         var threats = _view.Threats;
-        var goal = ChooseGoal(threats);
-        var velocity = _planner.Choose(_view.Body, threats, goal, _view.DragMin, _view.DragMax);
-        var target = Vector2.Clamp(body + velocity * dt, _view.DragMin, _view.DragMax);
+        var goal = React(ChooseGoal(threats), game.Time.UnscaledSeconds);
+        _planner.Leash = _view.Leash;
+        _planner.MoveCost = _view.Fuel switch
+        {
+            null => 0,
+            < 40f => 1f,
+            _ => 0.3f,
+        };
+        // While frozen the body waits; the finger goes on to a safe place, and the body jumps there when the freeze ends.
+        var from = _view.Frozen ? _view.Body with { Center = finger } : _view.Body;
+        var target = _planner.Choose(from, threats, goal, _view.DragMin, _view.DragMax);
+        if (_view.Frozen && Vector2.Distance(target, body) > FrozenReach) target = body + Vector2.Normalize(target - body) * FrozenReach;
         var step = target - finger;
-        float most = BotPlanner.MaxSpeed * dt;
+        float most = _planner.Speed * dt;
         if (step.Length() > most) step = Vector2.Normalize(step) * most;
         finger += step;
         _finger = finger;
         frame.SetFinger(0, game.Camera.WorldToScreen(new Vector3(finger, 0)));
+    }
+
+    // A person takes a moment to notice that the best thing to go for has changed.
+    private Vector2? React(Vector2? wanted, float now)
+    {
+        bool same = wanted is Vector2 w && _aim is Vector2 a ? Vector2.Distance(w, a) < 2f : wanted is null == _aim is null;
+        if (same)
+        {
+            _aim = wanted;
+            _noticed = float.NaN;
+            return _aim;
+        }
+        if (float.IsNaN(_noticed)) _noticed = now;
+        if (now - _noticed >= ReactionSeconds)
+        {
+            _aim = wanted;
+            _noticed = float.NaN;
+        }
+        return _aim;
     }
 
     private void Lift()
@@ -87,13 +122,14 @@ public sealed class AutoPlayer : IInputSource
 
     private Vector2? ChooseGoal(List<BotThreat> threats)
     {
-        if (Herd(threats) is Vector2 behind) return _goal = behind;
+        var body = _view.Body.Center;
+        ForgetSpent(body);
+        if (FuelGoal(body) is Vector2 fuel) return _goal = fuel;
         Vector2? best = null;
         float bestCost = float.MaxValue;
-        var body = _view.Body.Center;
         foreach (var p in _view.Points)
         {
-            if (p.X <= _view.DragMin.X || p.X >= _view.DragMax.X || p.Y <= _view.DragMin.Y || p.Y >= _view.DragMax.Y + 0.5f) continue;
+            if (!Reachable(p)) continue;
             float cost = Vector2.Distance(body, p) + Crowding(threats, p) * 6f;
             // Stay with the goal being chased unless another is clearly better.
             if (_goal is Vector2 g && Vector2.Distance(g, p) < 0.5f) cost *= 0.75f;
@@ -103,44 +139,62 @@ public sealed class AutoPlayer : IInputSource
                 best = p;
             }
         }
+        if (Herd(threats, body) is (Vector2 behind, float herdCost) && herdCost < bestCost) best = behind;
         return _goal = best;
     }
 
-    // The point behind the pushable nearest its way out, seen from the nearest edge of the field.
-    private Vector2? Herd(List<BotThreat> threats)
+    // A pickup that stays put once touched counts again only after the body has left it.
+    private void ForgetSpent(Vector2 body)
+    {
+        float touch = _view.Body.HalfSize.X + 0.5f;
+        foreach (var p in _view.Points.Concat(_view.FuelPickups))
+            if (Vector2.Distance(p, body) < touch && !IsSpent(p)) _spent.Add(p);
+        _spent.RemoveAll(s => Vector2.Distance(s, body) > SpentDistance);
+    }
+
+    private bool IsSpent(Vector2 p) => _spent.Any(s => Vector2.Distance(s, p) < 0.3f);
+
+    private bool Reachable(Vector2 p)
+    {
+        if (IsSpent(p)) return false;
+        if (Vector2.Distance(Vector2.Clamp(p, _view.DragMin, _view.DragMax), p) > _view.Body.HalfSize.X + 0.5f) return false;
+        return _view.Leash is not BotLeash leash || Vector2.Distance(p, leash.Anchor) < leash.Limit + 0.5f;
+    }
+
+    // Fuel runs short: the nearest fuel pickup comes first.
+    private Vector2? FuelGoal(Vector2 body)
+    {
+        if (_view.Fuel is not float fuel || _view.FuelPickups.Count == 0) return null;
+        var near = _view.FuelPickups.Where(Reachable).OrderBy(p => Vector2.Distance(p, body)).ToList();
+        if (near.Count == 0) return null;
+        return fuel < Vector2.Distance(near[0], body) * 2f + FuelReserve ? near[0] : null;
+    }
+
+    // The place behind the pushable nearest its way out, seen from the nearest edge of the field, and what going there costs.
+    private (Vector2, float)? Herd(List<BotThreat> threats, Vector2 body)
     {
         if (_view.Pushables.Count == 0) return null;
         var ex = _view.Extents;
         float right = ex.X - 2, top = ex.Y - 7, bottom = -(ex.Y - 4);
-        Vector2? best = null;
-        float bestCost = float.MaxValue;
-        GameObject? chosen = null;
-        Vector2 exit = default;
-        var body = _view.Body.Center;
+        (Vector2 Behind, float Cost, BotPushable Pushable, Vector2 Exit)? best = null;
         foreach (var o in _view.Pushables)
         {
-            var p = BotView.Flat(o.Position);
+            var p = o.Position;
             var (gap, dir) = new[]
             {
                 (right - p.X, Vector2.UnitX), (p.X + right, -Vector2.UnitX), (top - p.Y, Vector2.UnitY), (p.Y - bottom, -Vector2.UnitY),
             }.MinBy(e => e.Item1);
-            var behind = Vector2.Clamp(p - dir * 1.6f, _view.DragMin, _view.DragMax);
-            float cost = gap + Vector2.Distance(body, behind) * 0.5f;
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = behind;
-                chosen = o;
-                exit = dir;
-            }
+            var behind = Vector2.Clamp(p - dir * MathF.Min(1.6f, o.Reach * 0.6f), _view.DragMin, _view.DragMax);
+            float cost = gap + Vector2.Distance(body, behind) * 0.5f + Crowding(threats, behind) * 6f;
+            if (best is null || cost < best.Value.Cost) best = (behind, cost, o, dir);
         }
-        if (chosen is not null && Vector2.Dot(body - BotView.Flat(chosen.Position), exit) > -0.5f)
+        var (spot, total, chosen, exit) = best!.Value;
+        if (Vector2.Dot(body - chosen.Position, exit) > -0.5f)
         {
             // On the wrong side: go round it instead of pushing it back into the field.
-            var p = BotView.Flat(chosen.Position);
-            threats.Add(new BotThreat(ThreatKind.Herded, new BotShape(p, new Vector2(1.8f), 0, false), Vector2.Zero));
+            threats.Add(new BotThreat(ThreatKind.Herded, new BotShape(chosen.Position, new Vector2(chosen.Reach + 0.2f), 0, false), Vector2.Zero));
         }
-        return best;
+        return (spot, total);
     }
 
     private static float Crowding(List<BotThreat> threats, Vector2 at)

@@ -2,78 +2,116 @@ using System.Numerics;
 
 namespace NebulaDodge;
 
-/// <summary>Chooses the body's velocity for the next moment: samples directions and speeds over a short horizon and scores how near each path comes to what hurts, against how fast it reaches the goal.</summary>
+/// <summary>Chooses where the body heads next: samples places around it, follows each at a person's speed over a short horizon, and scores how near the way comes to what hurts against how fast it reaches the goal.</summary>
 internal sealed class BotPlanner
 {
     public const float MaxSpeed = 30f;
+    /// <summary>The speed of an unhurried drag; the bot goes faster only to get out of the way.</summary>
+    public const float CruiseSpeed = 14f;
+    private const float DashDanger = 6f;
     private const int Directions = 24;
-    private const float Horizon = 0.8f;
-    private const int Steps = 8;
-    private static readonly float[] Speeds = [MaxSpeed / 3, MaxSpeed * 2 / 3, MaxSpeed];
-    private Vector2 _last;
+    private const float Horizon = 0.9f;
+    private const int Steps = 9;
+    private static readonly float[] Reaches = [1.5f, 4f, 9f];
+    private Vector2 _lastHeading;
 
     /// <summary>Extra cost per world unit moved (set while fuel is short).</summary>
     public float MoveCost { get; set; }
 
-    /// <summary>The leash: the anchor and the longest allowed distance from it, or null.</summary>
-    public (Vector2 Anchor, float Limit)? Leash { get; set; }
+    /// <summary>The leash the way must stay within, or null.</summary>
+    public BotLeash? Leash { get; set; }
 
-    /// <summary>The velocity to follow now, given the body, what hurts, the goal (or none) and the drag bounds.</summary>
+    /// <summary>The speed to move at towards the place chosen last.</summary>
+    public float Speed { get; private set; } = CruiseSpeed;
+
+    /// <summary>The place to head for now, given where the body is, what hurts, the goal (or none) and the drag bounds.</summary>
     public Vector2 Choose(BotShape body, IReadOnlyList<BotThreat> threats, Vector2? goal, Vector2 min, Vector2 max)
     {
-        var best = Vector2.Zero;
-        float bestScore = Score(body, threats, goal, min, max, Vector2.Zero);
+        var start = body.Center;
+        var candidates = new List<Vector2>(Directions * Reaches.Length + 3) { start };
+        if (goal is Vector2 g) candidates.Add(Vector2.Clamp(g, min, max));
+        if (_lastHeading != Vector2.Zero) candidates.Add(Vector2.Clamp(start + _lastHeading, min, max));
         for (int d = 0; d < Directions; d++)
         {
             float a = d * MathF.Tau / Directions;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            foreach (var s in Speeds)
+            foreach (var r in Reaches) candidates.Add(Vector2.Clamp(start + dir * r, min, max));
+        }
+        var (best, danger) = Best(body, threats, goal, min, max, candidates, CruiseSpeed);
+        Speed = CruiseSpeed;
+        if (danger > DashDanger)
+        {
+            var (dash, dashDanger) = Best(body, threats, goal, min, max, candidates, MaxSpeed);
+            if (dashDanger < danger)
             {
-                var v = dir * s;
-                float score = Score(body, threats, goal, min, max, v);
-                if (score > bestScore)
-                {
-                    bestScore = score;
-                    best = v;
-                }
+                best = dash;
+                Speed = MaxSpeed;
             }
         }
-        // Keep to the last choice when it is as good, so the finger does not wander between equals.
-        if (Score(body, threats, goal, min, max, _last) >= bestScore - 0.05f) best = _last;
-        _last = best;
+        _lastHeading = best - start;
         return best;
     }
 
-    /// <summary>How good a straight path at a velocity is: higher is better.</summary>
-    public float Score(BotShape body, IReadOnlyList<BotThreat> threats, Vector2? goal, Vector2 min, Vector2 max, Vector2 velocity)
+    private (Vector2 Place, float Danger) Best(BotShape body, IReadOnlyList<BotThreat> threats, Vector2? goal, Vector2 min, Vector2 max, List<Vector2> candidates, float speed)
     {
-        float danger = 0;
+        var start = body.Center;
+        var best = start;
+        float bestScore = float.MinValue, bestDanger = 0;
+        foreach (var c in candidates)
+        {
+            float score = Score(body, threats, goal, min, max, c, speed, out float danger);
+            // Keep to the way already taken when it is as good, so the finger does not wander between equals.
+            if (_lastHeading != Vector2.Zero && Vector2.Distance(c - start, _lastHeading) < 0.5f) score += 0.1f;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                bestDanger = danger;
+                best = c;
+            }
+        }
+        return (best, bestDanger);
+    }
+
+    /// <summary>How good heading for a place at a speed is: higher is better; also how dangerous the way is.</summary>
+    public float Score(BotShape body, IReadOnlyList<BotThreat> threats, Vector2? goal, Vector2 min, Vector2 max, Vector2 place, float speed, out float danger)
+    {
+        danger = 0;
         float reach = goal is null ? 0 : float.MaxValue;
         float radius = body.HalfSize.X;
         var start = body.Center;
+        var way = place - start;
+        float length = way.Length();
         var p = start;
         for (int k = 1; k <= Steps; k++)
         {
             float t = Horizon * k / Steps;
-            p = Vector2.Clamp(start + velocity * t, min, max);
-            // Near steps count more: the plan is made again every frame.
+            p = length < 1e-4f ? start : start + way * MathF.Min(1f, speed * t / length);
+            // Near steps count more: the plan is made again every frame; far ones are less certain.
             float nearness = 1.5f - t / Horizon;
             foreach (var threat in threats)
             {
-                float clearance = threat.Shape.DistanceTo(p, threat.Shape.Center + threat.Velocity * t) - radius;
+                float clearance = threat.Shape.DistanceTo(p, threat.Shape.Center + threat.Velocity * t) - radius - 0.3f * t;
                 danger += threat.Weight * nearness * (clearance < 0.3f ? 12f - clearance * 4 : MathF.Exp(-(clearance - 0.3f) / 0.9f) * 2f);
             }
             if (goal is Vector2 g) reach = MathF.Min(reach, Vector2.Distance(p, g) + t * 6f);
-            if (Leash is { } leash)
+            if (Leash is BotLeash leash)
             {
-                float over = Vector2.Distance(p, leash.Anchor) - (leash.Limit - 1f);
+                float over = Vector2.Distance(p, leash.Anchor) - leash.Limit;
                 if (over > 0) danger += 40f + over * 20f;
             }
         }
-        // Standing at the top or bottom edge leaves no way out.
+        danger += Cornered(threats, p, min, max);
+        return -danger * 3f - reach - length * MoveCost;
+    }
+
+    // Standing at an edge with something close leaves no way out.
+    private static float Cornered(IReadOnlyList<BotThreat> threats, Vector2 p, Vector2 min, Vector2 max)
+    {
         float edge = MathF.Min(MathF.Min(p.X - min.X, max.X - p.X), MathF.Min(p.Y - min.Y, max.Y - p.Y));
-        if (edge < 1.5f) danger += (1.5f - edge) * 0.6f;
-        float moved = Vector2.Distance(start, p);
-        return -danger * 3f - reach - moved * MoveCost;
+        if (edge >= 1.5f) return 0;
+        float near = 0;
+        foreach (var t in threats)
+            if (t.Kind is ThreatKind.Enemy or ThreatKind.Projectile or ThreatKind.Deadly && t.Shape.DistanceTo(p) < 8f) near += 1;
+        return (1.5f - edge) * 0.6f * MathF.Min(1f, near);
     }
 }

@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Reflection;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>What the autoplayer sees of a level in one frame: the body, what hurts (with estimated velocities), what to collect or herd, and the bounds of the drag.</summary>
+/// <summary>What the autoplayer sees of a level in one frame: the body, what hurts (with estimated velocities), what to collect or herd, fuel and leash, and the bounds of the drag.</summary>
 internal sealed class BotView
 {
+    private const float DormantRadius = 1.3f;
     private readonly Dictionary<GameObject, Vector2> _lastPositions = [];
     private readonly Dictionary<GameObject, Vector2> _velocities = [];
     private float _lastSeconds = float.NaN;
@@ -14,8 +16,14 @@ internal sealed class BotView
     public BotShape Body { get; private set; }
     public List<BotThreat> Threats { get; } = [];
     public List<Vector2> Points { get; } = [];
-    public List<GameObject> Pushables { get; } = [];
+    public List<BotPushable> Pushables { get; } = [];
     public List<Vector2> FuelPickups { get; } = [];
+    /// <summary>Fuel left, or null in a level without fuel.</summary>
+    public float? Fuel { get; private set; }
+    /// <summary>The leash the body must mind, or null.</summary>
+    public BotLeash? Leash { get; private set; }
+    /// <summary>True while the drag is switched off (a hazard freeze).</summary>
+    public bool Frozen { get; private set; }
     /// <summary>View extents: the world x and y of the view's top-right corner.</summary>
     public Vector2 Extents { get; private set; }
     /// <summary>Lowest and highest finger point the drag accepts (kept a little inside).</summary>
@@ -29,6 +37,7 @@ internal sealed class BotView
         Points.Clear();
         Pushables.Clear();
         FuelPickups.Clear();
+        Leash = null;
         Player = game.Find("player");
         if (Player is null || Player.Tag != "player")
         {
@@ -40,7 +49,9 @@ internal sealed class BotView
         const float margin = 0.6f;
         DragMin = new Vector2(-Extents.X + margin, -Extents.Y + margin);
         DragMax = new Vector2(Extents.X - margin, Extents.Y - 4 - margin);
-        Body = ShapeOf(Player) ?? new BotShape(Flat(Player.Position), new Vector2(0.5f), 0, false);
+        Body = ShapeOf(Player, false) ?? new BotShape(Flat(Player.Position), new Vector2(0.6f), 0, false);
+        Frozen = Player.GetBehaviour<playermove>() is { Enabled: false };
+        Fuel = Player.GetBehaviour<fueling>() is { IsActiveAndEnabled: true } f ? f.fuel : null;
 
         float now = game.Time.GameSeconds;
         float dt = float.IsNaN(_lastSeconds) ? 0 : now - _lastSeconds;
@@ -48,7 +59,18 @@ internal sealed class BotView
         var seen = new HashSet<GameObject>();
         foreach (var o in game.Objects)
         {
-            if (!o.ActiveInHierarchy || o == Player) continue;
+            if (o == Player) continue;
+            if (!o.ActiveInHierarchy)
+            {
+                if (IsDormant(o) && ShapeOf(o, true) is BotShape hidden) Threats.Add(new BotThreat(ThreatKind.Dormant, hidden, Vector2.Zero));
+                continue;
+            }
+            ReadLeash(o);
+            if (o.Behaviours.Any(b => b.GetType().Name == "enemyspawn"))
+            {
+                Threats.Add(new BotThreat(ThreatKind.Dormant, new BotShape(Flat(o.Position), new Vector2(DormantRadius), 0, false), Vector2.Zero));
+                continue;
+            }
             var kind = Classify(o);
             if (kind is null)
             {
@@ -56,11 +78,11 @@ internal sealed class BotView
                 {
                     case "points": Points.Add(Flat(o.Position)); break;
                     case "fuel": FuelPickups.Add(Flat(o.Position)); break;
-                    case "pushemaway": Pushables.Add(o); break;
+                    case "pushemaway": Pushables.Add(new BotPushable(Flat(o.Position), FloatField(o, "pushemaway", "playerpointdist") ?? 3f)); break;
                 }
                 continue;
             }
-            if (ShapeOf(o) is not BotShape shape) continue;
+            if (ShapeOf(o, false) is not BotShape shape) continue;
             seen.Add(o);
             Threats.Add(new BotThreat(kind.Value, shape, Track(o, shape.Center, dt)));
         }
@@ -70,6 +92,14 @@ internal sealed class BotView
             _velocities.Remove(gone);
         }
         return true;
+    }
+
+    // A leash on the body itself is exact; one on something that trails the body needs room for the lag.
+    private void ReadLeash(GameObject o)
+    {
+        if (o.GetBehaviour<playeroutsidecheck>() is not { IsActiveAndEnabled: true } leash || leash.followobject is not { IsAlive: true } anchor) return;
+        float room = o == Player ? 0.8f : 3f;
+        Leash = new BotLeash(Flat(anchor.Position), MathF.Max(1f, leash.limitdist - room));
     }
 
     private Vector2 Track(GameObject o, Vector2 position, float dt)
@@ -86,29 +116,44 @@ internal sealed class BotView
         return v;
     }
 
+    // An enemy switched off under a live parent comes back on its own (a blinker's armed state).
+    private static bool IsDormant(GameObject o) =>
+        o.Tag == "enemy" && !o.ActiveSelf && o.Transform.Parent?.GameObject is { ActiveInHierarchy: true };
+
     private static ThreatKind? Classify(GameObject o)
     {
-        if (o.Behaviours.Any(b => IsDeadlyRule(b.GetType().Name))) return ThreatKind.Deadly;
+        if (o.Behaviours.Any(b => b.GetType().Name == "pushingfriend")) return ThreatKind.Friend;
+        if (o.Behaviours.Any(b => b is destroyonhitobstacle or onhitmasterenemy)) return ThreatKind.Deadly;
         return o.Tag switch
         {
             "enemy" => ThreatKind.Enemy,
             "projectile" => ThreatKind.Projectile,
             "slime" => ThreatKind.Slime,
             "stone" => ThreatKind.Stone,
+            "obstacle" or "master" => ThreatKind.Deadly,
             _ => null,
         };
     }
 
-    // Touching an obstacle or the master object ends the level at once.
-    private static bool IsDeadlyRule(string behaviour) => behaviour is "destroyonhitobstacle" or "onhitmasterenemy";
+    // Per-scene settings of behaviours the bot knows only by name.
+    private static float? FloatField(GameObject o, string behaviour, string field)
+    {
+        var b = o.Behaviours.FirstOrDefault(x => x.GetType().Name == behaviour);
+        return b?.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(b) switch
+        {
+            float f => f,
+            int i => i,
+            _ => null,
+        };
+    }
 
-    private static BotShape? ShapeOf(GameObject o)
+    private static BotShape? ShapeOf(GameObject o, bool evenInactive)
     {
         var scale = o.Transform.LossyScale;
         float radians = o.Transform.AngleZ * MathF.PI / 180f;
         foreach (var b in o.Behaviours)
         {
-            if (!b.IsActiveAndEnabled) continue;
+            if (!(evenInactive ? b.Enabled : b.IsActiveAndEnabled)) continue;
             if (b is CircleCollider2D c)
             {
                 var center = o.Transform.TransformPoint(new Vector3(c.Offset, 0));
@@ -124,21 +169,4 @@ internal sealed class BotView
     }
 
     public static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
-}
-
-/// <summary>Kinds of things the body must keep away from.</summary>
-internal enum ThreatKind { Enemy, Projectile, Slime, Stone, Deadly, Herded }
-
-/// <summary>Something that hurts, where it is and how it has been moving.</summary>
-internal readonly record struct BotThreat(ThreatKind Kind, BotShape Shape, Vector2 Velocity)
-{
-    /// <summary>How much touching it costs, relative to a life.</summary>
-    public float Weight => Kind switch
-    {
-        ThreatKind.Deadly => 4f,
-        ThreatKind.Slime => 0.8f,
-        ThreatKind.Stone => 0.4f,
-        ThreatKind.Herded => 0.3f,
-        _ => 1f,
-    };
 }

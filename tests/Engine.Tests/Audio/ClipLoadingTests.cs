@@ -38,6 +38,27 @@ public class ClipLoadingTests
         Assert.Same(first.Samples, again.Samples);
     }
 
+    [Fact]
+    public void A_music_track_is_ready_once_its_background_render_is_done_and_other_clips_at_once()
+    {
+        using var t = new AudioTestGame();
+        var folder = AudioFolderOf(t.Game);
+        File.Copy(Path.Combine(ShippedAudio(), "bubble.sfx"), Path.Combine(folder, "pop.sfx"));
+        File.WriteAllText(Path.Combine(folder, "late.music"), "tempo 120\nbars 1\ninstrument a\n  wave sine\npattern p\n  a c4/1\nsequence p\n");
+        File.WriteAllText(Path.Combine(folder, "bad.music"), "tempo 9000\n");
+
+        Assert.True(t.Game.Resources.IsClipReady("pop"));
+        Assert.True(t.Game.Resources.IsClipReady("missing"));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!(t.Game.Resources.IsClipReady("late") && t.Game.Resources.IsClipReady("bad")) && clock.Elapsed < TimeSpan.FromSeconds(30))
+            Thread.Sleep(2);
+
+        Assert.True(t.Game.Resources.IsClipReady("late"));
+        Assert.True(t.Game.Resources.IsClipReady("bad"));
+        Assert.Equal("late", t.Game.Resources.LoadClip("late")!.Name);
+        Assert.Null(t.Game.Resources.LoadClip("bad"));
+    }
+
     [Theory]
     [InlineData("broken.sfx", "voice\nwobble 3\n")]
     [InlineData("broken.music", "tempo 9000\n")]

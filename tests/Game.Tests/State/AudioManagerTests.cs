@@ -82,7 +82,7 @@ public class AudioManagerTests
         Assert.Same(holder, AudioManager.instance);
         Assert.Same(holder, g.Game.FindBehaviour<AudioManager>());
         Assert.Equal((12, 340), (holder.leveldone, holder.diamonds));
-        Assert.Equal(7, g.Game.Objects.Sum(o => o.GetBehaviours<AudioSource>().Count()));
+        Assert.Equal(7, g.Game.Objects.Where(o => o.GetBehaviour<AudioManager>() is not null).Sum(o => o.GetBehaviours<AudioSource>().Count()));
     }
 
     [Fact]

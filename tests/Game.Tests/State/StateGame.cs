@@ -25,13 +25,15 @@ internal sealed class StateGame : IDisposable
     /// <summary>A game on the shipped assets with a fresh data folder (or none: files kept in memory).</summary>
     public static StateGame Shipped(bool withDataFolder = true) => new(null, withDataFolder);
 
-    /// <summary>A game on a folder holding the given scene files (single quotes stand for double quotes) and the shipped audio.</summary>
+    /// <summary>A game on a folder holding the given scene files (single quotes stand for double quotes) and the shipped sound effects.</summary>
     public static StateGame WithScenes(string[] buildList, params (string Name, string Json)[] scenes)
     {
         var root = Path.Combine(Path.GetTempPath(), "nebula-state-assets-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(root, "scenes"));
         Directory.CreateDirectory(Path.Combine(root, "templates"));
-        Directory.CreateSymbolicLink(Path.Combine(root, "audio"), Path.Combine(AssetFolder.Locate(), "audio"));
+        Directory.CreateDirectory(Path.Combine(root, "audio"));
+        foreach (var sfx in Directory.GetFiles(Path.Combine(AssetFolder.Locate(), "audio"), "*.sfx"))
+            File.Copy(sfx, Path.Combine(root, "audio", Path.GetFileName(sfx)));
         File.WriteAllText(Path.Combine(root, "scenes", "buildlist.json"), "[" + string.Join(",", buildList.Select(n => $"\"{n}\"")) + "]");
         foreach (var (name, json) in scenes) File.WriteAllText(Path.Combine(root, "scenes", name + ".json"), json.Replace('\'', '"'));
         return new StateGame(root, true);

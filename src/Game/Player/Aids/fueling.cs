@@ -28,9 +28,10 @@ public class fueling : Behaviour
         lastPosition = p;
         if (fuel > 0 || gamehasended) return;
         gamehasended = true;
+        // A level already won keeps its lives for the next one.
+        if (LevelEnd.HasEnded(Game)) return;
         PreferenceKeys.Health.Set(Prefs, 0);
-        AudioManager.instance?.Play("gameover");
-        Scenes.LoadScene("gameoveradd");
+        LevelEnd.Finish(this, "gameover", "gameoveradd");
     }
 
     /// <inheritdoc/>

@@ -20,7 +20,8 @@ public class playeroutsidecheck : Behaviour
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        if (target.IsMissing()) return;
+        // Once another rule has ended the level, a stray on the way out costs nothing.
+        if (target.IsMissing() || (!gamehasended && LevelEnd.HasEnded(Game))) return;
         if (Planar.Distance(Transform, target!) <= limitdist) return;
         health = PreferenceKeys.Health.Get(Prefs);
         AudioManager.instance?.Play("healthreduced");
@@ -28,7 +29,6 @@ public class playeroutsidecheck : Behaviour
         PreferenceKeys.Health.Set(Prefs, health);
         if (health > 0 || gamehasended) return;
         gamehasended = true;
-        AudioManager.instance?.Play("gameover");
-        Scenes.LoadScene("gameoveradd");
+        LevelEnd.Finish(this, "gameover", "gameoveradd");
     }
 }

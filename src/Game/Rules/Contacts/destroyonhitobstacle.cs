@@ -14,6 +14,6 @@ public class destroyonhitobstacle : Behaviour
         Log.Info("gameoveradd");
         if (gamehasended) return;
         gamehasended = true;
-        Scenes.LoadScene("gameoveradd");
+        LevelEnd.Finish(this, null, "gameoveradd");
     }
 }

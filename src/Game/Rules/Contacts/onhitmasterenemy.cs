@@ -23,8 +23,7 @@ public class onhitmasterenemy : Behaviour
             PreferenceKeys.Health.Set(Prefs, lives);
             if (LifeIcons.ShowAfterLoss(lives, health1, health2, health3))
             {
-                AudioManager.instance?.Play("gameover");
-                Scenes.LoadScene("gameoveradd");
+                LevelEnd.Finish(this, "gameover", "gameoveradd");
             }
         }
         if (other.Tag == "player")
@@ -33,8 +32,7 @@ public class onhitmasterenemy : Behaviour
             LifeIcons.ShowAfterLoss(0, health1, health2, health3);
             if (gamehasended) return;
             gamehasended = true;
-            AudioManager.instance?.Play("gameover");
-            Scenes.LoadScene("gameoveradd");
+            LevelEnd.Finish(this, "gameover", "gameoveradd");
         }
     }
 }

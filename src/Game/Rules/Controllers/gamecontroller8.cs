@@ -15,7 +15,6 @@ public class gamecontroller8 : Behaviour
     /// <summary>Ends the level as lost, whatever lives are left.</summary>
     public void gameend()
     {
-        AudioManager.instance?.Play("gameover");
-        Scenes.LoadScene("gameoveradd");
+        LevelEnd.Finish(this, "gameover", "gameoveradd");
     }
 }

@@ -6,14 +6,14 @@ namespace NebulaDodge;
 /// <remarks>Each rule keeps its own once-only flag, but two different rules (the last life and the clock, or a hit and leaving the view) can fire in the same frame.</remarks>
 public static class LevelEnd
 {
-    /// <summary>Ends the active scene with a sound and a scene load, unless it has already been ended; true when this call ended it.</summary>
-    public static bool Finish(Behaviour by, string sound, string scene)
+    /// <summary>Ends the active scene with a sound (none when null) and a scene load, unless it has already been ended; true when this call ended it.</summary>
+    public static bool Finish(Behaviour by, string? sound, string scene)
     {
         var game = by.Game;
         var active = game.Scenes.ActiveScene;
         if (game.GetClassWide<Ended>()?.Scene == active) return false;
         game.SetClassWide(new Ended(active));
-        by.FindBehaviour<AudioManager>()?.Play(sound);
+        if (sound is not null) by.FindBehaviour<AudioManager>()?.Play(sound);
         game.Scenes.LoadScene(scene);
         return true;
     }

@@ -90,4 +90,15 @@ public class GalleryTests
         Assert.Null(game.Find("shortlived"));
         Assert.Equal(1, Count(game, "shooter_homing"));
     }
+
+    [Fact]
+    public void The_pusher_gallery_shows_pushable_balls_a_trailing_guard_and_a_friend()
+    {
+        using var game = Open("gallery-pushers", 5);
+        var balls = game.FindAllWithTag("pushemaway");
+        Assert.NotEmpty(balls);
+        Assert.All(balls, b => Assert.NotNull(b.GetBehaviour<pushemaway>()));
+        Assert.True(Vector3.Distance(game.Find("guard")!.Position, balls[^1].Position) < 4f);
+        Assert.NotNull(game.Find("friend")!.GetBehaviour<pushingfriend>());
+    }
 }

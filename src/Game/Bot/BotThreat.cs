@@ -1,0 +1,20 @@
+namespace NebulaDodge;
+
+/// <summary>Kinds of things the body must keep away from.</summary>
+internal enum ThreatKind { Enemy, Projectile, Slime, Stone, Deadly, Dormant, Herded, Friend }
+
+/// <summary>Something that hurts, where it is and how it has been moving.</summary>
+internal readonly record struct BotThreat(ThreatKind Kind, BotShape Shape, System.Numerics.Vector2 Velocity)
+{
+    /// <summary>How much touching it costs, relative to a life.</summary>
+    public float Weight => Kind switch
+    {
+        ThreatKind.Deadly => 4f,
+        ThreatKind.Slime => 0.8f,
+        ThreatKind.Stone => 0.4f,
+        ThreatKind.Dormant => 0.6f,
+        ThreatKind.Herded => 0.3f,
+        ThreatKind.Friend => 0.5f,
+        _ => 1f,
+    };
+}

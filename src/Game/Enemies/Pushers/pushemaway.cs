@@ -1,0 +1,48 @@
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>A pushable that shies away from the player; pushed off the field it scores a point, bursts and drops a new pickup.</summary>
+public class pushemaway : Behaviour
+{
+    /// <summary>Flight speed from the player.</summary>
+    public float speed;
+    /// <summary>The player must come nearer than this to push.</summary>
+    public float playerpointdist;
+    /// <summary>The pickup dropped on the field when the pushable leaves it.</summary>
+    public Template? points;
+    /// <summary>The burst left where the pushable left the field.</summary>
+    public Template? blast;
+    /// <summary>View extent x less 2, taken at start.</summary>
+    public float width;
+    /// <summary>View extent y less 4, taken at start.</summary>
+    public float height;
+    /// <summary>The first object tagged "player", found at start.</summary>
+    public Transform? target;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        target = FindWithTag("player")?.Transform;
+        var extents = Camera.ViewportToWorld(Vector3.One);
+        width = extents.X - 2;
+        height = extents.Y - 4;
+    }
+
+    /// <inheritdoc/>
+    protected override void FixedUpdate()
+    {
+        if (!target.IsMissing() && Planar.Distance(Transform, target!) < playerpointdist)
+            ChaseStep.Take(Transform, target!.Position, -(speed * Time.DeltaTime));
+
+        var here = Transform.Position;
+        if (!(here.X > width || here.X < -width || here.Y > height - 3 || here.Y < -height)) return;
+        float x = Random.Range(-width, width);
+        float y = Random.Range(-height, height - 4);
+        if (points is not null) Instantiate(points, new Vector3(x, y, 0), Quaternion.Identity);
+        if (blast is not null) Instantiate(blast, here, Quaternion.Identity);
+        if (Find("player")?.GetBehaviour<destroyonhitplayer>() is { } player) player.pointscount++;
+        DestroyNow(GameObject);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>A point that vanishes with a burst at every whole multiple of its period and is replaced on the other half of the field.</summary>
+public class vanishingpoints : Behaviour
+{
+    /// <summary>The point placed when this one vanishes.</summary>
+    public Template? points;
+    /// <summary>The burst left where this one vanished.</summary>
+    public Template? blast;
+    /// <summary>Lifetime period in whole seconds.</summary>
+    public float frequency = 10;
+
+    private float height;
+    private float width;
+    private float elapsed = 1;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        var extents = Camera.ViewportToWorld(new Vector3(1, 1, 0));
+        width = extents.X - 2;
+        height = extents.Y - 4;
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        elapsed += Time.DeltaTime;
+        float t = MathF.Truncate(elapsed);
+        if (t % frequency != 0) return;
+        var here = Transform.Position;
+        float y = here.Y < 0 ? Random.Range(0f, height - 4) : Random.Range(-height, 0f);
+        float x = Random.Range(-width, width);
+        if (points is not null) Instantiate(points, new Vector3(x, y, 0), Quaternion.Identity);
+        if (blast is not null) Instantiate(blast, here, Quaternion.Identity);
+        VanishCount.Add(this, points);
+        AudioManager.instance?.Play("vanishpoint");
+        DestroyNow(GameObject);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge.Game.Tests.Bot;
+
+public class AutoPlayerTests
+{
+    private const string Point = """{ "name": "point", "tag": "points", "position": [8, 10], "components": [ { "type": "CircleCollider2D", "Radius": 0.6, "IsTrigger": true }, { "type": "BotArenaPoint" } ] }""";
+
+    private static string Chaser(string name, float x, float y, float speed) =>
+        $$"""{ "name": "{{name}}", "tag": "enemy", "position": [{{x}}, {{y}}], "components": [ { "type": "CircleCollider2D", "Radius": 0.7, "IsTrigger": true }, { "type": "follow", "speed": {{speed}}, "player": ["player"] } ] }""";
+
+    [Fact]
+    public void The_finger_moves_at_a_persons_speed_and_stays_down_while_it_collects_points()
+    {
+        using var arena = new BotArena(Point);
+        var point = arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!;
+        Vector2? last = null;
+        float fastest = 0;
+
+        for (int i = 0; i < 900; i++)
+        {
+            arena.Game.Frame(1f / 60f);
+            if (arena.Bot.Finger is Vector2 f && last is Vector2 l) fastest = MathF.Max(fastest, Vector2.Distance(f, l) * 60f);
+            last = arena.Bot.Finger;
+        }
+
+        Assert.InRange(fastest, BotPlanner.CruiseSpeed - 0.5f, BotPlanner.MaxSpeed + 0.01f);
+        Assert.Equal(0, arena.Bot.Lifts);
+        Assert.True(point.Collected >= 6, $"collected {point.Collected} points in 15 s");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void It_keeps_away_from_chasers_that_would_catch_a_still_body(int seed)
+    {
+        var enemies = string.Join(",", Chaser("a", -8, 12, 4), Chaser("b", 9, 6, 5), Chaser("c", 0, 18, 3));
+        using var still = new BotArena(enemies, seed);
+        still.Game.Input.RemoveSource(still.Bot);
+        still.Game.RunSeconds(10);
+        using var played = new BotArena(enemies + "," + Point, seed);
+        played.Game.RunSeconds(10);
+
+        Assert.True(still.Hits.Of("enemy") >= 3, $"a still body was hit {still.Hits.Of("enemy")} times");
+        Assert.True(played.Hits.Of("enemy") <= 1, $"the bot was hit {played.Hits.Of("enemy")} times");
+    }
+
+    [Fact]
+    public void It_dodges_a_stream_of_projectiles()
+    {
+        const string gun = """{ "name": "gun", "position": [0, 18], "components": [ { "type": "BotArenaGun" } ] }""";
+        using var arena = new BotArena(gun);
+
+        arena.Game.RunSeconds(10);
+
+        Assert.True(arena.Hits.Of("projectile") <= 1, $"hit by {arena.Hits.Of("projectile")} of about 14 shots");
+    }
+
+    [Fact]
+    public void It_presses_the_play_button_of_a_panel_that_holds_the_level()
+    {
+        const string panel = """
+            { "name": "canvas", "components": [ { "type": "Canvas" } ], "children": [
+              { "name": "leveldetail", "tag": "pausepanel", "components": [ { "type": "RectPlacement", "Size": [900, 1200] }, { "type": "Panel" }, { "type": "BotArenaPanel" } ],
+                "children": [ { "name": "go", "components": [ { "type": "RectPlacement", "AnchoredPosition": [0, -300], "Size": [400, 160] },
+                                                            { "type": "Button", "OnClick": ["canvas/leveldetail:play"] } ] } ] } ] }
+            """;
+        using var arena = new BotArena(panel + "," + Point);
+        var detail = arena.Game.Find("canvas/leveldetail")!;
+        var presses = detail.GetBehaviour<BotArenaPanel>()!;
+
+        arena.Game.RunSeconds(1);
+        Assert.Equal(1, presses.Presses);
+        Assert.False(detail.ActiveSelf);
+
+        arena.Game.RunSeconds(3);
+        Assert.Equal(1, presses.Presses);
+        Assert.True(arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected >= 1);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge.Game.Tests.Player;
+
+public class FeedbackTests
+{
+    private static SpriteRenderer WithFeedback(Engine.Game game)
+    {
+        var player = game.Find("player")!;
+        var core = new GameObject("core");
+        var sprite = core.AddBehaviour<SpriteRenderer>();
+        sprite.Color = Color.White;
+        game.Add(core, player.Transform);
+        player.AddBehaviour(new PlayerFeedback { body = sprite });
+        return sprite;
+    }
+
+    [Fact]
+    public void A_slime_tints_and_wobbles_the_body_for_exactly_the_freeze_without_moving_the_player()
+    {
+        using var level = new LevelFixture();
+        using var game = level.Start();
+        var sprite = WithFeedback(game);
+        var feedback = game.Find("player")!.GetBehaviour<PlayerFeedback>()!;
+        game.Frame(1f / 60f);
+
+        LevelFixture.Body(game, "slime", "slime", 0.3f, 0);
+        game.RunSeconds(1.5f);
+        Assert.Equal(feedback.slimecolor, sprite.Color);
+        Assert.NotEqual(Vector3.Zero, sprite.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, game.Find("player")!.Position);
+
+        game.RunSeconds(1.6f);
+        Assert.Equal(Color.White, sprite.Color);
+        Assert.Equal(Vector3.Zero, sprite.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_hit_flashes_the_body_red_and_leaves_a_burst()
+    {
+        using var level = new LevelFixture().Template("burst", "{ 'name': 'burst', 'components': [ { 'type': 'ParticleBurst' } ] }");
+        using var game = level.Start();
+        var sprite = WithFeedback(game);
+        var feedback = game.Find("player")!.GetBehaviour<PlayerFeedback>()!;
+        feedback.hitburst = game.Resources.LoadTemplate("burst");
+        game.Frame(1f / 60f);
+
+        LevelFixture.Body(game, "e", "enemy", 0.3f, 0);
+        game.RunFrames(3);
+        Assert.Equal(feedback.hitcolor, sprite.Color);
+        Assert.NotNull(game.Find("burst"));
+
+        game.RunSeconds(0.3f);
+        Assert.Equal(Color.White, sprite.Color);
+    }
+}

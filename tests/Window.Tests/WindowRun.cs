@@ -1,0 +1,65 @@
+using NebulaDodge.Engine;
+using NebulaDodge.Engine.Raylib;
+
+namespace NebulaDodge.Window.Tests;
+
+/// <summary>Opens the real window on its own thread for one scene, runs frames of a fixed length and reads the last one back; gives up after a time limit so a stuck display never hangs the run.</summary>
+internal static class WindowRun
+{
+    public const int Width = 540;
+    public const int Height = 960;
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
+
+    /// <summary>The repository's assets folder.</summary>
+    public static string Assets => AssetFolder.Locate();
+
+    /// <summary>Null when no display is available or the window will not open (the reason in <paramref name="note"/>).</summary>
+    public static Shot? Scene(string scene, int frames, out string? note, Action<Game>? before = null)
+    {
+        note = null;
+        if (!DesktopSession.DisplayAvailable)
+        {
+            note = "no display (DISPLAY is not set): window test skipped";
+            return null;
+        }
+        Shot? shot = null;
+        Exception? failure = null;
+        string? reason = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                using var game = new Game(new GameOptions { AssetsPath = Assets, ScreenWidth = Width, ScreenHeight = Height });
+                using var session = DesktopSession.Open(game, new DesktopOptions { Audio = false, Size = (Width, Height) });
+                if (session is null)
+                {
+                    reason = "the window could not be opened: window test skipped";
+                    return;
+                }
+                game.Platform.TargetFrameRate = 0;
+                game.Scenes.LoadScene(scene);
+                session.Frame(1f / 60f);
+                before?.Invoke(game);
+                for (int i = 1; i < frames; i++) session.Frame(1f / 60f);
+                var image = session.Capture();
+                shot = new Shot(image, RectsOf(game));
+            }
+            catch (Exception ex)
+            {
+                failure = ex;
+            }
+        }) { IsBackground = true, Name = "window test" };
+        thread.Start();
+        if (!thread.Join(Limit)) throw new TimeoutException($"the window run of '{scene}' took longer than {Limit.TotalSeconds} s");
+        if (failure is not null) throw new InvalidOperationException($"the window run of '{scene}' failed", failure);
+        note = reason;
+        return shot;
+    }
+
+    private static Dictionary<string, UiRect> RectsOf(Game game) =>
+        game.Objects.Where(o => o.GetBehaviour<RectPlacement>() is not null)
+            .GroupBy(o => o.Name).ToDictionary(g => g.Key, g => g.First().GetBehaviour<RectPlacement>()!.ScreenRect);
+
+    /// <summary>The read-back frame and the screen rectangles of the scene's UI objects by name.</summary>
+    public sealed record Shot(ScreenImage Image, Dictionary<string, UiRect> Rects);
+}
