@@ -20,6 +20,8 @@ public static class GameSetup
         var holder = game.Instantiate(game.Resources.LoadTemplate(HolderTemplate), Vector3.Zero, Quaternion.Identity).GetBehaviour<AudioManager>();
         if (holder is not null) FillState(game, holder);
         game.Instantiate(game.Resources.LoadTemplate(MusicTemplate), Vector3.Zero, Quaternion.Identity);
+        LocalizationManager.Create(game);
+        DirectOpen.Mark(game);
     }
 
     /// <summary>The scene name of a level number, or null when there is no such level.</summary>

@@ -12,7 +12,11 @@ public class startupmanagerlogo : Behaviour
     private float waited;
 
     /// <inheritdoc/>
-    protected override void Start() => Check();
+    protected override void Start()
+    {
+        done = DirectOpen.IsSet(Game);
+        Check();
+    }
 
     /// <inheritdoc/>
     protected override void Update()

@@ -8,11 +8,13 @@ public class LocalizationManager : Behaviour
 {
     /// <summary>Folder of the language files in the resource folder.</summary>
     public const string Folder = "lang/";
+    /// <summary>The language of a first run, and the one loaded when the stored language has no file.</summary>
+    public const string FallbackLanguage = "english";
 
     /// <summary>The one surviving store of the running game.</summary>
     public static LocalizationManager? instance
     {
-        get => Engine.Game.Current?.GetClassWide<LocalizationManager>();
+        get => Engine.Game.Current?.GetClassWide<LocalizationManager>() is { GameObject.IsAlive: true } store ? store : null;
         set => Engine.Game.Current?.SetClassWide(value);
     }
 
@@ -26,13 +28,12 @@ public class LocalizationManager : Behaviour
     /// <inheritdoc/>
     protected override void Awake()
     {
-        var current = Game.GetClassWide<LocalizationManager>();
-        if (current is null || current.GameObject.IsDestroyed) Game.SetClassWide(this);
-        else if (current != this)
+        if (Game.GetClassWide<LocalizationManager>() is { GameObject.IsAlive: true } current && current != this)
         {
             DestroyNow(GameObject);
             return;
         }
+        Game.SetClassWide(this);
         GameObject.SurviveLoads();
     }
 
@@ -73,6 +74,28 @@ public class LocalizationManager : Behaviour
 
     /// <summary>True once a language file has been loaded.</summary>
     public bool GetIsReady() => isReady;
+
+    /// <summary>Creates the store on its own surviving object, as the start-up scene carries it, and loads the stored language.</summary>
+    public static LocalizationManager Create(Engine.Game game)
+    {
+        var store = game.Add(new GameObject("LocalizationManager")).AddBehaviour<LocalizationManager>();
+        store.LoadLocalizedText(StoredLanguage(game));
+        return store;
+    }
+
+    /// <summary>The stored language; one without a file (or none stored) is replaced by English in the store, with a warning.</summary>
+    public static string StoredLanguage(Engine.Game game)
+    {
+        var language = PreferenceKeys.Language.Get(game.Prefs);
+        if (HasLanguageFile(game, language)) return language;
+        game.Log.Warning($"The stored language \"{language}\" has no text file; loading {FallbackLanguage}");
+        PreferenceKeys.Language.Set(game.Prefs, FallbackLanguage);
+        PreferenceKeys.LanguageValue.Set(game.Prefs, 0);
+        return FallbackLanguage;
+    }
+
+    /// <summary>True when a language of that name has a file in the language folder.</summary>
+    public static bool HasLanguageFile(Engine.Game game, string name) => IsPlainName(name) && game.Resources.HasText(Folder + name);
 
     // A language name comes from the preference store or a caption: it names a file of the language folder, never a path.
     private static bool IsPlainName(string name) =>

@@ -86,7 +86,8 @@ public class LevelDisplayTests
     [Fact]
     public void The_tutorial_steps_arrive_at_their_times_and_then_hold_the_clock()
     {
-        using var g = new RoadGame().Open("level04");
+        using var g = new RoadGame().Open(SceneCatalogue.LevelComplete);
+        var clock = Attach<timer>(g, "timer");
         GameObject Step(string n)
         {
             var o = g.Game.Add(new GameObject(n));
@@ -94,7 +95,7 @@ public class LevelDisplayTests
             return o;
         }
         var (first, second, third, fourth, fifth) = (Step("first"), Step("second"), Step("third"), Step("fourth"), Step("fifth"));
-        Attach<tutorial>(g, "tutorial", b => (b.first, b.second, b.third, b.fourth, b.fifth, b.timer) = (first, second, third, fourth, fifth, g.Named("timer")));
+        Attach<tutorial>(g, "tutorial", b => (b.first, b.second, b.third, b.fourth, b.fifth, b.timer) = (first, second, third, fourth, fifth, clock.GameObject));
 
         g.Game.RunSeconds(0.15f);
         Assert.True(first.ActiveSelf);
@@ -106,7 +107,7 @@ public class LevelDisplayTests
         Assert.True(second.IsDestroyed && third.IsDestroyed);
         Assert.True(fourth.ActiveSelf && fifth.ActiveSelf);
         g.Game.RunSeconds(1f);
-        Assert.InRange(g.Named("timer").GetBehaviour<timer>()!.elapsed, 0f, 0.05f);
+        Assert.InRange(clock.elapsed, 0f, 0.05f);
     }
 
     [Theory]

@@ -18,7 +18,8 @@ internal sealed class RulesWorld : IDisposable
         foreach (var s in Scenes) File.WriteAllText(Path.Combine(Folder, "scenes", s + ".json"), "{ \"objects\": [] }");
         var shipped = AssetFolder.Locate();
         Directory.CreateSymbolicLink(Path.Combine(Folder, "audio"), Path.Combine(shipped, "audio"));
-        File.Copy(Path.Combine(shipped, "templates", GameSetup.HolderTemplate + ".json"), Path.Combine(Folder, "templates", GameSetup.HolderTemplate + ".json"));
+        foreach (var template in new[] { GameSetup.HolderTemplate, GameSetup.MusicTemplate })
+            File.Copy(Path.Combine(shipped, "templates", template + ".json"), Path.Combine(Folder, "templates", template + ".json"));
         Game = new NebulaDodge.Engine.Game(new GameOptions { AssetsPath = Folder, Seed = seed }) { StrictErrors = true };
         GameSetup.Register(Game);
         GameSetup.PrepareDirectOpen(Game);
@@ -32,8 +33,15 @@ internal sealed class RulesWorld : IDisposable
     public int Lives => Game.Prefs.GetInt("health", 0);
     public Vector2 Extents => Game.Camera.ViewExtents;
 
-    /// <summary>The named sounds started so far, in order.</summary>
-    public IReadOnlyList<string> Sounds => Game.Trace.Events.Where(e => e.Name == "sound").Select(e => e["name"] ?? "").ToList();
+    /// <summary>The named sound effects started so far, in order (music starts left out).</summary>
+    public IReadOnlyList<string> Sounds
+    {
+        get
+        {
+            var music = Game.Trace.Events.Where(e => e.Name == "music").Select(e => e["name"] ?? "").ToHashSet();
+            return Game.Trace.Events.Where(e => e.Name == "sound").Select(e => e["name"] ?? "").Where(n => !music.Contains(n)).ToList();
+        }
+    }
 
     /// <summary>The scenes that became active after the level, in order.</summary>
     public IReadOnlyList<string> ScenesOpened =>

@@ -1,0 +1,66 @@
+using System.Globalization;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>Start-up: sends a first run to the first-run scene; otherwise fills the state holder from the save files (or, once after an update, from the older keys) and loads the stored language.</summary>
+public class menubranching : Behaviour
+{
+    private string language = "";
+
+    /// <summary>The store to load the language into.</summary>
+    public LocalizationManager? localmanager;
+    /// <summary>Receives the loaded or migrated progress.</summary>
+    public LevelDiamonddata l = new();
+    /// <summary>Receives the loaded or migrated referral flags.</summary>
+    public ReferalPurchasedata p = new();
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        if (DirectOpen.IsSet(Game)) return;
+        if (!PreferenceKeys.InitialMenu.IsSet(Prefs))
+        {
+            Scenes.LoadScene(SceneCatalogue.InitialMenu);
+            return;
+        }
+        if (PreferenceKeys.LogoMenu.IsSet(Prefs)) LoadSaveFiles();
+        else MigrateOlderKeys();
+        LoadLanguage();
+    }
+
+    private void LoadSaveFiles()
+    {
+        var holder = AudioManager.instance;
+        Log.Info("else");
+        l.loaddata();
+        if (holder is not null) (holder.leveldone, holder.diamonds) = (l.leveldone, l.diamonds);
+        p.loaddata();
+        if (holder is not null) (holder.ReferalClaimed, holder.otherreferalclaimed) = (p.ReferalClaimed, p.otherreferalclaimed);
+    }
+
+    private void MigrateOlderKeys()
+    {
+        var holder = AudioManager.instance;
+        Log.Info("logomenu haskey");
+        Log.Info("logomenu haskey" + PreferenceKeys.LevelDone.Get(Prefs).ToString(CultureInfo.InvariantCulture));
+        l.leveldone = PreferenceKeys.LevelDone.Get(Prefs);
+        l.diamonds = PreferenceKeys.Diamonds.Get(Prefs);
+        p.ReferalClaimed = PreferenceKeys.ReferalClaimed.Get(Prefs);
+        p.otherreferalclaimed = PreferenceKeys.OtherReferalClaimed.Get(Prefs);
+        if (holder is not null)
+        {
+            (holder.ReferalClaimed, holder.otherreferalclaimed) = (p.ReferalClaimed, p.otherreferalclaimed);
+            (holder.leveldone, holder.diamonds) = (l.leveldone, l.diamonds);
+        }
+        l.savedata();
+        p.savedata();
+        PreferenceKeys.LogoMenu.Set(Prefs, 1);
+    }
+
+    private void LoadLanguage()
+    {
+        language = LocalizationManager.StoredLanguage(Game);
+        localmanager?.LoadLocalizedText(language);
+    }
+}

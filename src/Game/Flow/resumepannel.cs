@@ -1,0 +1,25 @@
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>The resume panel of a level: back into play, or out to the main menu.</summary>
+public class resumepannel : Behaviour
+{
+    /// <summary>Hides the panel and lets the game and the player's body move again.</summary>
+    public void play()
+    {
+        Find("resumepanel")?.SetActive(false);
+        Time.TimeScale = 1;
+        if (Find("player")?.GetBehaviour<playermove>() is { } move) move.Enabled = true;
+    }
+
+    /// <summary>Abandons the level for the main menu, removing the carriers and restoring the time scale.</summary>
+    public void mainmenu()
+    {
+        Log.Info("start");
+        Time.TimeScale = 1;
+        DestroyNow(Find("descriptiontrans"));
+        DestroyNow(Find("scenetransfer"));
+        Scenes.LoadScene(SceneCatalogue.MainMenu);
+    }
+}
