@@ -10,6 +10,7 @@ internal sealed class BotView
     private const float DormantRadius = 1.3f;
     private readonly Dictionary<GameObject, Vector2> _lastPositions = [];
     private readonly Dictionary<GameObject, Vector2> _velocities = [];
+    private readonly BotVolleys _volleys = new();
     private float _lastSeconds = float.NaN;
 
     public GameObject? Player { get; private set; }
@@ -57,6 +58,8 @@ internal sealed class BotView
         float dt = float.IsNaN(_lastSeconds) ? 0 : now - _lastSeconds;
         _lastSeconds = now;
         var seen = new HashSet<GameObject>();
+        var newShots = new List<Vector2>();
+        var shooters = new List<(GameObject, (Vector2, float, float))>();
         ReadLeash(Player);
         foreach (var o in game.Objects)
         {
@@ -83,10 +86,16 @@ internal sealed class BotView
                 }
                 continue;
             }
+            if (BotVolleys.Ring(o) is { } ring) shooters.Add((o, ring));
             if (ShapeOf(o, false) is not BotShape shape) continue;
+            if (kind == ThreatKind.Projectile && !_lastPositions.ContainsKey(o)) newShots.Add(shape.Center);
             seen.Add(o);
             Threats.Add(new BotThreat(kind.Value, shape, Track(o, shape.Center, dt)));
         }
+        foreach (var (shooter, ring) in shooters)
+            if (_volleys.Due(shooter, ring, newShots, now))
+                Threats.Add(new BotThreat(ThreatKind.Dormant, new BotShape(ring.Item1, new Vector2(ring.Item2 + 0.7f), 0, false), Vector2.Zero));
+        _volleys.Keep(shooters.Select(s => s.Item1).ToHashSet());
         foreach (var gone in _lastPositions.Keys.Where(k => !seen.Contains(k)).ToList())
         {
             _lastPositions.Remove(gone);
