@@ -70,6 +70,7 @@ internal sealed class BotView
                 continue;
             }
             ReadLeash(o);
+            if (BotVolleys.Ring(o) is { } ring) shooters.Add((o, ring));
             if (o.Behaviours.Any(b => b.GetType().Name == "enemyspawn"))
             {
                 Threats.Add(new BotThreat(ThreatKind.Dormant, new BotShape(Flat(o.Position), new Vector2(DormantRadius), 0, false), Vector2.Zero));
@@ -86,7 +87,6 @@ internal sealed class BotView
                 }
                 continue;
             }
-            if (BotVolleys.Ring(o) is { } ring) shooters.Add((o, ring));
             if (ShapeOf(o, false) is not BotShape shape) continue;
             if (kind == ThreatKind.Projectile && !_lastPositions.ContainsKey(o)) newShots.Add(shape.Center);
             seen.Add(o);
