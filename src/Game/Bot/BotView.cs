@@ -19,6 +19,8 @@ internal sealed class BotView
     public List<Vector2> Points { get; } = [];
     public List<BotPushable> Pushables { get; } = [];
     public List<Vector2> FuelPickups { get; } = [];
+    /// <summary>Bodies that cost lives when an enemy touches them (a friend, the master object).</summary>
+    public List<BotShape> Guarded { get; } = [];
     /// <summary>Fuel left, or null in a level without fuel.</summary>
     public float? Fuel { get; private set; }
     /// <summary>The leash the body must mind, or null.</summary>
@@ -38,6 +40,7 @@ internal sealed class BotView
         Points.Clear();
         Pushables.Clear();
         FuelPickups.Clear();
+        Guarded.Clear();
         Leash = null;
         Player = game.Find("player");
         if (Player is null || Player.Tag != "player")
@@ -70,6 +73,7 @@ internal sealed class BotView
                 continue;
             }
             ReadLeash(o);
+            if (o.Behaviours.Any(b => b is destroyonhitfriend or onhitmasterenemy) && ShapeOf(o, false) is BotShape guarded) Guarded.Add(guarded);
             if (BotVolleys.Ring(o) is { } ring) shooters.Add((o, ring));
             if (o.Behaviours.Any(b => b.GetType().Name == "enemyspawn"))
             {
