@@ -57,7 +57,7 @@ public class BriefingTests
         Assert.Equal(bought, g.Active("addhealth"));
         Assert.Equal([true, bought, false], Icons(g));
         Assert.Equal(!bought, g.LogLines().Contains("not enough diamonds"));
-        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), g.Named("diamondcount").GetBehaviour<Text>()!.Value);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), g.Named("diamondcounter").GetBehaviour<Text>()!.Value);
     }
 
     [Fact]
