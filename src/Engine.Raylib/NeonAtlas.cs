@@ -90,7 +90,8 @@ internal sealed class NeonAtlas : IDisposable
         var unit = new Vector2(u / CellSize * 2 - 1, 1 - v / CellSize * 2);
         if (cell <= AtlasCell.GlowBody) return BodyAlpha(Shapes[(int)cell], unit * BodySpan);
         if (cell == AtlasCell.StripeSolid) return Coverage(MathF.Abs(unit.Y * BodySpan) - 1f, 2f * BodySpan / CellSize);
-        if (cell == AtlasCell.StripeGlow) return MathF.Exp(-MathF.Pow(unit.Y * 2.3f, 2)) * (1 - SmoothStep(0.8f, 1f, MathF.Abs(unit.Y)));
+        if (cell == AtlasCell.StripeGlow) return LineGlow(MathF.Abs(unit.Y));
+        if (cell == AtlasCell.DotGlow) return LineGlow(unit.Length());
         if (cell <= AtlasCell.GlowHalo) return HaloAlpha(Shapes[cell - AtlasCell.CircleHalo], unit * HaloSpan);
         var p = new Vector2(u - CellSize / 2f, v - CellSize / 2f);
         if (cell == AtlasCell.PanelFill) return Coverage(ShapeField.RoundBox(p, new Vector2(CellSize / 2f), FillCorner), 1f);
@@ -121,6 +122,9 @@ internal sealed class NeonAtlas : IDisposable
         if (d <= 0) return shape == SpriteShape.Ring ? 0.55f + 0.45f * MathF.Exp(d * 3f) : 1f;
         return MathF.Exp(-2.4f * d) * (1 - SmoothStep(1.2f, 1.95f, d));
     }
+
+    // Across a line's glow band, 0 at its middle and 1 at its edge.
+    private static float LineGlow(float r) => MathF.Exp(-MathF.Pow(r * 2.3f, 2)) * (1 - SmoothStep(0.8f, 1f, r));
 
     private static float Coverage(float distance, float pixel) => Math.Clamp(0.5f - distance / pixel, 0f, 1f);
 

@@ -87,6 +87,14 @@ internal sealed class Painter
         Quad(Atlas.Texture, src, new Rectangle(a.X, a.Y, length, h), new Vector2(0, h / 2), degrees, tint);
     }
 
+    /// <summary>Draws a glow band of a thickness from a to b with round ends centred on a and b.</summary>
+    public void GlowCapsule(Vector2 a, Vector2 b, float thickness, RColor tint)
+    {
+        var d = b - a;
+        float degrees = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        Stretched(AtlasCell.DotGlow, 1f, (a + b) / 2, new Vector2(d.Length() + thickness, thickness), degrees, tint);
+    }
+
     /// <summary>Draws a cell into a rectangle in nine pieces: corners of a fixed size, edges and middle stretched.</summary>
     public void NineSlice(AtlasCell cell, float sourceBorder, UiRect dest, float destBorder, RColor tint)
     {

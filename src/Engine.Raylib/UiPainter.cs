@@ -113,7 +113,7 @@ internal sealed class UiPainter
         if (at - rect.X > 1)
         {
             _painter.RoundedRect(bar with { Width = at - rect.X }, track / 2, Painter.ToRl(fill));
-            _painter.Segment(AtlasCell.StripeGlow, new Vector2(rect.X + track / 2, cy), new Vector2(at, cy), track * 4, Painter.ToRl(fill, 0.45f * fill.A));
+            _painter.GlowCapsule(new Vector2(rect.X + track / 2, cy), new Vector2(at, cy), track * 4, Painter.ToRl(fill, 0.45f * fill.A));
         }
         float size = slider.IsPressed ? knob * 1.08f : knob;
         _sprites.Draw(Engine.Sprite.Circle, new Vector2(at, cy), new Vector2(size), 0, Painter.Mul(slider.HandleColor, tint), slider.IsHovered || slider.IsPressed ? 1f : 0.6f);
@@ -154,7 +154,7 @@ internal sealed class UiPainter
         var last = dropdown.ItemRect(n - 1);
         var all = new UiRect(first.X, MathF.Min(first.Y, last.Y), first.Width, MathF.Abs(last.Bottom - first.Y));
         _painter.Alpha();
-        _painter.RoundedRect(all, 16 * s, Painter.ToRl(dropdown.Color with { A = MathF.Max(0.97f, dropdown.Color.A) }));
+        _painter.RoundedRect(all, 16 * s, Painter.ToRl(dropdown.Color with { A = 1 }));
         for (int i = 0; i < n; i++)
         {
             var row = dropdown.ItemRect(i);

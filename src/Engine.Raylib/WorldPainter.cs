@@ -125,12 +125,15 @@ internal sealed class WorldPainter
                 else _painter.Segment(AtlasCell.StripeSolid, a, b, width, Painter.ToRl(c));
             }
         }
+        // Round glow and a dot at every point close the wedges that straight segments leave open at the outside of a bend.
         for (int i = 0; i < n; i++)
         {
             bool end = !l.Loop && (i == 0 || i == n - 1);
             var c = l.ColorAt(n <= 1 ? 0 : (float)i / (n - 1));
+            var at = Screen(l.WorldPoint(i));
+            _painter.Cell(AtlasCell.DotGlow, at, new Vector2(width * 5f), 0, Painter.ToRl(c, c.A * Math.Clamp(l.Glow, 0, 1) * 0.6f));
             float d = end ? width * 1.6f : width;
-            _painter.Cell(AtlasCell.CircleBody, Screen(l.WorldPoint(i)), new Vector2(d * NeonAtlas.BodySpan), 0, Painter.ToRl(c, c.A * (end ? 1f : 0.5f)));
+            _painter.Cell(AtlasCell.CircleBody, at, new Vector2(d * NeonAtlas.BodySpan), 0, Painter.ToRl(c, c.A * (end ? 1f : 0.8f)));
         }
     }
 

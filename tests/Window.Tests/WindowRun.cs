@@ -14,7 +14,7 @@ internal static class WindowRun
     public static string Assets => AssetFolder.Locate();
 
     /// <summary>Null when no display is available or the window will not open (the reason in <paramref name="note"/>).</summary>
-    public static Shot? Scene(string scene, int frames, out string? note, Action<Game>? before = null)
+    public static Shot? Scene(string scene, int frames, out string? note, Action<Game>? before = null, (int Width, int Height)? resize = null, string? assets = null)
     {
         note = null;
         if (!DesktopSession.DisplayAvailable)
@@ -29,7 +29,7 @@ internal static class WindowRun
         {
             try
             {
-                using var game = new Game(new GameOptions { AssetsPath = Assets, ScreenWidth = Width, ScreenHeight = Height });
+                using var game = new Game(new GameOptions { AssetsPath = assets ?? Assets, ScreenWidth = Width, ScreenHeight = Height });
                 using var session = DesktopSession.Open(game, new DesktopOptions { Audio = false, Size = (Width, Height) });
                 if (session is null)
                 {
@@ -40,6 +40,7 @@ internal static class WindowRun
                 game.Scenes.LoadScene(scene);
                 session.Frame(1f / 60f);
                 before?.Invoke(game);
+                if (resize is var (w, h)) Raylib_cs.Raylib.SetWindowSize(w, h);
                 for (int i = 1; i < frames; i++) session.Frame(1f / 60f);
                 var image = session.Capture();
                 shot = new Shot(image, RectsOf(game));

@@ -91,7 +91,7 @@ internal sealed class BotPlanner
             foreach (var threat in threats)
             {
                 float clearance = threat.Shape.DistanceTo(p, threat.Shape.Center + threat.Velocity * t) - radius - 0.3f * t;
-                danger += threat.Weight * nearness * (clearance < 0.3f ? 12f - clearance * 4 : MathF.Exp(-(clearance - 0.3f) / 0.9f) * 2f);
+                danger += threat.Weight * nearness * (clearance < 0.3f ? 12f - clearance * 4 : MathF.Exp(-(clearance - 0.3f) / threat.Margin));
             }
             if (goal is Vector2 g) reach = MathF.Min(reach, Vector2.Distance(p, g) + t * 6f);
             if (Leash is BotLeash leash)

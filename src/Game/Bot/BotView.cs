@@ -57,6 +57,7 @@ internal sealed class BotView
         float dt = float.IsNaN(_lastSeconds) ? 0 : now - _lastSeconds;
         _lastSeconds = now;
         var seen = new HashSet<GameObject>();
+        ReadLeash(Player);
         foreach (var o in game.Objects)
         {
             if (o == Player) continue;
