@@ -19,9 +19,12 @@ public sealed class MusicDiskCache
     /// <summary>The folder of the cached files.</summary>
     public string Folder { get; }
 
-    /// <summary>The cache of the user: $XDG_CACHE_HOME/nebula-dodge/music when that is an absolute path, else ~/.cache/nebula-dodge/music.</summary>
+    /// <summary>The folder named by $NEBULA_MUSIC_CACHE when that is an absolute path (test runs set it), else the user's cache:
+    /// $XDG_CACHE_HOME/nebula-dodge/music when that is an absolute path, else ~/.cache/nebula-dodge/music.</summary>
     public static MusicDiskCache ForUser()
     {
+        var own = Environment.GetEnvironmentVariable("NEBULA_MUSIC_CACHE");
+        if (!string.IsNullOrEmpty(own) && Path.IsPathRooted(own)) return new MusicDiskCache(own);
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg

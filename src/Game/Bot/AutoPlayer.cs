@@ -59,6 +59,7 @@ public sealed class AutoPlayer : IInputSource
         var goal = React(ChooseGoal(threats, now), now);
         WatchProgress(goal, body, now);
         _planner.Leash = _view.Leash;
+        _planner.Guarded = _view.Guarded;
         _planner.MoveCost = _view.Fuel is null ? 0 : FuelMoveCost;
         // While frozen the body waits; the finger goes on to a safe place, and the body jumps there when the freeze ends.
         var from = _view.Frozen ? _view.Body with { Center = finger } : _view.Body;

@@ -157,4 +157,18 @@ public class AutoPlayerTests
 
         Assert.Equal(3, arena.Game.Find("counter")!.GetBehaviour<BotArenaCounter>()!.Count);
     }
+
+    [Fact]
+    public void It_keeps_out_of_a_ring_of_shots_that_is_about_to_appear()
+    {
+        const string shot = """{ "name": "ringshot", "tag": "projectile", "components": [ { "type": "CircleCollider2D", "Radius": 0.35, "IsTrigger": true }, { "type": "destroyinsec", "timerinsec": 0.6 } ] }""";
+        const string ring = """{ "name": "ring", "position": [0, 0], "components": [ { "type": "shootinalldirection", "prefab": "ringshot", "starttimebtwshots": 1.5, "numberofprojectile": 14 } ] }""";
+        using var arena = new BotArena(ring + "," + Point.Replace("\"BotArenaPoint\"", "\"BotArenaPoint\", \"ring\": 4", StringComparison.Ordinal), templates: ("ringshot", shot));
+
+        arena.Game.RunSeconds(20);
+
+        Assert.True(arena.Hits.Of("projectile") <= 1, $"hit by {arena.Hits.Of("projectile")} shots of the ring");
+        int collected = arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected;
+        Assert.True(collected >= 5, $"collected {collected} points");
+    }
 }

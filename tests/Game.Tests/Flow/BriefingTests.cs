@@ -55,9 +55,10 @@ public class BriefingTests
         Assert.Equal((4, bought ? left : diamonds), bought ? g.SavedProgress() : (4, diamonds));
         Assert.Equal(bought ? lives + 1 : lives, g.Int("health"));
         Assert.Equal(bought, g.Active("addhealth"));
+        Assert.Equal(!bought, g.Active("reason"));
         Assert.Equal([true, bought, false], Icons(g));
         Assert.Equal(!bought, g.LogLines().Contains("not enough diamonds"));
-        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), g.Named("diamondcount").GetBehaviour<Text>()!.Value);
+        Assert.Equal(left.ToString(System.Globalization.CultureInfo.InvariantCulture), g.Named("diamondcounter").GetBehaviour<Text>()!.Value);
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace NebulaDodge.Game.Tests.Flow;
 /// <summary>The road of a level run for real: level select, description scene, briefing, the level, and its result scene.</summary>
 public class RoadOfALevelTests
 {
-    private static int Lives(RoadGame g) => Enumerable.Range(1, 3).Count(i => g.Active($"lifeicon{i}"));
+    private static int Lives(RoadGame g) => new[] { "lifeicon1", "lifeicon2", "fullhealth" }.Count(g.Active);
 
     [Fact]
     public void From_the_level_select_through_the_briefing_into_a_real_loss()
@@ -23,7 +23,7 @@ public class RoadOfALevelTests
         Assert.True(g.Active("leveldetail"));
         Assert.Equal(0f, g.Game.Time.TimeScale);
         Assert.Equal(2, Lives(g));
-        Assert.Equal("500", g.Named("diamondcount").GetBehaviour<Text>()!.Value);
+        Assert.Equal("500", g.Named("diamondcounter").GetBehaviour<Text>()!.Value);
         var held = g.Named("player").Position;
         g.Drag(new(270, 700), new(100, 500));
         Assert.Equal(held, g.Named("player").Position);
