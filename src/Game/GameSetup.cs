@@ -14,12 +14,13 @@ public static class GameSetup
     /// <summary>Registers the game's behaviour classes with the engine.</summary>
     public static void Register(Game game) => game.Behaviours.Register(typeof(GameSetup).Assembly);
 
-    /// <summary>Creates and fills the long-lived objects start-up would create, before a scene is opened directly.</summary>
+    /// <summary>Creates and fills the long-lived objects start-up would create, before a scene is opened directly (the music player only when its template is there).</summary>
     public static void PrepareDirectOpen(Game game)
     {
         var holder = game.Instantiate(game.Resources.LoadTemplate(HolderTemplate), Vector3.Zero, Quaternion.Identity).GetBehaviour<AudioManager>();
         if (holder is not null) FillState(game, holder);
-        game.Instantiate(game.Resources.LoadTemplate(MusicTemplate), Vector3.Zero, Quaternion.Identity);
+        if (game.Resources.HasText("templates/" + MusicTemplate))
+            game.Instantiate(game.Resources.LoadTemplate(MusicTemplate), Vector3.Zero, Quaternion.Identity);
         LocalizationManager.Create(game);
         DirectOpen.Mark(game);
     }

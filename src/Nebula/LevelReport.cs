@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using NebulaDodge.Engine;
 
@@ -40,7 +41,8 @@ internal static class LevelReport
         var results = new RunResult?[levels.Count, runs];
         var missing = new bool[levels.Count];
         var jobs = Enumerable.Range(0, levels.Count).SelectMany(l => Enumerable.Range(0, runs).Select(r => (l, r))).ToList();
-        Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
+        // One run at a time per core, so a long level does not hold a batch of runs on one core.
+        Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
         {
             var result = PlayOnce(levels[job.l], seed + job.r);
             if (result is null) missing[job.l] = true;

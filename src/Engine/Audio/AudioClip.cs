@@ -6,13 +6,29 @@ public sealed class AudioClip
     /// <summary>The sample rate every clip of the game uses.</summary>
     public const int DefaultSampleRate = 44100;
 
+    private readonly Func<Exception, float[]>? _onFailure;
+    private Task<float[]>? _pending;
+    private float[]? _samples;
+
     /// <summary>Creates a clip over the given samples (kept, not copied).</summary>
     public AudioClip(string name, float[] samples, int sampleRate = DefaultSampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         Name = name;
-        Samples = samples;
+        _samples = samples;
+        SampleCount = samples.Length;
         SampleRate = sampleRate;
+    }
+
+    // A clip whose samples are still being made in the background (a music track rendering or being read);
+    // a failed job gives the samples of onFailure instead.
+    internal AudioClip(string name, int sampleCount, Task<float[]> pending, Func<Exception, float[]> onFailure)
+    {
+        Name = name;
+        SampleCount = sampleCount;
+        SampleRate = DefaultSampleRate;
+        _pending = pending;
+        _onFailure = onFailure;
     }
 
     /// <summary>The clip's resource name (file name without extension).</summary>
@@ -21,9 +37,33 @@ public sealed class AudioClip
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 
-    /// <summary>Mono samples in [-1, 1].</summary>
-    public float[] Samples { get; }
+    /// <summary>How many samples the clip has, known before they are made.</summary>
+    public int SampleCount { get; }
+
+    /// <summary>True when the samples are there, so reading them does not wait.</summary>
+    public bool IsReady => _samples is not null || _pending!.IsCompleted;
+
+    /// <summary>Mono samples in [-1, 1]; for a clip still being made, waits until it is done.</summary>
+    public float[] Samples
+    {
+        get
+        {
+            if (_samples is null)
+            {
+                try
+                {
+                    _samples = _pending!.GetAwaiter().GetResult();
+                }
+                catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+                {
+                    _samples = _onFailure!(ex);
+                }
+                _pending = null;
+            }
+            return _samples;
+        }
+    }
 
     /// <summary>Length in seconds.</summary>
-    public double Length => (double)Samples.Length / SampleRate;
+    public double Length => (double)SampleCount / SampleRate;
 }

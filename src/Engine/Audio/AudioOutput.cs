@@ -16,7 +16,8 @@ public sealed class AudioOutput : IDisposable
             if (ReferenceEquals(value, _backend)) return;
             _backend.Dispose();
             _backend = value;
-            foreach (var s in _playing) _backend.Start(s);
+            foreach (var s in _playing)
+                if (!s.IsWaiting) _backend.Start(s);
         }
     }
 
@@ -33,7 +34,8 @@ public sealed class AudioOutput : IDisposable
     internal void Started(AudioSource source)
     {
         _playing.Add(source);
-        _backend.Start(source);
+        source.IsWaiting = source.Clip is { IsReady: false };
+        if (!source.IsWaiting) _backend.Start(source);
     }
 
     internal void Stopped(AudioSource source)
@@ -44,7 +46,17 @@ public sealed class AudioOutput : IDisposable
     internal void Advance(float unscaledDelta, int frame)
     {
         if (_playing.Count > 0)
-            foreach (var s in _playing.ToArray()) s.Advance(unscaledDelta, frame);
+        {
+            foreach (var s in _playing.ToArray())
+            {
+                if (s.IsWaiting && s.Clip is { IsReady: true })
+                {
+                    s.EndWait(frame);
+                    _backend.Start(s);
+                }
+                s.Advance(unscaledDelta, frame);
+            }
+        }
         _backend.Update(_playing);
     }
 }

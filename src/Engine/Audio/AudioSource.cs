@@ -47,7 +47,10 @@ public sealed class AudioSource : Behaviour
     /// <summary>True from Play until Stop, the end of a non-looping clip, or the source being disabled or removed.</summary>
     public bool IsPlaying { get; private set; }
 
-    /// <summary>Seconds into the clip while playing (0 when stopped).</summary>
+    /// <summary>True while playing a clip whose samples are still being made: it is heard from its beginning once they are done.</summary>
+    public bool IsWaiting { get; internal set; }
+
+    /// <summary>Seconds into the clip while playing (0 when stopped or waiting).</summary>
     public new float Time { get; private set; }
 
     /// <summary>The gain heard: volume times the output group's and the master's gain.</summary>
@@ -75,6 +78,7 @@ public sealed class AudioSource : Behaviour
     {
         if (!IsPlaying) return;
         IsPlaying = false;
+        IsWaiting = false;
         Time = 0f;
         GameObject.Game?.Audio.Stopped(this);
     }
@@ -88,6 +92,13 @@ public sealed class AudioSource : Behaviour
     /// <inheritdoc/>
     protected internal override void OnDestroyed() => Stop();
 
+    // The clip's samples are done: it is heard from its beginning in this frame.
+    internal void EndWait(int frame)
+    {
+        IsWaiting = false;
+        _startFrame = frame;
+    }
+
     internal void Advance(float unscaledDelta, int frame)
     {
         if (_clip is null || !IsActiveAndEnabled)
@@ -95,7 +106,7 @@ public sealed class AudioSource : Behaviour
             Stop();
             return;
         }
-        if (frame == _startFrame) return;
+        if (IsWaiting || frame == _startFrame) return;
         float length = (float)_clip.Length;
         Time += unscaledDelta * _pitch;
         if (Time < length) return;

@@ -1,15 +1,26 @@
 namespace NebulaDodge.Engine;
 
-/// <summary>Turns a clip file into a clip by its extension: WAV read, sound effects and music synthesised.</summary>
+/// <summary>Turns a clip file into a clip by its extension: WAV read, sound effects synthesised, music rendered in the background.</summary>
 internal static class ClipDecoding
 {
     public static readonly string[] Extensions = [".wav", ".sfx", ".music"];
 
-    public static AudioClip Decode(string path, string name) => Path.GetExtension(path) switch
+    public static AudioClip Decode(string path, string name, Log log) => Path.GetExtension(path) switch
     {
         ".wav" => WavReader.Read(File.ReadAllBytes(path), name, path),
         ".sfx" => SfxSynth.Parse(File.ReadAllText(path), name).Render(),
-        ".music" => MusicRenderCache.Get(path, name),
+        ".music" => Music(path, name, log),
         var other => throw new InvalidDataException($"{path}: '{other}' is not an audio clip format"),
     };
+
+    // The track is parsed here, so a bad file is reported at once; its samples are rendered or read in the background.
+    private static AudioClip Music(string path, string name, Log log)
+    {
+        int count = MusicSynth.Parse(File.ReadAllText(path), name).LoopSamples;
+        return new AudioClip(name, count, Task.Run(() => MusicRenderCache.Get(path, name)), ex =>
+        {
+            log.Error($"Audio clip '{name}' is unreadable: {ex.Message}");
+            return new float[count];
+        });
+    }
 }

@@ -1,56 +1,47 @@
 using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 
 namespace NebulaDodge.Engine;
 
 /// <summary>
-/// Music tracks rendered once per process on background threads, so a scene load never waits on synthesis
-/// unless it asks for a track whose render has not finished. The rendered clips are shared read-only.
+/// Music tracks rendered on background threads, so a scene load never waits on synthesis unless it asks for a track
+/// whose render has not finished. A render goes to the disk cache and stays in memory only while something holds it
+/// (without a writable cache it is kept for the whole run).
 /// </summary>
 internal static class MusicRenderCache
 {
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Tracks = new(StringComparer.Ordinal);
-    private static readonly BlockingCollection<Lazy<AudioClip>> Queue = [];
-    private static readonly ConcurrentDictionary<Lazy<AudioClip>, bool> Failed = new();
+    private static readonly ConcurrentDictionary<string, Track> Tracks = new(StringComparer.Ordinal);
+    private static readonly BlockingCollection<Track> Queue = [];
     private static readonly Lazy<bool> Workers = new(StartWorkers);
+    private static readonly Lazy<MusicDiskCache> Disk = new(MusicDiskCache.ForUser);
 
     /// <summary>Queues every track of a folder for rendering in the background.</summary>
     public static void Prefetch(string folder)
     {
         if (!Directory.Exists(folder)) return;
-        _ = Workers.Value;
         foreach (var path in Directory.GetFiles(folder, "*.music").Order(StringComparer.Ordinal))
-        {
-            var (lazy, added) = Entry(path, Path.GetFileNameWithoutExtension(path));
-            if (added) Queue.Add(lazy);
-        }
+            Entry(path, Path.GetFileNameWithoutExtension(path), prefetch: true);
     }
 
-    /// <summary>True once the track's render has finished (or failed), so that Get returns at once; queues a track not seen before.</summary>
-    public static bool IsRendered(string path, string name)
-    {
-        var (lazy, added) = Entry(path, name);
-        if (added)
-        {
-            _ = Workers.Value;
-            Queue.Add(lazy);
-        }
-        return lazy.IsValueCreated || Failed.ContainsKey(lazy);
-    }
+    /// <summary>The samples of the rendered track; reads them from the disk cache, renders them here, or waits for the background render.</summary>
+    public static float[] Get(string path, string name) => Entry(path, name, prefetch: false).Get();
 
-    /// <summary>The rendered track; renders it here, or waits for the background render, when it is not done yet.</summary>
-    public static AudioClip Get(string path, string name) => Entry(path, name).Lazy.Value;
-
-    private static (Lazy<AudioClip> Lazy, bool Added) Entry(string path, string name)
+    private static Track Entry(string path, string name, bool prefetch)
     {
         var info = new FileInfo(path);
         string key = $"{info.FullName}|{name}|{info.Length}|{info.LastWriteTimeUtc.Ticks}";
         bool added = false;
-        var lazy = Tracks.GetOrAdd(key, _ =>
+        var track = Tracks.GetOrAdd(key, _ =>
         {
             added = true;
-            return new Lazy<AudioClip>(() => MusicSynth.Parse(File.ReadAllText(path), name).Render(), LazyThreadSafetyMode.ExecutionAndPublication);
+            return new Track(path, name);
         });
-        return (lazy, added);
+        if (prefetch && added)
+        {
+            _ = Workers.Value;
+            Queue.Add(track);
+        }
+        return track;
     }
 
     private static bool StartWorkers()
@@ -63,17 +54,75 @@ internal static class MusicRenderCache
 
     private static void Work()
     {
-        foreach (var track in Queue.GetConsumingEnumerable())
+        foreach (var track in Queue.GetConsumingEnumerable()) track.Prepare();
+    }
+
+    private sealed class Track(string path, string name)
+    {
+        private readonly Lock _gate = new();
+        private readonly WeakReference<float[]?> _recent = new(null);
+        private float[]? _kept;
+        private ExceptionDispatchInfo? _failure;
+        private bool _done;
+
+        // On a worker: makes sure the render is on disk (or kept), without holding it in memory otherwise.
+        public void Prepare()
         {
-            try
+            lock (_gate)
             {
-                _ = track.Value;
+                if (_done) return;
+                try
+                {
+                    var (text, synth) = Parse();
+                    if (!Disk.Value.Has(name, text, synth)) Render(text, synth);
+                }
+                catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+                {
+                    // Thrown again to the main thread when the track is asked for, and logged there.
+                    _failure = ExceptionDispatchInfo.Capture(ex);
+                }
+                _done = true;
             }
-            catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+        }
+
+        public float[] Get()
+        {
+            lock (_gate)
             {
-                // The same exception is thrown again to the main thread when the track is asked for, and logged there.
-                Failed[track] = true;
+                _failure?.Throw();
+                if (_kept is not null) return _kept;
+                if (_recent.TryGetTarget(out var recent)) return recent;
+                try
+                {
+                    var (text, synth) = Parse();
+                    var samples = Disk.Value.Read(name, text, synth)?.Samples ?? Render(text, synth);
+                    _recent.SetTarget(samples);
+                    return samples;
+                }
+                catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+                {
+                    _failure = ExceptionDispatchInfo.Capture(ex);
+                    throw;
+                }
+                finally
+                {
+                    _done = true;
+                }
             }
+        }
+
+        private (string Text, MusicSynth Synth) Parse()
+        {
+            var text = File.ReadAllText(path);
+            return (text, MusicSynth.Parse(text, name));
+        }
+
+        private float[] Render(string text, MusicSynth synth)
+        {
+            var clip = synth.Render();
+            if (!Disk.Value.Write(text, clip)) _kept = clip.Samples;
+            _recent.SetTarget(clip.Samples);
+            return clip.Samples;
         }
     }
 }

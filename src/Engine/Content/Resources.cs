@@ -76,7 +76,7 @@ public sealed class Resources
         return path is not null && File.Exists(path) ? path : null;
     }
 
-    /// <summary>An audio clip by name from assets/audio (WAV or synthesis description), or null with a log line.</summary>
+    /// <summary>An audio clip by name from assets/audio (WAV or synthesis description), or null with a log line; a music track's samples may still be rendering (see <see cref="AudioClip.IsReady"/>).</summary>
     public AudioClip? LoadClip(string name)
     {
         if (_clips.TryGetValue(name, out var cached)) return cached;
@@ -87,7 +87,7 @@ public sealed class Resources
         {
             try
             {
-                clip = ClipDecoding.Decode(path, name);
+                clip = ClipDecoding.Decode(path, name, _log);
             }
             catch (Exception ex) when (ex is FormatException or InvalidDataException or IOException)
             {
@@ -96,14 +96,6 @@ public sealed class Resources
         }
         _clips[name] = clip;
         return clip;
-    }
-
-    /// <summary>True when LoadClip returns at once: the clip is cached, missing, not a music track, or its background render is done.</summary>
-    public bool IsClipReady(string name)
-    {
-        if (_clips.ContainsKey(name)) return true;
-        var path = FindFile("audio/" + name, ClipDecoding.Extensions);
-        return path is null || !path.EndsWith(".music", StringComparison.Ordinal) || MusicRenderCache.IsRendered(path, name);
     }
 
     /// <summary>Forgets cached assets that nothing references any more.</summary>

@@ -16,8 +16,6 @@ public class BGaudiomanager : Behaviour
     /// <summary>The music source: the audio source of this object.</summary>
     public AudioSource? audioSource;
 
-    private string? waitingtrack;
-
     /// <summary>The surviving music player of the running game, or null before one was created.</summary>
     public static BGaudiomanager? instance
     {
@@ -39,6 +37,14 @@ public class BGaudiomanager : Behaviour
         audioSource.OutputGroup = BGMixer;
         audioSource.Loop = true;
         Scenes.SceneLoaded += onsceneloaded;
+        ApplyStoredLevels();
+    }
+
+    // The mixer starts at full level; a muted player must not hear the first tune before a speaker toggle opens.
+    private void ApplyStoredLevels()
+    {
+        if (PreferenceKeys.Mute.Get(Prefs) == 1) MixerLevels.Silence(Game.Mixer);
+        else MixerLevels.Restore(Game.Mixer, Prefs);
     }
 
     private void onsceneloaded(Scene scene)
@@ -46,7 +52,6 @@ public class BGaudiomanager : Behaviour
         if (audioSource is null || GameObject.IsDestroyed) return;
         Game.Resources.UnloadUnused();
         int i = Scenes.ActiveScene.BuildIndex;
-        waitingtrack = null;
         audioSource.Stop();
         if (i == SceneCatalogue.MainMenuIndex) PlayTune(0, mainmenu);
         else if (i >= LevelNumbers.DescriptionIndex(1) && i <= LevelNumbers.LevelIndex(SceneCatalogue.LevelCount))
@@ -70,25 +75,13 @@ public class BGaudiomanager : Behaviour
         Play();
     }
 
+    // A track that is still rendering is heard from its beginning once it is done; the scene load does not wait for it.
     private void PlayLevelTrack(int level)
     {
         if (MusicFamilies.Of(level) is not var (prefix, tracks)) return;
         var name = prefix + Random.Range(1, tracks + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Log.Info("fielname=" + name);
-        audioSource!.Clip = null;
-        waitingtrack = name;
-        PlayWhenRendered();
-    }
-
-    /// <inheritdoc/>
-    protected override void Update() => PlayWhenRendered();
-
-    // A track still rendering in the background starts once it is done, so that a scene load never waits for it.
-    private void PlayWhenRendered()
-    {
-        if (waitingtrack is null || !Game.Resources.IsClipReady(waitingtrack)) return;
-        audioSource!.Clip = Game.Resources.LoadClip(waitingtrack);
-        waitingtrack = null;
+        audioSource!.Clip = Game.Resources.LoadClip(name);
         Play();
     }
 

@@ -1,3 +1,5 @@
+using System;
+
 namespace NebulaDodge;
 
 /// <summary>Kinds of things the body must keep away from.</summary>
@@ -17,4 +19,7 @@ internal readonly record struct BotThreat(ThreatKind Kind, BotShape Shape, Syste
         ThreatKind.Friend => 0.5f,
         _ => 1f,
     };
+
+    /// <summary>How wide a berth it needs, in world units: the faster it moves, the wider.</summary>
+    public float Margin => MathF.Min(1.2f, 0.35f + 0.08f * Velocity.Length());
 }

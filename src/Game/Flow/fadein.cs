@@ -17,12 +17,12 @@ public class fadein : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (veil is null) return;
+        if (veil is null || !veil.Visible) return;
         if (started < 0) started = Time.UnscaledSeconds;
         float left = 1 - (Time.UnscaledSeconds - started) / Math.Max(seconds, 1e-3f);
         if (left <= 0)
         {
-            GameObject.SetActive(false);
+            veil.Visible = false;
             return;
         }
         veil.Color = veil.Color with { A = left };

@@ -20,7 +20,7 @@ public class nextbutton : Behaviour
         pannelint = LevelNumbers.FromPageName(pannelname);
     }
 
-    /// <summary>Hides this page and shows the next one; on the last page nothing changes.</summary>
+    /// <summary>Hides this page and shows the next one with its indicator; on the last page nothing changes.</summary>
     public void onclicknext()
     {
         if (pannelint >= 10) return;
@@ -30,6 +30,16 @@ public class nextbutton : Behaviour
         Log.Info(here.Name);
         here.SetActive(false);
         next.SetActive(true);
+        MoveIndicator(here);
+    }
+
+    // The indicator row follows the page, as after a swipe; otherwise two pages would read as shown.
+    private void MoveIndicator(GameObject here)
+    {
+        if (here.GetBehaviour<swipecontrol>() is not { } swipe) return;
+        var images = swipe.images;
+        if (pannelint >= 1 && pannelint <= images.Length) images[pannelint - 1]?.SetActive(false);
+        if (pannelint < images.Length) images[pannelint]?.SetActive(true);
     }
 
     // Hidden pages are not found by tag, so the pages are taken from the page's own siblings.

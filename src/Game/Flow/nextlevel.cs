@@ -34,7 +34,11 @@ public class nextlevel : Behaviour
         load = Scenes.LoadSceneInBackground(LevelNumbers.LevelIndex(currdec));
         while (load is not null && !load.IsDone)
         {
-            if (load.Progress >= 0.9f && goclick) load.AllowActivation = true;
+            if (load.Progress >= 0.9f && goclick && !load.AllowActivation)
+            {
+                BriefingEntry.Mark(Game, LevelNumbers.LevelIndex(currdec));
+                load.AllowActivation = true;
+            }
             yield return null;
         }
     }

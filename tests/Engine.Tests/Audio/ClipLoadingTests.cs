@@ -39,24 +39,19 @@ public class ClipLoadingTests
     }
 
     [Fact]
-    public void A_music_track_is_ready_once_its_background_render_is_done_and_other_clips_at_once()
+    public void A_music_track_loads_at_once_with_its_length_and_its_samples_follow_from_the_background()
     {
         using var t = new AudioTestGame();
-        var folder = AudioFolderOf(t.Game);
-        File.Copy(Path.Combine(ShippedAudio(), "bubble.sfx"), Path.Combine(folder, "pop.sfx"));
-        File.WriteAllText(Path.Combine(folder, "late.music"), "tempo 120\nbars 1\ninstrument a\n  wave sine\npattern p\n  a c4/1\nsequence p\n");
-        File.WriteAllText(Path.Combine(folder, "bad.music"), "tempo 9000\n");
+        File.WriteAllText(Path.Combine(AudioFolderOf(t.Game), "late.music"), $"# {Guid.NewGuid()}\ntempo 120\nbars 1\ninstrument a\n  wave sine\npattern p\n  a c4/1\nsequence p\n");
 
-        Assert.True(t.Game.Resources.IsClipReady("pop"));
-        Assert.True(t.Game.Resources.IsClipReady("missing"));
+        var clip = t.Game.Resources.LoadClip("late")!;
+        Assert.Equal(("late", 2.0), (clip.Name, clip.Length));
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!(t.Game.Resources.IsClipReady("late") && t.Game.Resources.IsClipReady("bad")) && clock.Elapsed < TimeSpan.FromSeconds(30))
-            Thread.Sleep(2);
+        while (!clip.IsReady && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(2);
 
-        Assert.True(t.Game.Resources.IsClipReady("late"));
-        Assert.True(t.Game.Resources.IsClipReady("bad"));
-        Assert.Equal("late", t.Game.Resources.LoadClip("late")!.Name);
-        Assert.Null(t.Game.Resources.LoadClip("bad"));
+        Assert.True(clip.IsReady);
+        Assert.Equal(88200, clip.Samples.Length);
+        Assert.InRange(ClipMeasure.Rms(clip.Samples), 0.1f, 0.2f);
     }
 
     [Theory]

@@ -18,17 +18,23 @@ public sealed class BGaudiomanagerTests : IDisposable
         _game.Frame(1f / 60f);
     }
 
-    // A level track may still be rendering in the background when its scene opens: wait in real time.
     private void OpenLevel(int level)
     {
         Open(LevelNumbers.LevelIndex(level));
+        Heard();
+    }
+
+    // A track may still be rendering in the background when its scene opens: wait in real time until it is heard.
+    private void Heard()
+    {
+        Assert.True(Music.IsPlaying);
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!Music.IsPlaying && clock.Elapsed < TimeSpan.FromSeconds(30))
+        while (Music.IsWaiting && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             Thread.Sleep(2);
             _game.Frame(1f / 60f);
         }
-        Assert.True(Music.IsPlaying);
+        Assert.False(Music.IsWaiting);
     }
 
     public void Dispose() => _game.Dispose();
@@ -70,6 +76,7 @@ public sealed class BGaudiomanagerTests : IDisposable
     public void The_menu_tune_starts_over_in_a_briefing_and_marks_the_scene_for_a_banner()
     {
         Open(SceneCatalogue.MainMenuIndex);
+        Heard();
         _game.RunFrames(30);
         var menu = Music.Clip;
         Assert.True(Music.Time > 0.3f);
@@ -146,6 +153,29 @@ public sealed class BGaudiomanagerTests : IDisposable
 
         Assert.Equal([player], _game.Objects.SelectMany(o => o.GetBehaviours<BGaudiomanager>()));
         Assert.Single(_game.Objects.SelectMany(o => o.GetBehaviours<AudioSource>()));
+        Assert.Equal([Music], _game.Audio.Playing);
+    }
+
+    [Theory]
+    [InlineData("menu1 des01 level01 gameoveradd levelchose", "levelselect")]
+    [InlineData("startup menu1 startup menu1", "menu")]
+    [InlineData("levelchose des05 level05 levelcomplete des06", "menu")]
+    [InlineData("catchem2p menu1 credits gameoveradd", "results")]
+    public void One_music_player_with_one_source_survives_any_road_of_loads(string road, string tune)
+    {
+        var player = BGaudiomanager.instance!;
+        var source = player.audioSource!;
+
+        foreach (var scene in road.Split(' '))
+        {
+            _game.Scenes.LoadScene(scene);
+            _game.Frame(1f / 60f);
+        }
+
+        Assert.Same(player, BGaudiomanager.instance);
+        Assert.Equal([player], _game.Objects.SelectMany(o => o.GetBehaviours<BGaudiomanager>()));
+        Assert.Equal([source], player.GameObject.GetBehaviours<AudioSource>());
+        Assert.Equal((tune, true), (Music.Clip!.Name, Music.IsPlaying));
         Assert.Equal([Music], _game.Audio.Playing);
     }
 }

@@ -59,4 +59,72 @@ public sealed class MuteTests : IDisposable
         Assert.Equal(1, PreferenceKeys.Mute.Get(_game.Prefs));
         Assert.False(PreferenceKeys.SfxVol.IsSet(_game.Prefs));
     }
+
+    private static void Store(PreferenceStore prefs, float? bg, float? sfx, float? master)
+    {
+        if (bg is float b) PreferenceKeys.BgVol.Set(prefs, b);
+        if (sfx is float f) PreferenceKeys.SfxVol.Set(prefs, f);
+        if (master is float m) PreferenceKeys.MasterVol.Set(prefs, m);
+    }
+
+    [Theory]
+    [InlineData(null, null, null, -10f, -10f, 0f)]
+    [InlineData(-3f, null, null, -3f, -10f, 0f)]
+    [InlineData(null, -25f, -6f, -10f, -25f, -6f)]
+    [InlineData(-40f, 0f, -1.5f, -40f, 0f, -1.5f)]
+    public void Clicking_the_speaker_off_and_on_again_brings_back_the_stored_levels(float? bg, float? sfx, float? master, float wantBg, float wantSfx, float wantMaster)
+    {
+        Store(_game.Prefs, bg, sfx, master);
+        var toggle = _game.Instantiate(_game.Resources.LoadTemplate("audiospeaker"), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity).GetBehaviour<Toggle>()!;
+        _game.Frame(1f / 60f);
+        Assert.Equal((wantBg, wantSfx, wantMaster), Levels());
+
+        toggle.IsOn = false;
+        Assert.Equal((-60f, -60f, -60f, 1), (Levels().Background, Levels().Effects, Levels().Volume, PreferenceKeys.Mute.Get(_game.Prefs)));
+        toggle.IsOn = true;
+
+        Assert.Equal((wantBg, wantSfx, wantMaster), Levels());
+        Assert.Equal(0, PreferenceKeys.Mute.Get(_game.Prefs));
+        Assert.Equal((bg.HasValue, sfx.HasValue, master.HasValue), (PreferenceKeys.BgVol.IsSet(_game.Prefs), PreferenceKeys.SfxVol.IsSet(_game.Prefs), PreferenceKeys.MasterVol.IsSet(_game.Prefs)));
+    }
+
+    [Theory]
+    [InlineData(0, -10f, 0f)]
+    [InlineData(0, -4f, -2f)]
+    [InlineData(1, -4f, -2f)]
+    public void The_music_is_heard_at_the_stored_music_and_master_levels_or_not_at_all_when_muted(int muted, float bg, float master)
+    {
+        PreferenceKeys.Mute.Set(_game.Prefs, muted);
+        Store(_game.Prefs, bg, null, master);
+        _game.Scenes.LoadScene(SceneCatalogue.StartUpIndex);
+        _game.Frame(1f / 60f);
+        _game.Scenes.LoadScene(SceneCatalogue.MainMenuIndex);
+        _game.Frame(1f / 60f);
+        _game.Instantiate(_game.Resources.LoadTemplate("audiospeaker"), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        _game.Frame(1f / 60f);
+
+        var music = BGaudiomanager.instance!.audioSource!;
+        float heard = muted == 1 ? 0f : music.Volume * Decibels.ToGain(bg) * Decibels.ToGain(master);
+        Assert.True(music.IsPlaying);
+        Assert.Equal(heard, music.OutputGain, 4);
+    }
+
+    [Theory]
+    [InlineData(0, null, null, -10f, -10f, 0f)]
+    [InlineData(0, -4f, -2f, -4f, -10f, -2f)]
+    [InlineData(1, -4f, -2f, -60f, -60f, -60f)]
+    public void The_first_tune_is_heard_at_the_stored_levels_before_any_speaker_toggle_opens(int muted, float? bg, float? master, float wantBg, float wantSfx, float wantMaster)
+    {
+        PreferenceKeys.Mute.Set(_game.Prefs, muted);
+        Store(_game.Prefs, bg, null, master);
+
+        _game.Scenes.LoadScene(SceneCatalogue.StartUpIndex);
+        _game.Frame(1f / 60f);
+        _game.Scenes.LoadScene(SceneCatalogue.MainMenuIndex);
+        _game.Frame(1f / 60f);
+
+        Assert.Equal((wantBg, wantSfx, wantMaster), Levels());
+        var music = BGaudiomanager.instance!.audioSource!;
+        Assert.Equal(music.Volume * Decibels.ToGain(wantBg) * Decibels.ToGain(wantMaster), music.OutputGain, 4);
+    }
 }

@@ -79,4 +79,111 @@ public class AutoPlayerTests
         Assert.Equal(1, presses.Presses);
         Assert.True(arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected >= 1);
     }
+
+    [Fact]
+    public void It_goes_round_slime_on_its_way_to_the_points()
+    {
+        var slime = string.Join(",", new[] { (4, 0), (-4, -12), (5, -14), (-3, 6), (2, -5), (-7, 3), (8, 6), (0, -17) }.Select((p, i) =>
+            $$"""{ "name": "slime{{i}}", "tag": "slime", "position": [{{p.Item1}}, {{p.Item2}}], "components": [ { "type": "CircleCollider2D", "Radius": 1.1, "IsTrigger": true } ] }"""));
+        using var arena = new BotArena(slime + "," + Point);
+
+        arena.Game.RunSeconds(20);
+
+        Assert.True(arena.Hits.Of("slime") <= 1, $"touched slime {arena.Hits.Of("slime")} times");
+        int collected = arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected;
+        Assert.True(collected >= 6, $"collected {collected} points");
+    }
+
+    [Fact]
+    public void A_frozen_body_is_left_where_it_is_and_follows_the_finger_to_safety_after()
+    {
+        const string slime = """{ "name": "slime", "tag": "slime", "position": [0, -10], "components": [ { "type": "CircleCollider2D", "Radius": 1.1, "IsTrigger": true } ] }""";
+        using var arena = new BotArena(slime + "," + Chaser("c", 0, 2, 3));
+        var freeze = arena.Player.GetBehaviour<BotArenaFreeze>()!;
+
+        arena.Game.RunSeconds(6);
+
+        Assert.InRange(freeze.FrozenSeconds, 2.9f, 3.1f);
+        Assert.Equal(0, arena.Bot.Lifts);
+        Assert.True(arena.Hits.Of("enemy") <= 1, $"hit {arena.Hits.Of("enemy")} times");
+    }
+
+    [Fact]
+    public void It_keeps_its_fuel_by_going_back_to_the_fuel_pickup()
+    {
+        const string fuel = """{ "name": "fuelcell", "tag": "fuel", "position": [-4, -6], "components": [ { "type": "CircleCollider2D", "Radius": 0.9, "IsTrigger": true }, { "type": "Rigidbody2D", "Kind": "kinematic" } ] }""";
+        using var arena = new BotArena(fuel + "," + Point, playerExtras: """{ "type": "fueling", "fuel": 45, "fuelvalue": 30 }""");
+        var tank = arena.Player.GetBehaviour<fueling>()!;
+        float lowest = float.MaxValue;
+
+        for (int i = 0; i < 30 * 60; i++)
+        {
+            arena.Game.Frame(1f / 60f);
+            lowest = MathF.Min(lowest, tank.fuel);
+        }
+
+        Assert.True(lowest > 0, $"fuel fell to {lowest}");
+        int collected = arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected;
+        Assert.True(collected >= 4, $"collected {collected} points");
+    }
+
+    [Fact]
+    public void It_stays_on_its_leash_when_a_point_lies_beyond_it()
+    {
+        const string anchor = """{ "name": "anchor", "position": [0, -8] }""";
+        using var arena = new BotArena(anchor + "," + Point + "," + Chaser("c", -6, -2, 3),
+            playerExtras: """{ "type": "playeroutsidecheck", "limitdist": 9, "followobject": "anchor" }""");
+        arena.Game.Prefs.SetInt("health", 3);
+        float farthest = 0;
+
+        for (int i = 0; i < 12 * 60; i++)
+        {
+            arena.Game.Frame(1f / 60f);
+            farthest = MathF.Max(farthest, Vector2.Distance(new Vector2(arena.Player.Position.X, arena.Player.Position.Y), new Vector2(0, -8)));
+        }
+
+        Assert.True(farthest <= 9f, $"strayed {farthest} units from the anchor");
+        Assert.Equal(3, arena.Game.Prefs.GetInt("health"));
+    }
+
+    [Fact]
+    public void It_herds_pushables_off_the_field()
+    {
+        var pushables = string.Join(",", new[] { (3, 5), (-5, -2), (6, -12) }.Select((p, i) =>
+            $$"""{ "name": "push{{i}}", "tag": "pushemaway", "position": [{{p.Item1}}, {{p.Item2}}], "components": [ { "type": "CircleCollider2D", "Radius": 0.8, "IsTrigger": true }, { "type": "BotArenaPushable" } ] }"""));
+        using var arena = new BotArena("""{ "name": "counter", "components": [ { "type": "BotArenaCounter" } ] },""" + pushables);
+
+        arena.Game.RunSeconds(25);
+
+        Assert.Equal(3, arena.Game.Find("counter")!.GetBehaviour<BotArenaCounter>()!.Count);
+    }
+
+    [Fact]
+    public void It_keeps_out_of_a_ring_of_shots_that_is_about_to_appear()
+    {
+        const string shot = """{ "name": "ringshot", "tag": "projectile", "components": [ { "type": "CircleCollider2D", "Radius": 0.35, "IsTrigger": true }, { "type": "destroyinsec", "timerinsec": 0.6 } ] }""";
+        const string ring = """{ "name": "ring", "position": [0, 0], "components": [ { "type": "shootinalldirection", "prefab": "ringshot", "starttimebtwshots": 1.5, "numberofprojectile": 14 } ] }""";
+        using var arena = new BotArena(ring + "," + Point.Replace("\"BotArenaPoint\"", "\"BotArenaPoint\", \"ring\": 4", StringComparison.Ordinal), templates: ("ringshot", shot));
+
+        arena.Game.RunSeconds(20);
+
+        Assert.True(arena.Hits.Of("projectile") <= 1, $"hit by {arena.Hits.Of("projectile")} shots of the ring");
+        int collected = arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected;
+        Assert.True(collected >= 5, $"collected {collected} points");
+    }
+
+    [Fact]
+    public void It_leads_the_chasers_round_a_friend_that_loses_lives_when_touched()
+    {
+        const string friend = """{ "name": "friend", "tag": "friend", "position": [0, 2], "components": [ { "type": "CircleCollider2D", "Radius": 0.8, "IsTrigger": true }, { "type": "destroyonhitfriend" } ] }""";
+        using var arena = new BotArena(string.Join(",", friend, Chaser("a", -10, 18, 3), Chaser("b", 10, 18, 2.5f), Point));
+        arena.Game.Prefs.SetInt("health", 100);
+
+        arena.Game.RunSeconds(20);
+
+        int lost = 100 - arena.Game.Prefs.GetInt("health");
+        Assert.True(lost <= 1, $"the chasers touched the friend {lost} times");
+        int collected = arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected;
+        Assert.True(collected >= 3, $"collected {collected} points");
+    }
 }

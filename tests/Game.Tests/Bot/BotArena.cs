@@ -9,14 +9,16 @@ internal sealed class BotArena : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "nebula-bot-" + Guid.NewGuid().ToString("N"));
 
-    public BotArena(string objects, int seed = 1)
+    public BotArena(string objects, int seed = 1, string playerExtras = "", params (string Name, string Json)[] templates)
     {
         Directory.CreateDirectory(Path.Combine(_folder, "scenes"));
-        const string player = """
+        Directory.CreateDirectory(Path.Combine(_folder, "templates"));
+        foreach (var (name, json) in templates) File.WriteAllText(Path.Combine(_folder, "templates", name + ".json"), json);
+        string player = """
             { "name": "player", "tag": "player", "position": [0, -10],
               "components": [ { "type": "CircleCollider2D", "Radius": 0.6 }, { "type": "Rigidbody2D", "Kind": "kinematic" },
-                              { "type": "BotArenaDrag" }, { "type": "BotArenaHits" } ] }
-            """;
+                              { "type": "playermove" }, { "type": "BotArenaHits" }, { "type": "BotArenaFreeze" }PLAYEREXTRAS ] }
+            """.Replace("PLAYEREXTRAS", playerExtras.Length > 0 ? "," + playerExtras : "", StringComparison.Ordinal);
         File.WriteAllText(Path.Combine(_folder, "scenes", "arena.json"), $"{{ \"objects\": [ {player}{(objects.Length > 0 ? "," : "")} {objects} ] }}");
         Game = new EngineGame(new GameOptions { AssetsPath = _folder, Seed = seed }) { StrictErrors = true };
         GameSetup.Register(Game);
@@ -38,17 +40,26 @@ internal sealed class BotArena : IDisposable
     }
 }
 
-/// <summary>The drag of a level, cut down: the body jumps to finger 0 when it is within 20 units, unless a pause panel shows.</summary>
-public sealed class BotArenaDrag : Behaviour
+/// <summary>The hazard rule of a level, cut down: slime switches the drag off for 3 s, a stone for 0.8 s.</summary>
+public sealed class BotArenaFreeze : Behaviour
 {
+    private float _left;
+
+    public float FrozenSeconds { get; private set; }
+
     protected override void Update()
     {
-        if (Input.TouchCount == 0 || FindWithTag("pausepanel") is not null) return;
-        var w = Camera.ScreenToWorld(Input.GetTouch(0).Position);
-        var p = new Vector2(w.X, w.Y);
-        var ext = Camera.ViewExtents;
-        if (p.X <= -ext.X || p.X >= ext.X || p.Y <= -ext.Y || p.Y >= ext.Y - 4) return;
-        if (Vector2.Distance(p, new Vector2(Transform.Position.X, Transform.Position.Y)) < 20) Transform.Position = new Vector3(p, 0);
+        if (_left <= 0) return;
+        _left -= Time.DeltaTime;
+        FrozenSeconds += Time.DeltaTime;
+        if (_left <= 0) GetBehaviour<playermove>()!.Enabled = true;
+    }
+
+    protected override void OnContactBegin(GameObject other)
+    {
+        if (other.Tag is not ("slime" or "stone")) return;
+        _left = other.Tag == "slime" ? 3f : 0.8f;
+        GetBehaviour<playermove>()!.Enabled = false;
     }
 }
 
@@ -62,11 +73,15 @@ public sealed class BotArenaHits : Behaviour
     protected override void OnContactBegin(GameObject other) => ByTag[other.Tag ?? ""] = Of(other.Tag ?? "") + 1;
 }
 
-/// <summary>A point pickup that hops to the next of a few fixed places when the player touches it.</summary>
+/// <summary>A point pickup that hops to the next of a few fixed places when the player touches it; with a ring radius, to places on that ring round the origin.</summary>
 public sealed class BotArenaPoint : Behaviour
 {
-    private static readonly Vector2[] Places = [new(8, 10), new(-9, -15), new(10, -18), new(-6, 12), new(0, 0), new(11, 5), new(-11, -5), new(4, -20)];
+    private static readonly Vector2[] Field = [new(8, 10), new(-9, -15), new(10, -18), new(-6, 12), new(0, 0), new(11, 5), new(-11, -5), new(4, -20)];
     private int _next;
+
+    public float ring;
+
+    private Vector2[] Places => ring > 0 ? [.. Enumerable.Range(0, 7).Select(i => new Vector2(MathF.Cos(i * 2.2f), MathF.Sin(i * 2.2f)) * ring)] : Field;
 
     public int Collected { get; private set; }
 
@@ -114,4 +129,32 @@ public sealed class BotArenaPanel : Behaviour
         Presses++;
         GameObject.SetActive(false);
     }
+}
+
+/// <summary>A pushable, cut down: it flees from a near player and, once off the field, counts and goes.</summary>
+public sealed class BotArenaPushable : Behaviour
+{
+    public float speed = 8f;
+    public float playerpointdist = 3f;
+
+    protected override void FixedUpdate()
+    {
+        if (Find("player") is not GameObject player) return;
+        var away = new Vector2(Transform.Position.X - player.Position.X, Transform.Position.Y - player.Position.Y);
+        if (away.Length() < playerpointdist && away.Length() > 0)
+            Transform.Position += new Vector3(Vector2.Normalize(away) * speed * Time.DeltaTime, 0);
+        var ext = Camera.ViewExtents;
+        var p = Transform.Position;
+        if (p.X > ext.X - 2 || p.X < -(ext.X - 2) || p.Y > ext.Y - 7 || p.Y < -(ext.Y - 4))
+        {
+            Game.Find("counter")!.GetBehaviour<BotArenaCounter>()!.Count++;
+            Destroy(GameObject);
+        }
+    }
+}
+
+/// <summary>Counts what leaves the field.</summary>
+public sealed class BotArenaCounter : Behaviour
+{
+    public int Count { get; set; }
 }

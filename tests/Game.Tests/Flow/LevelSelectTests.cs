@@ -110,7 +110,7 @@ public class LevelSelectTests
     }
 
     [Fact]
-    public void The_next_button_turns_to_the_next_page_and_leaves_the_indicators_to_the_pages()
+    public void The_next_button_turns_to_the_next_page_and_its_indicator()
     {
         using var g = new RoadGame(0).Open(SceneCatalogue.LevelSelect);
         g.Game.RunFrames(2);
@@ -118,8 +118,9 @@ public class LevelSelectTests
         g.Click("next01");
 
         Assert.Equal("panel02", ShownPage(g));
-        Assert.True(g.Active("indicator01"));
-        Assert.True(g.Active("indicator02"));
+        Assert.Equal("indicator02", ShownIndicator(g));
+        g.Drag(new Vector2(420, 600), new Vector2(100, 600));
+        Assert.Equal("indicator03", ShownIndicator(g));
         Assert.Contains("panel01", g.LogLines());
         Assert.False(Enabled(g, 9));
     }

@@ -92,17 +92,17 @@ public class MainMenuFlowTests
         var data = FlowGame.NewDataPath();
         try
         {
-            using (var run = new FlowGame("0 wait languagemenu;0 click languagemenu;0.3 wait languagemenuback", prefsJson: FlowGame.Installed(), dataPath: data).Start())
+            // The list opens below the drop-down in rows of its height: on the 540x960 screen the second entry is centred at (270, 510).
+            const string script = "0 wait languagemenu;0 click languagemenu;0 wait languagemenuback;0 click drop;0.2 down 0 270 510;0.05 up 0;0.2 click languagemenuback";
+            using (var run = new FlowGame(script, prefsJson: FlowGame.Installed(), dataPath: data).Start())
             {
-                run.RunUntilScene("languagemenu", 1);
-                run.Game.RunFrames(2);
-                run.Game.FindBehaviour<Dropdown>()!.Value = 1;
-                Assert.Equal(("french", 1), (run.Game.Prefs.GetString("language"), run.Game.Prefs.GetInt("languagevalue")));
-                Assert.Contains(run.LogTexts, t => t.StartsWith("Data loaded, dictionary contains: ", StringComparison.Ordinal));
-
-                run.Object("back")!.GetBehaviour<Button>()!.Click();
                 run.RunUntilScene("menu1", 0.5f);
+                run.RunUntilScene("languagemenu", 1);
+                run.RunUntilScene("menu1", 2);
                 run.Game.RunFrames(1);
+
+                Assert.Equal(("french", 1), (run.Game.Prefs.GetString("language"), run.Game.Prefs.GetInt("languagevalue")));
+                Assert.Equal(2, run.LogTexts.Count(t => t.StartsWith("Data loaded, dictionary contains: ", StringComparison.Ordinal)));
                 Assert.Equal("Continuer", ContinueText(run));
                 run.Game.Prefs.Flush();
             }

@@ -63,6 +63,70 @@ internal sealed class RoadGame : IDisposable
         return Run(Line("down", from) + "\n" + Line("move", mid, 0.02f) + "\n" + Line("move", to, 0.02f) + "\n0.02 up 0");
     }
 
+    /// <summary>The road into level 1: its description scene, play there, and the level scene with its briefing.</summary>
+    public RoadGame ToBriefing(int level = 1)
+    {
+        Open(LevelNumbers.DescriptionSceneName(level));
+        Click("play");
+        Assert.True(Game.RunUntil(() => Game.Scenes.ActiveScene.BuildIndex == LevelNumbers.LevelIndex(level), 5), "the level did not open");
+        Game.RunFrames(2);
+        return this;
+    }
+
+    /// <summary>From the briefing into the running level.</summary>
+    public RoadGame Play()
+    {
+        Click("play");
+        Assert.False(Active("leveldetail"));
+        return this;
+    }
+
+    /// <summary>Loses the running level for real: the finger keeps dragging the body onto the nearest enemy.</summary>
+    public RoadGame LoseByHunting(float maxSeconds = 60)
+    {
+        var finger = new DrivenInput();
+        Game.Input.AddSource(finger);
+        var level = Game.Scenes.ActiveScene;
+        bool down = false;
+        bool lost = Game.RunUntil(() =>
+        {
+            if (Game.Scenes.ActiveScene != level) return true;
+            var player = Game.Find("player");
+            var enemy = Game.FindAllWithTag("enemy").Where(e => e.Position.Y < 20).MinBy(e => player is null ? 0 : Vector3.Distance(e.Position, player.Position));
+            if (enemy is null) return false;
+            var at = Game.Camera.WorldToScreen(enemy.Position);
+            if (down) finger.Move(0, at);
+            else finger.Down(0, Game.Camera.WorldToScreen(player!.Position));
+            down = true;
+            return false;
+        }, maxSeconds);
+        finger.Up(0);
+        Game.RunFrames(2);
+        Game.Input.RemoveSource(finger);
+        Assert.True(lost && Game.Scenes.ActiveScene.Name == SceneCatalogue.GameOver, "the level was not lost");
+        return this;
+    }
+
+    /// <summary>Wins the running level as if the points were reached after that many seconds of play.</summary>
+    public RoadGame WinAfter(float seconds)
+    {
+        Named("timer").GetBehaviour<timer>()!.elapsed = seconds;
+        var rule = Named("player").GetBehaviour<destroyonhitplayer>()!;
+        rule.pointscount = Named("timer").GetBehaviour<timer>()!.scorelimit;
+        Assert.True(Game.RunUntil(() => Game.Scenes.ActiveScene.Name == SceneCatalogue.LevelComplete, 2), "the level was not won");
+        Game.RunFrames(2);
+        return this;
+    }
+
+    /// <summary>Ends the running level the way its last life does.</summary>
+    public RoadGame Lose()
+    {
+        Named("player").GetBehaviour<destroyonhitplayer>()!.Restart();
+        Assert.True(Game.RunUntil(() => Game.Scenes.ActiveScene.Name == SceneCatalogue.GameOver, 2), "the level was not lost");
+        Game.RunFrames(2);
+        return this;
+    }
+
     public GameObject Named(string name) => Game.Objects.First(o => o.Name == name);
 
     public bool Active(string name) => Game.Objects.Any(o => o.Name == name && o.ActiveInHierarchy);

@@ -1,0 +1,122 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>
+/// Rendered music kept on disk as 16-bit WAV files named by track and by a hash of the track's text and of the
+/// synthesiser's build, so a later start reads a track in milliseconds instead of rendering it again.
+/// </summary>
+public sealed class MusicDiskCache
+{
+    private const int HeaderBytes = 44;
+    private static readonly byte[] SynthBuild = typeof(MusicSynth).Assembly.ManifestModule.ModuleVersionId.ToByteArray();
+
+    /// <summary>A cache in the given folder (created when first written).</summary>
+    public MusicDiskCache(string folder) => Folder = folder;
+
+    /// <summary>The folder of the cached files.</summary>
+    public string Folder { get; }
+
+    /// <summary>The folder named by $NEBULA_MUSIC_CACHE when that is an absolute path (test runs set it), else the user's cache:
+    /// $XDG_CACHE_HOME/nebula-dodge/music when that is an absolute path, else ~/.cache/nebula-dodge/music.</summary>
+    public static MusicDiskCache ForUser()
+    {
+        var own = Environment.GetEnvironmentVariable("NEBULA_MUSIC_CACHE");
+        if (!string.IsNullOrEmpty(own) && Path.IsPathRooted(own)) return new MusicDiskCache(own);
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return new MusicDiskCache(Path.Combine(root, "nebula-dodge", "music"));
+    }
+
+    /// <summary>The file that holds the render of a track with this text.</summary>
+    public string FileOf(string name, string text)
+    {
+        var hash = SHA256.HashData([.. SynthBuild, .. Encoding.UTF8.GetBytes(text)]);
+        return Path.Combine(Folder, $"{FileName(name)}.{Convert.ToHexStringLower(hash.AsSpan(0, 8))}.wav");
+    }
+
+    /// <summary>True when the track's file is there with the length of a whole loop.</summary>
+    public bool Has(string name, string text, MusicSynth synth)
+    {
+        var file = new FileInfo(FileOf(name, text));
+        return file.Exists && file.Length == HeaderBytes + 2L * synth.LoopSamples;
+    }
+
+    /// <summary>The cached render of a track, or null when there is none or it is damaged (a damaged file is removed).</summary>
+    public AudioClip? Read(string name, string text, MusicSynth synth)
+    {
+        var path = FileOf(name, text);
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var clip = WavReader.Read(File.ReadAllBytes(path), name, path);
+            if (clip.Samples.Length == synth.LoopSamples && clip.SampleRate == AudioClip.DefaultSampleRate) return clip;
+        }
+        catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+        }
+        DeleteQuietly(path);
+        return null;
+    }
+
+    /// <summary>Stores a render and removes older renders of the same track; false when the folder cannot be written.</summary>
+    public bool Write(string text, AudioClip clip)
+    {
+        var path = FileOf(clip.Name, text);
+        var temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            File.WriteAllBytes(temp, Wav(clip));
+            File.Move(temp, path, overwrite: true);
+            foreach (var old in Directory.GetFiles(Folder, FileName(clip.Name) + ".*.wav"))
+                if (old != path) DeleteQuietly(old);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(temp);
+            return false;
+        }
+    }
+
+    // A track below a subfolder of the audio folder ("level/x") keeps to the cache folder.
+    private static string FileName(string name) => name.Replace('/', '_').Replace('\\', '_').Replace("..", "_", StringComparison.Ordinal);
+
+    private static byte[] Wav(AudioClip clip)
+    {
+        var s = clip.Samples;
+        var bytes = new byte[HeaderBytes + 2 * s.Length];
+        var b = bytes.AsSpan();
+        "RIFF"u8.CopyTo(b);
+        BinaryPrimitives.WriteInt32LittleEndian(b[4..], bytes.Length - 8);
+        "WAVEfmt "u8.CopyTo(b[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(b[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(b[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(b[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(b[24..], clip.SampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(b[28..], clip.SampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(b[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(b[34..], 16);
+        "data"u8.CopyTo(b[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(b[40..], 2 * s.Length);
+        for (int i = 0; i < s.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(b[(HeaderBytes + 2 * i)..], (short)Math.Round(Math.Clamp(s[i], -1f, 1f) * 32767f));
+        return bytes;
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,39 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using NebulaDodge.Engine;
+using NebulaDodge.Game.Tests.Flow;
+
+namespace NebulaDodge.Game.Tests.Localization;
+
+public class LevelTextTests
+{
+    private static Dictionary<string, string> English()
+    {
+        var doc = JsonNode.Parse(File.ReadAllText(Path.Combine(AssetFolder.Locate(), "lang", "english.json")))!;
+        return doc["items"]!.AsArray().ToDictionary(i => (string)i!["key"]!, i => (string)i!["value"]!);
+    }
+
+    public static TheoryData<int> DescribedLevels()
+    {
+        var english = English();
+        return new(Enumerable.Range(1, SceneCatalogue.LevelCount).Where(n => english.ContainsKey($"levelimit{n:00}")));
+    }
+
+    [Theory]
+    [MemberData(nameof(DescribedLevels))]
+    public void A_level_text_names_the_clock_and_the_points_of_its_level(int level)
+    {
+        var english = English();
+        Assert.True(english.ContainsKey($"leveldescription{level:00}"));
+        using var run = new FlowGame(prefsJson: FlowGame.Installed());
+        GameSetup.PrepareDirectOpen(run.Game);
+        run.Game.Scenes.LoadScene(GameSetup.LevelSceneName(run.Game, level)!);
+        run.Game.Frame(0);
+
+        var clock = run.Game.FindBehaviour<timer>()!;
+        var texts = english[$"leveldescription{level:00}"] + " " + english[$"levelimit{level:00}"];
+        Assert.Matches($@"\b{clock.timerend.ToString(CultureInfo.InvariantCulture)} (s|seconds)\b", texts);
+        bool scores = run.Game.FindAllWithTag("points").Count + run.Game.FindAllWithTag("pushemaway").Count > 0;
+        if (scores) Assert.Contains($"{clock.scorelimit.ToString(CultureInfo.InvariantCulture)} points", texts);
+    }
+}
