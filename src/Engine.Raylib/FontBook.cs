@@ -72,7 +72,7 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
 
     private static Font? Load(string path, int size)
     {
-        var codepoints = Codepoints(size);
+        var codepoints = Codepoints();
         var font = Rl.LoadFontEx(path, size, codepoints, codepoints.Length);
         if (!Rl.IsFontValid(font) || font.GlyphCount == 0) return null;
         Rl.GenTextureMipmaps(ref font.Texture);
@@ -80,16 +80,13 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         return font;
     }
 
-    private static int[] Codepoints(int size)
+    private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
-        if (size <= 48)
-        {
-            for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
-            list.AddRange([0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25BC, 0x2605, 0x2606, 0x2713, 0x2715, 0x2764]);
-        }
+        for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
+        list.AddRange([0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25BC, 0x2605, 0x2606, 0x2713, 0x2715, 0x2764]);
         return [.. list];
     }
 

@@ -114,15 +114,22 @@ internal sealed class WorldPainter
         int segments = l.Loop ? n : n - 1;
         float width = l.Width * _ppu;
         _painter.Additive();
+        // A blend from start to end colour is drawn in short pieces so that it runs smoothly along each segment.
+        int pieces = l.StartColor == l.EndColor ? 1 : 4;
         for (int pass = 0; pass < 2; pass++)
         {
             for (int i = 0; i < segments; i++)
             {
                 var a = Screen(l.WorldPoint(i));
                 var b = Screen(l.WorldPoint((i + 1) % n));
-                var c = l.ColorAt(segments <= 1 ? 0 : (i + 0.5f) / segments);
-                if (pass == 0) _painter.Segment(AtlasCell.StripeGlow, a, b, width * 5f, Painter.ToRl(c, c.A * Math.Clamp(l.Glow, 0, 1) * 0.6f));
-                else _painter.Segment(AtlasCell.StripeSolid, a, b, width, Painter.ToRl(c));
+                for (int k = 0; k < pieces; k++)
+                {
+                    var from = Vector2.Lerp(a, b, (float)k / pieces);
+                    var to = k == pieces - 1 ? b : Vector2.Lerp(a, b, (float)(k + 1) / pieces);
+                    var c = l.ColorAt((i + (k + 0.5f) / pieces) / segments);
+                    if (pass == 0) _painter.Segment(AtlasCell.StripeGlow, from, to, width * 5f, Painter.ToRl(c, c.A * Math.Clamp(l.Glow, 0, 1) * 0.6f));
+                    else _painter.Segment(AtlasCell.StripeSolid, from, to, width, Painter.ToRl(c));
+                }
             }
         }
         // Round glow and a dot at every point close the wedges that straight segments leave open at the outside of a bend.

@@ -31,5 +31,26 @@ public class LineScreenshotTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_lines_colour_blends_smoothly_along_each_segment()
+    {
+        var shot = WindowRun.Scene("showcase", 3, out var note, game => game.Find("burst")!.SetActive(false));
+        if (shot is null)
+        {
+            output.WriteLine(note);
+            return;
+        }
+        var camera = new Camera();
+        camera.SetScreenSize(WindowRun.Width, WindowRun.Height);
+        // The first segment, (-12, 1) to (-7, 3), runs from cyan towards magenta: red grows along it.
+        var a = camera.WorldToScreen(new Vector3(-12, 1, 0));
+        var b = camera.WorldToScreen(new Vector3(-7, 3, 0));
+        var near = At(shot, Vector2.Lerp(a, b, 0.15f));
+        var far = At(shot, Vector2.Lerp(a, b, 0.85f));
+        Assert.True(far.R > near.R + 0.04f, $"red {near.R:F3} near the start of the segment, {far.R:F3} near its end");
+    }
+
+    private static Color At(WindowRun.Shot shot, Vector2 at) => shot.Image.Pixel((int)MathF.Round(at.X), (int)MathF.Round(at.Y));
+
     private static float Green(WindowRun.Shot shot, Vector2 at) => shot.Image.Pixel((int)MathF.Round(at.X), (int)MathF.Round(at.Y)).G;
 }

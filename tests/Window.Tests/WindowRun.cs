@@ -13,13 +13,14 @@ internal static class WindowRun
     /// <summary>The repository's assets folder.</summary>
     public static string Assets => AssetFolder.Locate();
 
-    /// <summary>Null when no display is available or the window will not open (the reason in <paramref name="note"/>).</summary>
+    /// <summary>Null when no display is available or the window will not open (the reason in <paramref name="note"/>); on CI (CI=true) that fails the test instead, so the screenshot checks always run there.</summary>
     public static Shot? Scene(string scene, int frames, out string? note, Action<Game>? before = null, (int Width, int Height)? resize = null, string? assets = null)
     {
         note = null;
         if (!DesktopSession.DisplayAvailable)
         {
             note = "no display (DISPLAY is not set): window test skipped";
+            if (OnCi) throw new InvalidOperationException("CI must run the window tests under a display (xvfb-run)");
             return null;
         }
         Shot? shot = null;
@@ -54,8 +55,11 @@ internal static class WindowRun
         if (!thread.Join(Limit)) throw new TimeoutException($"the window run of '{scene}' took longer than {Limit.TotalSeconds} s");
         if (failure is not null) throw new InvalidOperationException($"the window run of '{scene}' failed", failure);
         note = reason;
+        if (shot is null && OnCi) throw new InvalidOperationException($"CI must run the window tests: {reason}");
         return shot;
     }
+
+    private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 
     private static Dictionary<string, UiRect> RectsOf(Game game) =>
         game.Objects.Where(o => o.GetBehaviour<RectPlacement>() is not null)

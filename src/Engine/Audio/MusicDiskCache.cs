@@ -19,9 +19,12 @@ public sealed class MusicDiskCache
     /// <summary>The folder of the cached files.</summary>
     public string Folder { get; }
 
-    /// <summary>The cache of the user: $XDG_CACHE_HOME/nebula-dodge/music when that is an absolute path, else ~/.cache/nebula-dodge/music.</summary>
+    /// <summary>The folder named by $NEBULA_MUSIC_CACHE when that is an absolute path (test runs set it), else the user's cache:
+    /// $XDG_CACHE_HOME/nebula-dodge/music when that is an absolute path, else ~/.cache/nebula-dodge/music.</summary>
     public static MusicDiskCache ForUser()
     {
+        var own = Environment.GetEnvironmentVariable("NEBULA_MUSIC_CACHE");
+        if (!string.IsNullOrEmpty(own) && Path.IsPathRooted(own)) return new MusicDiskCache(own);
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg
@@ -33,7 +36,7 @@ public sealed class MusicDiskCache
     public string FileOf(string name, string text)
     {
         var hash = SHA256.HashData([.. SynthBuild, .. Encoding.UTF8.GetBytes(text)]);
-        return Path.Combine(Folder, $"{name}.{Convert.ToHexStringLower(hash.AsSpan(0, 8))}.wav");
+        return Path.Combine(Folder, $"{FileName(name)}.{Convert.ToHexStringLower(hash.AsSpan(0, 8))}.wav");
     }
 
     /// <summary>True when the track's file is there with the length of a whole loop.</summary>
@@ -70,7 +73,7 @@ public sealed class MusicDiskCache
             Directory.CreateDirectory(Folder);
             File.WriteAllBytes(temp, Wav(clip));
             File.Move(temp, path, overwrite: true);
-            foreach (var old in Directory.GetFiles(Folder, clip.Name + ".*.wav"))
+            foreach (var old in Directory.GetFiles(Folder, FileName(clip.Name) + ".*.wav"))
                 if (old != path) DeleteQuietly(old);
             return true;
         }
@@ -80,6 +83,9 @@ public sealed class MusicDiskCache
             return false;
         }
     }
+
+    // A track below a subfolder of the audio folder ("level/x") keeps to the cache folder.
+    private static string FileName(string name) => name.Replace('/', '_').Replace('\\', '_').Replace("..", "_", StringComparison.Ordinal);
 
     private static byte[] Wav(AudioClip clip)
     {

@@ -37,6 +37,14 @@ public class BGaudiomanager : Behaviour
         audioSource.OutputGroup = BGMixer;
         audioSource.Loop = true;
         Scenes.SceneLoaded += onsceneloaded;
+        ApplyStoredLevels();
+    }
+
+    // The mixer starts at full level; a muted player must not hear the first tune before a speaker toggle opens.
+    private void ApplyStoredLevels()
+    {
+        if (PreferenceKeys.Mute.Get(Prefs) == 1) MixerLevels.Silence(Game.Mixer);
+        else MixerLevels.Restore(Game.Mixer, Prefs);
     }
 
     private void onsceneloaded(Scene scene)

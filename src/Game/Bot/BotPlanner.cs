@@ -21,6 +21,9 @@ internal sealed class BotPlanner
     /// <summary>The leash the way must stay within, or null.</summary>
     public BotLeash? Leash { get; set; }
 
+    /// <summary>Bodies that cost lives when an enemy touches them: the body leads the chasers so that their way does not cross them.</summary>
+    public IReadOnlyList<BotShape> Guarded { get; set; } = [];
+
     /// <summary>The speed to move at towards the place chosen last.</summary>
     public float Speed { get; private set; } = CruiseSpeed;
 
@@ -100,8 +103,42 @@ internal sealed class BotPlanner
                 if (over > 0) danger += 40f + over * 20f;
             }
         }
-        danger += Cornered(threats, p, min, max);
+        danger += Cornered(threats, p, min, max) + Exposure(threats, start, p);
         return -danger * 3f - reach - length * MoveCost;
+    }
+
+    // A chaser heads for the body; what lies on its way gets touched.
+    private float Exposure(IReadOnlyList<BotThreat> threats, Vector2 start, Vector2 p)
+    {
+        float sum = 0;
+        foreach (var g in Guarded)
+            foreach (var t in threats)
+            {
+                if (t.Kind != ThreatKind.Enemy || !Pursues(t, start)) continue;
+                // Only the stretch it covers in the next few seconds counts.
+                var way = p - t.Shape.Center;
+                float reach = t.Velocity.Length() * 3f;
+                var end = way.Length() > reach ? t.Shape.Center + Vector2.Normalize(way) * reach : p;
+                float gap = SegmentDistance(g.Center, t.Shape.Center, end) - g.HalfSize.X - t.Shape.HalfSize.X;
+                if (gap < 2f) sum += (2f - gap) * 4f;
+            }
+        return sum;
+    }
+
+    // Heads for the body: it chases.
+    private static bool Pursues(BotThreat t, Vector2 body)
+    {
+        var toBody = body - t.Shape.Center;
+        float speed = t.Velocity.Length();
+        return speed > 0.3f && toBody.LengthSquared() > 1e-4f && Vector2.Dot(t.Velocity / speed, Vector2.Normalize(toBody)) > 0.8f;
+    }
+
+    private static float SegmentDistance(Vector2 point, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float len = ab.LengthSquared();
+        float k = len < 1e-6f ? 0 : Math.Clamp(Vector2.Dot(point - a, ab) / len, 0f, 1f);
+        return Vector2.Distance(point, a + ab * k);
     }
 
     // Standing at an edge with something close leaves no way out.

@@ -10,6 +10,7 @@ internal sealed class BotView
     private const float DormantRadius = 1.3f;
     private readonly Dictionary<GameObject, Vector2> _lastPositions = [];
     private readonly Dictionary<GameObject, Vector2> _velocities = [];
+    private readonly BotVolleys _volleys = new();
     private float _lastSeconds = float.NaN;
 
     public GameObject? Player { get; private set; }
@@ -18,6 +19,8 @@ internal sealed class BotView
     public List<Vector2> Points { get; } = [];
     public List<BotPushable> Pushables { get; } = [];
     public List<Vector2> FuelPickups { get; } = [];
+    /// <summary>Bodies that cost lives when an enemy touches them (a friend, the master object).</summary>
+    public List<BotShape> Guarded { get; } = [];
     /// <summary>Fuel left, or null in a level without fuel.</summary>
     public float? Fuel { get; private set; }
     /// <summary>The leash the body must mind, or null.</summary>
@@ -37,6 +40,7 @@ internal sealed class BotView
         Points.Clear();
         Pushables.Clear();
         FuelPickups.Clear();
+        Guarded.Clear();
         Leash = null;
         Player = game.Find("player");
         if (Player is null || Player.Tag != "player")
@@ -57,6 +61,8 @@ internal sealed class BotView
         float dt = float.IsNaN(_lastSeconds) ? 0 : now - _lastSeconds;
         _lastSeconds = now;
         var seen = new HashSet<GameObject>();
+        var newShots = new List<Vector2>();
+        var shooters = new List<(GameObject, (Vector2, float, float))>();
         ReadLeash(Player);
         foreach (var o in game.Objects)
         {
@@ -67,6 +73,8 @@ internal sealed class BotView
                 continue;
             }
             ReadLeash(o);
+            if (o.Behaviours.Any(b => b is destroyonhitfriend or onhitmasterenemy) && ShapeOf(o, false) is BotShape guarded) Guarded.Add(guarded);
+            if (BotVolleys.Ring(o) is { } ring) shooters.Add((o, ring));
             if (o.Behaviours.Any(b => b.GetType().Name == "enemyspawn"))
             {
                 Threats.Add(new BotThreat(ThreatKind.Dormant, new BotShape(Flat(o.Position), new Vector2(DormantRadius), 0, false), Vector2.Zero));
@@ -84,9 +92,14 @@ internal sealed class BotView
                 continue;
             }
             if (ShapeOf(o, false) is not BotShape shape) continue;
+            if (kind == ThreatKind.Projectile && !_lastPositions.ContainsKey(o)) newShots.Add(shape.Center);
             seen.Add(o);
             Threats.Add(new BotThreat(kind.Value, shape, Track(o, shape.Center, dt)));
         }
+        foreach (var (shooter, ring) in shooters)
+            if (_volleys.Due(shooter, ring, newShots, now))
+                Threats.Add(new BotThreat(ThreatKind.Dormant, new BotShape(ring.Item1, new Vector2(ring.Item2 + 0.7f), 0, false), Vector2.Zero));
+        _volleys.Keep(shooters.Select(s => s.Item1).ToHashSet());
         foreach (var gone in _lastPositions.Keys.Where(k => !seen.Contains(k)).ToList())
         {
             _lastPositions.Remove(gone);

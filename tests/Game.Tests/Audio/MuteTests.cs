@@ -108,4 +108,23 @@ public sealed class MuteTests : IDisposable
         Assert.True(music.IsPlaying);
         Assert.Equal(heard, music.OutputGain, 4);
     }
+
+    [Theory]
+    [InlineData(0, null, null, -10f, -10f, 0f)]
+    [InlineData(0, -4f, -2f, -4f, -10f, -2f)]
+    [InlineData(1, -4f, -2f, -60f, -60f, -60f)]
+    public void The_first_tune_is_heard_at_the_stored_levels_before_any_speaker_toggle_opens(int muted, float? bg, float? master, float wantBg, float wantSfx, float wantMaster)
+    {
+        PreferenceKeys.Mute.Set(_game.Prefs, muted);
+        Store(_game.Prefs, bg, null, master);
+
+        _game.Scenes.LoadScene(SceneCatalogue.StartUpIndex);
+        _game.Frame(1f / 60f);
+        _game.Scenes.LoadScene(SceneCatalogue.MainMenuIndex);
+        _game.Frame(1f / 60f);
+
+        Assert.Equal((wantBg, wantSfx, wantMaster), Levels());
+        var music = BGaudiomanager.instance!.audioSource!;
+        Assert.Equal(music.Volume * Decibels.ToGain(wantBg) * Decibels.ToGain(wantMaster), music.OutputGain, 4);
+    }
 }

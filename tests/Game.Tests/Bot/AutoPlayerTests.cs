@@ -157,4 +157,33 @@ public class AutoPlayerTests
 
         Assert.Equal(3, arena.Game.Find("counter")!.GetBehaviour<BotArenaCounter>()!.Count);
     }
+
+    [Fact]
+    public void It_keeps_out_of_a_ring_of_shots_that_is_about_to_appear()
+    {
+        const string shot = """{ "name": "ringshot", "tag": "projectile", "components": [ { "type": "CircleCollider2D", "Radius": 0.35, "IsTrigger": true }, { "type": "destroyinsec", "timerinsec": 0.6 } ] }""";
+        const string ring = """{ "name": "ring", "position": [0, 0], "components": [ { "type": "shootinalldirection", "prefab": "ringshot", "starttimebtwshots": 1.5, "numberofprojectile": 14 } ] }""";
+        using var arena = new BotArena(ring + "," + Point.Replace("\"BotArenaPoint\"", "\"BotArenaPoint\", \"ring\": 4", StringComparison.Ordinal), templates: ("ringshot", shot));
+
+        arena.Game.RunSeconds(20);
+
+        Assert.True(arena.Hits.Of("projectile") <= 1, $"hit by {arena.Hits.Of("projectile")} shots of the ring");
+        int collected = arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected;
+        Assert.True(collected >= 5, $"collected {collected} points");
+    }
+
+    [Fact]
+    public void It_leads_the_chasers_round_a_friend_that_loses_lives_when_touched()
+    {
+        const string friend = """{ "name": "friend", "tag": "friend", "position": [0, 2], "components": [ { "type": "CircleCollider2D", "Radius": 0.8, "IsTrigger": true }, { "type": "destroyonhitfriend" } ] }""";
+        using var arena = new BotArena(string.Join(",", friend, Chaser("a", -10, 18, 3), Chaser("b", 10, 18, 2.5f), Point));
+        arena.Game.Prefs.SetInt("health", 100);
+
+        arena.Game.RunSeconds(20);
+
+        int lost = 100 - arena.Game.Prefs.GetInt("health");
+        Assert.True(lost <= 1, $"the chasers touched the friend {lost} times");
+        int collected = arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected;
+        Assert.True(collected >= 3, $"collected {collected} points");
+    }
 }

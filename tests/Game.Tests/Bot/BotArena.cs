@@ -9,9 +9,11 @@ internal sealed class BotArena : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "nebula-bot-" + Guid.NewGuid().ToString("N"));
 
-    public BotArena(string objects, int seed = 1, string playerExtras = "")
+    public BotArena(string objects, int seed = 1, string playerExtras = "", params (string Name, string Json)[] templates)
     {
         Directory.CreateDirectory(Path.Combine(_folder, "scenes"));
+        Directory.CreateDirectory(Path.Combine(_folder, "templates"));
+        foreach (var (name, json) in templates) File.WriteAllText(Path.Combine(_folder, "templates", name + ".json"), json);
         string player = """
             { "name": "player", "tag": "player", "position": [0, -10],
               "components": [ { "type": "CircleCollider2D", "Radius": 0.6 }, { "type": "Rigidbody2D", "Kind": "kinematic" },
@@ -71,11 +73,15 @@ public sealed class BotArenaHits : Behaviour
     protected override void OnContactBegin(GameObject other) => ByTag[other.Tag ?? ""] = Of(other.Tag ?? "") + 1;
 }
 
-/// <summary>A point pickup that hops to the next of a few fixed places when the player touches it.</summary>
+/// <summary>A point pickup that hops to the next of a few fixed places when the player touches it; with a ring radius, to places on that ring round the origin.</summary>
 public sealed class BotArenaPoint : Behaviour
 {
-    private static readonly Vector2[] Places = [new(8, 10), new(-9, -15), new(10, -18), new(-6, 12), new(0, 0), new(11, 5), new(-11, -5), new(4, -20)];
+    private static readonly Vector2[] Field = [new(8, 10), new(-9, -15), new(10, -18), new(-6, 12), new(0, 0), new(11, 5), new(-11, -5), new(4, -20)];
     private int _next;
+
+    public float ring;
+
+    private Vector2[] Places => ring > 0 ? [.. Enumerable.Range(0, 7).Select(i => new Vector2(MathF.Cos(i * 2.2f), MathF.Sin(i * 2.2f)) * ring)] : Field;
 
     public int Collected { get; private set; }
 

@@ -96,6 +96,7 @@ public class LevelDesignTests
     [Theory]
     [InlineData("inner", 3.5f)]
     [InlineData("middle", 6.5f)]
+    [InlineData("middle2", 6.5f)]
     [InlineData("outer", 10f)]
     public void Orbiters_keep_their_radius_round_the_drifting_core(string orbiter, float radius)
     {

@@ -5,7 +5,7 @@ namespace NebulaDodge.Game.Tests.Rules;
 
 public class OneEndTests
 {
-    public static TheoryData<string> LateLosses() => new() { "fuel", "vanish", "obstacle", "leash" };
+    public static TheoryData<string> LateLosses() => new() { "fuel", "vanish", "obstacle", "leash", "master" };
 
     [Theory]
     [MemberData(nameof(LateLosses))]
@@ -25,6 +25,9 @@ public class OneEndTests
                 break;
             case "obstacle":
                 world.Body("obstacle", "obstacle", new Vector3(0, 8, 0), 0.5f, new destroyonhitobstacle());
+                break;
+            case "master":
+                world.Body("master", "master", new Vector3(0, 8, 0), 0.5f, new onhitmasterenemy());
                 break;
             case "leash":
                 var anchor = world.Add("anchor", "Untagged", Vector3.Zero);

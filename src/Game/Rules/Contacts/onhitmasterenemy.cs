@@ -28,6 +28,8 @@ public class onhitmasterenemy : Behaviour
         }
         if (other.Tag == "player")
         {
+            // A level already won keeps its lives for the next one.
+            if (LevelEnd.HasEnded(Game) && !gamehasended) return;
             PreferenceKeys.Health.Set(Prefs, 0);
             LifeIcons.ShowAfterLoss(0, health1, health2, health3);
             if (gamehasended) return;

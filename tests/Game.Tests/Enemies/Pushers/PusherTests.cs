@@ -157,6 +157,28 @@ public class PusherTests
         Assert.Equal(new Vector3(1, 1, 0), ball.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(100f, 0f)]
+    [InlineData(1f, 100f)]
+    public void At_time_scale_0_a_pushable_neither_flees_nor_scores_and_the_friend_loses_nothing(float x, float friendX)
+    {
+        using var world = new RulesWorld();
+        var rule = Level(world, Vector3.Zero);
+        world.Add("gamecontroller", "Untagged", Vector3.Zero, new gamecontroller7());
+        var ball = Ball(world, new Vector3(x, 0, 0));
+        world.Add("friend", "Untagged", new Vector3(friendX, 0, 0), new pushingfriend());
+        world.Game.Frame(0);
+        world.Game.Time.TimeScale = 0;
+
+        for (int i = 0; i < 60; i++) world.Game.Frame(1f / 60f);
+
+        Assert.Equal(new Vector3(x, 0, 0), ball.Transform.Position);
+        Assert.False(ball.GameObject.IsDestroyed);
+        Assert.Equal(0, rule.pointscount);
+        Assert.Equal(RulesWorld.LevelScene, world.ActiveScene);
+    }
+
     // The friend may go as far as ex + 3 sideways and ey + 1 up or down.
     [Theory]
     [InlineData(1, 0, -0.1f, false)]
