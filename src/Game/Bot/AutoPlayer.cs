@@ -236,11 +236,13 @@ public sealed class AutoPlayer : IInputSource
         return best;
     }
 
+    // How much hurts near a place; a chaser is left to the planner, since it will be wherever the body goes.
     private static float Crowding(List<BotThreat> threats, Vector2 at)
     {
         float sum = 0;
         foreach (var t in threats)
         {
+            if (t.Chases) continue;
             float d = t.Shape.DistanceTo(at);
             if (d < 4f) sum += t.Weight * (4f - d) / 4f;
         }
