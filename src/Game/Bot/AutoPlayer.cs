@@ -170,7 +170,8 @@ public sealed class AutoPlayer : IInputSource
     // A goal the body has come no nearer to for a while is kept by something it will not pass: leave it be for a time.
     private void WatchProgress(Vector2? goal, Vector2 body, float now)
     {
-        if (goal is not Vector2 g)
+        // At the goal (waiting mid-field, or on a pickup) there is nothing to get nearer to.
+        if (goal is not Vector2 g || Vector2.Distance(body, g) < 1f)
         {
             _watched = null;
             return;
