@@ -36,7 +36,7 @@ public sealed class MusicDiskCache
     public string FileOf(string name, string text)
     {
         var hash = SHA256.HashData([.. SynthBuild, .. Encoding.UTF8.GetBytes(text)]);
-        return Path.Combine(Folder, $"{name}.{Convert.ToHexStringLower(hash.AsSpan(0, 8))}.wav");
+        return Path.Combine(Folder, $"{FileName(name)}.{Convert.ToHexStringLower(hash.AsSpan(0, 8))}.wav");
     }
 
     /// <summary>True when the track's file is there with the length of a whole loop.</summary>
@@ -73,7 +73,7 @@ public sealed class MusicDiskCache
             Directory.CreateDirectory(Folder);
             File.WriteAllBytes(temp, Wav(clip));
             File.Move(temp, path, overwrite: true);
-            foreach (var old in Directory.GetFiles(Folder, clip.Name + ".*.wav"))
+            foreach (var old in Directory.GetFiles(Folder, FileName(clip.Name) + ".*.wav"))
                 if (old != path) DeleteQuietly(old);
             return true;
         }
@@ -83,6 +83,9 @@ public sealed class MusicDiskCache
             return false;
         }
     }
+
+    // A track below a subfolder of the audio folder ("level/x") keeps to the cache folder.
+    private static string FileName(string name) => name.Replace('/', '_').Replace('\\', '_').Replace("..", "_", StringComparison.Ordinal);
 
     private static byte[] Wav(AudioClip clip)
     {

@@ -13,7 +13,7 @@ public sealed class AutoPlayer : IInputSource
     private const float FuelMoveCost = 0.3f;
     private const float ReactionSeconds = 0.25f;
     private const float StuckSeconds = 2f;
-    private const float ShunSeconds = 6f;
+    private const float ShunSeconds = 4f;
     private readonly List<Vector2> _spent = [];
     private readonly List<(Vector2 At, float Until)> _shunned = [];
     private Vector2? _watched;
@@ -150,7 +150,8 @@ public sealed class AutoPlayer : IInputSource
             // On the wrong side: go round it instead of pushing it back into the field.
             if (around is BotThreat t) threats.Add(t);
         }
-        return _goal = FuelGoal(body, best) ?? best;
+        // With nothing to go for, the middle of the field leaves the most ways out.
+        return _goal = FuelGoal(body, best) ?? best ?? (_view.DragMin + _view.DragMax) / 2;
     }
 
     // A pickup that stays put once touched counts again only after the body has left it.

@@ -46,6 +46,19 @@ public class AudioAssetTests
         Assert.True(ClipMeasure.Peak(s) < 0.99f);
         Assert.InRange(ClipMeasure.Mean(s), -0.002f, 0.002f);
         Assert.True(MathF.Abs(s[0] - s[^1]) < 4 * ClipMeasure.MeanStep(s));
+        Assert.True(ClipMeasure.HighShare(s, 5000) < 0.02, "harsh: too much energy above 5 kHz");
+    }
+
+    [Fact]
+    public void The_menu_tune_is_the_calmest_and_every_level_track_drives()
+    {
+        float TempoOf(string name) => MusicSynth.Parse(File.ReadAllText(Path.Combine(Folder, name + ".music")), name).Tempo;
+        var levelTracks = Directory.GetFiles(Folder, "*.music").Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            .Where(n => n.Length > 1 && char.IsDigit(n[^1])).ToList();
+
+        Assert.Equal(24, levelTracks.Count);
+        Assert.All(levelTracks, t => Assert.InRange(TempoOf(t), 96f, 160f));
+        Assert.True(TempoOf("menu") < levelTracks.Min(TempoOf));
     }
 
     private static string AudioFolder([CallerFilePath] string here = "") =>

@@ -70,4 +70,17 @@ public sealed class MusicDiskCacheTests : IDisposable
 
         Assert.False(blocked.Write(Track, MusicSynth.Parse(Track, "loop").Render()));
     }
+
+    [Theory]
+    [InlineData("../../escape")]
+    [InlineData("sub/track")]
+    [InlineData("..\\up")]
+    public void A_track_name_with_folders_keeps_its_file_inside_the_cache_folder(string name)
+    {
+        var file = Path.GetFullPath(_cache.FileOf(name, Track));
+
+        Assert.Equal(Path.GetFullPath(_cache.Folder), Path.GetDirectoryName(file));
+        Assert.True(_cache.Write(Track, new AudioClip(name, new float[10])));
+        Assert.True(File.Exists(file));
+    }
 }

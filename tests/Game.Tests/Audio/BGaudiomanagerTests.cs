@@ -155,4 +155,27 @@ public sealed class BGaudiomanagerTests : IDisposable
         Assert.Single(_game.Objects.SelectMany(o => o.GetBehaviours<AudioSource>()));
         Assert.Equal([Music], _game.Audio.Playing);
     }
+
+    [Theory]
+    [InlineData("menu1 des01 level01 gameoveradd levelchose", "levelselect")]
+    [InlineData("startup menu1 startup menu1", "menu")]
+    [InlineData("levelchose des05 level05 levelcomplete des06", "menu")]
+    [InlineData("catchem2p menu1 credits gameoveradd", "results")]
+    public void One_music_player_with_one_source_survives_any_road_of_loads(string road, string tune)
+    {
+        var player = BGaudiomanager.instance!;
+        var source = player.audioSource!;
+
+        foreach (var scene in road.Split(' '))
+        {
+            _game.Scenes.LoadScene(scene);
+            _game.Frame(1f / 60f);
+        }
+
+        Assert.Same(player, BGaudiomanager.instance);
+        Assert.Equal([player], _game.Objects.SelectMany(o => o.GetBehaviours<BGaudiomanager>()));
+        Assert.Equal([source], player.GameObject.GetBehaviours<AudioSource>());
+        Assert.Equal((tune, true), (Music.Clip!.Name, Music.IsPlaying));
+        Assert.Equal([Music], _game.Audio.Playing);
+    }
 }

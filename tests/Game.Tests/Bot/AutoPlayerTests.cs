@@ -171,4 +171,31 @@ public class AutoPlayerTests
         int collected = arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected;
         Assert.True(collected >= 5, $"collected {collected} points");
     }
+
+    [Fact]
+    public void It_leads_the_chasers_round_a_friend_that_loses_lives_when_touched()
+    {
+        const string friend = """{ "name": "friend", "tag": "friend", "position": [0, 2], "components": [ { "type": "CircleCollider2D", "Radius": 0.8, "IsTrigger": true }, { "type": "destroyonhitfriend" } ] }""";
+        using var arena = new BotArena(string.Join(",", friend, Chaser("a", -10, 18, 3), Chaser("b", 10, 18, 2.5f), Point));
+        arena.Game.Prefs.SetInt("health", 100);
+
+        arena.Game.RunSeconds(20);
+
+        int lost = 100 - arena.Game.Prefs.GetInt("health");
+        Assert.True(lost <= 1, $"the chasers touched the friend {lost} times");
+        int collected = arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected;
+        Assert.True(collected >= 3, $"collected {collected} points");
+    }
+
+    [Fact]
+    public void It_breaks_away_from_a_fast_chaser_that_starts_beside_it()
+    {
+        using var arena = new BotArena(Chaser("fast", 3f, -10, 13) + "," + Point);
+
+        arena.Game.RunSeconds(3);
+
+        var gap = arena.Player.Position - arena.Game.Find("fast")!.Position;
+        Assert.True(new Vector2(gap.X, gap.Y).Length() > 2.5f, $"the chaser is {gap.Length()} units away");
+        Assert.True(arena.Hits.Of("enemy") <= 1, $"hit {arena.Hits.Of("enemy")} times");
+    }
 }

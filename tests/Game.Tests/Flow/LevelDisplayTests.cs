@@ -142,5 +142,6 @@ public class LevelDisplayTests
         g.Game.RunFrames(2);
 
         Assert.Equal("level09", g.Game.Scenes.ActiveScene.Name);
+        Assert.True(g.Active("leveldetail"));
     }
 }

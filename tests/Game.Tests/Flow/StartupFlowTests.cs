@@ -37,6 +37,21 @@ public class StartupFlowTests
     }
 
     [Fact]
+    public void The_preparing_notice_shows_until_start_can_be_pressed()
+    {
+        using var run = new FlowGame(offline: true).Start();
+        run.RunUntilScene("initialmenu");
+        run.Game.RunSeconds(1);
+        Assert.True(run.Object("preparing")!.ActiveSelf);
+
+        run.Game.Platform.Offline = false;
+        var start = run.Object("startbut")!.GetBehaviour<Button>()!;
+        Assert.True(run.Game.RunUntil(() => start.Interactable, 4));
+        run.Game.RunFrames(2);
+        Assert.False(run.Object("preparing")!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_first_run_reset_clears_old_keys_but_keeps_the_language()
     {
         using var run = new FlowGame(prefsJson: "{ 'int': { 'leveldone': 30, '7': 3 }, 'float': { 'sfxvol': -3 }, 'string': { 'ReferalCode': 'ABC' } }").Start();

@@ -29,7 +29,7 @@ public class GalleryTests
         var shot = game.Instantiate(game.Resources.LoadTemplate(name), Vector3.Zero, Quaternion.Identity);
 
         Assert.Equal("projectile", shot.Tag);
-        var look = shot.GetBehaviour<SpriteRenderer>()!;
+        var look = shot.GetBehaviourInChildren<SpriteRenderer>()!;
         Assert.True(look.Color.R > 0.9f && look.Color.G is > 0.4f and < 0.8f && look.Color.B < 0.2f, $"not orange: {look.Color}");
         Assert.True(look.WorldSize.X < 1f);
     }
@@ -92,13 +92,17 @@ public class GalleryTests
     }
 
     [Fact]
-    public void The_pusher_gallery_shows_pushable_balls_a_trailing_guard_and_a_friend()
+    public void The_pusher_gallery_herds_its_balls_off_the_field_one_by_one()
     {
-        using var game = Open("gallery-pushers", 5);
-        var balls = game.FindAllWithTag("pushemaway");
-        Assert.NotEmpty(balls);
-        Assert.All(balls, b => Assert.NotNull(b.GetBehaviour<pushemaway>()));
-        Assert.True(Vector3.Distance(game.Find("guard")!.Position, balls[^1].Position) < 4f);
+        using var game = Open("gallery-pushers", 1);
+        Assert.Equal(3, game.FindAllWithTag("pushemaway").Count);
+        Assert.All(game.FindAllWithTag("pushemaway"), b => Assert.NotNull(b.GetBehaviour<pushemaway>()));
         Assert.NotNull(game.Find("friend")!.GetBehaviour<pushingfriend>());
+
+        game.RunSeconds(5);
+
+        int left = game.FindAllWithTag("pushemaway").Count;
+        Assert.True(left < 3, "no ball was herded off");
+        Assert.Equal(3 - left, Count(game, "pushpoint"));
     }
 }
