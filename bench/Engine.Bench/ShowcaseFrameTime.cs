@@ -8,7 +8,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Bench;
 
-/// <summary>Frame time of the showcase scene through the engine (update and neon drawing) against the same quads and text of one recorded frame drawn by bare Raylib calls, in the same window.</summary>
+/// <summary>Frame time of the showcase scene through the engine (update and neon drawing) against the same quads and text of one recorded frame drawn by bare Raylib calls, in the same window. Run: xvfb-run -a dotnet Engine.Bench.dll draw [large].</summary>
 internal static class ShowcaseFrameTime
 {
     private const int Rounds = 41;
@@ -51,8 +51,13 @@ internal static class ShowcaseFrameTime
             raw.Add(rMs);
             ratios.Add(eMs / rMs);
         }
+        // The engine's own work without drawing: what the ratio spends beyond the bare calls.
+        var renderer = game.Renderer;
+        game.Renderer = null;
+        double update = Time(() => game.Frame(1f / 60f));
+        game.Renderer = renderer;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"draw: showcase {width}x{height}, {calls.Count} draws a frame ({calls.Count(c => c.Text is not null)} text); engine {Median(engine):F3} ms a frame, bare Raylib {Median(raw):F3} ms a frame, ratio {Median(ratios):F2}"));
+            $"draw: showcase {width}x{height}, {calls.Count} draws a frame ({calls.Count(c => c.Text is not null)} text); engine {Median(engine):F3} ms a frame, bare Raylib {Median(raw):F3} ms a frame, ratio {Median(ratios):F2}; the engine's update alone {update:F3} ms"));
         return 0;
     }
 

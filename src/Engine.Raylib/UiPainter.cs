@@ -90,7 +90,9 @@ internal sealed class UiPainter
         var color = Painter.Mul(button.Color, tint);
         float radius = button.CornerRadius * s;
         _painter.Alpha();
-        _painter.RoundedRect(rect, radius, Painter.ToRl(new Color(color.R * 0.3f, color.G * 0.3f, color.B * 0.3f + 0.03f, 0.92f * color.A)));
+        // Held down, the body lights up inside a slightly smaller, dimmer edge.
+        float body = button.IsPressed ? 0.5f : 0.3f;
+        _painter.RoundedRect(rect, radius, Painter.ToRl(new Color(color.R * body, color.G * body, color.B * body + 0.03f, 0.92f * color.A)));
         _painter.Additive();
         float inset = MathF.Min(rect.Height * 0.12f, 10 * s);
         var inner = new UiRect(rect.X + inset, rect.Y + inset, rect.Width - 2 * inset, rect.Height * 0.42f);

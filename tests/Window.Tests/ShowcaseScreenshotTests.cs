@@ -74,6 +74,29 @@ public class ShowcaseScreenshotTests(ITestOutputHelper output)
         Assert.True(b.R > a.R + 0.2f, $"enabled edge {b} vs disabled {a}");
     }
 
+    [Fact]
+    public void A_button_held_down_by_touch_zero_shows_its_pressed_look()
+    {
+        var resting = WindowRun.Scene("showcase", 4, out var note);
+        if (resting is null)
+        {
+            output.WriteLine(note);
+            return;
+        }
+        var finger = new DrivenInput();
+        var held = WindowRun.Scene("showcase", 4, out _, game =>
+        {
+            game.Input.AddSource(finger);
+            finger.Down(0, game.Find("canvas/panel/play")!.GetBehaviour<Button>()!.ScreenRect.Center);
+        })!;
+        // Held down, the body lights up.
+        var rect = resting.Rects["play"];
+        var at = (X: (int)(rect.X + rect.Width * 0.2f), Y: (int)(rect.Y + rect.Height * 0.75f));
+        var a = resting.Image.Pixel(at.X, at.Y);
+        var b = held.Image.Pixel(at.X, at.Y);
+        Assert.True(b.B > a.B + 0.04f, $"held body {b} vs resting {a}");
+    }
+
     private static Color Brightest(NebulaDodge.Engine.Raylib.ScreenImage image, int x, int y0, int y1)
     {
         var best = Color.Black;

@@ -148,6 +148,25 @@ public class LevelSelectTests
     }
 
     [Fact]
+    public void A_press_with_a_named_scene_opens_that_scene_and_a_second_press_restarts_the_delay()
+    {
+        using var g = new RoadGame(8).Open(SceneCatalogue.LevelSelect);
+        var press = g.Named("levelmanager").GetBehaviour<onclickinlevelselect>()!;
+        press.OnClicked(g.Named("level (9)"));
+        g.Game.RunSeconds(0.3f);
+        press.loadsceneispresent = true;
+        press.loadscene = SceneCatalogue.Credits;
+
+        press.OnClicked(g.Named("level (10)"));
+        g.Game.RunSeconds(0.3f);
+        Assert.Equal(SceneCatalogue.LevelSelect, g.Game.Scenes.ActiveScene.Name);
+        g.Game.RunSeconds(0.2f);
+
+        Assert.Equal(SceneCatalogue.Credits, g.Game.Scenes.ActiveScene.Name);
+        Assert.Equal(10, press.levelno);
+    }
+
+    [Fact]
     public void A_locked_level_button_cannot_be_pressed()
     {
         using var g = new RoadGame(0).Open(SceneCatalogue.LevelSelect);
