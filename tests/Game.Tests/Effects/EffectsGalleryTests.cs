@@ -104,4 +104,21 @@ public class EffectsGalleryTests
         Assert.True(frame.Visible);
         Assert.False(frame.BlocksClicks);
     }
+
+    [Fact]
+    public void A_tethered_chaser_copied_by_code_beams_from_itself_to_the_player()
+    {
+        using var game = new Engine.Game(new GameOptions { Seed = 1 }) { StrictErrors = true };
+        GameSetup.Register(game);
+        var player = game.Add(new GameObject("player") { Tag = "player", Position = new Vector3(0, -10, 0) });
+        var chaser = game.Instantiate(game.Resources.LoadTemplate("fx_chaser_tethered"), new Vector3(5, 10, 0), Quaternion.Identity);
+
+        game.RunFrames(30, GameTime.FixedStep);
+
+        var beam = chaser.Transform.FindChild("beam")!.GameObject.GetBehaviour<LineRenderer>()!;
+        Assert.NotNull(chaser.GetBehaviour<follow>());
+        Assert.Equal(chaser.Position, beam.Points[0]);
+        Assert.Equal(player.Position, beam.Points[1]);
+        Assert.True(chaser.Position.Y < 10f);
+    }
 }
