@@ -121,4 +121,23 @@ public class EffectsGalleryTests
         Assert.Equal(player.Position, beam.Points[1]);
         Assert.True(chaser.Position.Y < 10f);
     }
+
+    [Fact]
+    public void In_a_level_a_mark_goes_on_the_hud_and_waits_at_the_edge_for_what_is_out_of_view()
+    {
+        using var game = new Engine.Game(new GameOptions { Seed = 1 }) { StrictErrors = true };
+        GameSetup.Register(game);
+        GameSetup.PrepareDirectOpen(game);
+        game.Scenes.LoadScene("levelshell");
+        game.Frame(0);
+        var far = game.Add(new GameObject("faraway") { Position = new Vector3(40, -5, 0) });
+        game.Instantiate(game.Resources.LoadTemplate("fx_tracker_enemy"), far.Position, Quaternion.Identity, far.Transform);
+
+        game.RunFrames(3);
+
+        var icon = game.Find("tracker: OTI icon")!;
+        Assert.Equal("hud", icon.Transform.Parent!.GameObject.Name);
+        Assert.Equal(game.Camera.ScreenWidth - 36f, icon.GetBehaviour<RectPlacement>()!.ScreenRect.Center.X, 2);
+        Assert.Equal(game.Camera.WorldToScreen(far.Position).Y, icon.GetBehaviour<RectPlacement>()!.ScreenRect.Center.Y, 2);
+    }
 }
