@@ -8,7 +8,7 @@ internal static class ClipDecoding
     public static AudioClip Decode(string path, string name, Log log) => Path.GetExtension(path) switch
     {
         ".wav" => WavReader.Read(File.ReadAllBytes(path), name, path),
-        ".sfx" => SfxSynth.Parse(File.ReadAllText(path), name).Render(),
+        ".sfx" => EffectRenderCache.Get(path, name),
         ".music" => Music(path, name, log),
         var other => throw new InvalidDataException($"{path}: '{other}' is not an audio clip format"),
     };

@@ -58,6 +58,8 @@ internal sealed class BotPlanner
     private (Vector2 Place, float Danger) Best(BotShape body, IReadOnlyList<BotThreat> threats, Vector2? goal, Vector2 min, Vector2 max, List<Vector2> candidates, float speed)
     {
         var start = body.Center;
+        // What cannot come near within the horizon at this speed adds next to nothing to any way; a chaser still counts for the bodies it must not cross.
+        threats = threats.Where(t => t.Chases || t.Shape.DistanceTo(start) < Horizon * (speed + t.Velocity.Length()) + body.HalfSize.X + 4f * t.Margin + 0.3f).ToList();
         var best = start;
         float bestScore = float.MinValue, bestDanger = 0;
         foreach (var c in candidates)
@@ -87,13 +89,14 @@ internal sealed class BotPlanner
         var p = start;
         for (int k = 1; k <= Steps; k++)
         {
-            float t = Horizon * k / Steps;
+            float t = Horizon * k / Steps, before = Horizon * (k - 1) / Steps;
+            var from = p;
             p = length < 1e-4f ? start : start + way * MathF.Min(1f, speed * t / length);
             // Near steps count more: the plan is made again every frame; far ones are less certain.
             float nearness = 1.5f - t / Horizon;
             foreach (var threat in threats)
             {
-                float clearance = threat.Shape.DistanceTo(p, threat.Shape.Center + threat.Velocity * t) - radius - 0.3f * t;
+                float clearance = Closest(threat, from, before, p, t) - radius - 0.3f * t;
                 danger += threat.Weight * nearness * (clearance < 0.3f ? 12f - clearance * 4 : MathF.Exp(-(clearance - 0.3f) / threat.Margin));
             }
             if (goal is Vector2 g) reach = MathF.Min(reach, Vector2.Distance(p, g) + t * 6f);
@@ -103,18 +106,30 @@ internal sealed class BotPlanner
                 if (over > 0) danger += 40f + over * 20f;
             }
         }
-        danger += Cornered(threats, p, min, max) + Exposure(threats, start, p);
+        danger += Cornered(threats, p, min, max) + Exposure(threats, p);
         return -danger * 3f - reach - length * MoveCost;
     }
 
+    // The nearest the body comes to a threat between two steps: both move in straight lines between them, so a fast pair cannot pass through each other unseen.
+    private static float Closest(BotThreat threat, Vector2 from, float before, Vector2 to, float after)
+    {
+        var a = threat.CenterAfter(before, from);
+        var b = threat.CenterAfter(after, to);
+        var r0 = from - a;
+        var dr = (to - b) - r0;
+        float len = dr.LengthSquared();
+        float k = len < 1e-6f ? 1f : Math.Clamp(-Vector2.Dot(r0, dr) / len, 0f, 1f);
+        return threat.Shape.DistanceTo(Vector2.Lerp(from, to, k), Vector2.Lerp(a, b, k));
+    }
+
     // A chaser heads for the body; what lies on its way gets touched.
-    private float Exposure(IReadOnlyList<BotThreat> threats, Vector2 start, Vector2 p)
+    private float Exposure(IReadOnlyList<BotThreat> threats, Vector2 p)
     {
         float sum = 0;
         foreach (var g in Guarded)
             foreach (var t in threats)
             {
-                if (t.Kind != ThreatKind.Enemy || !Pursues(t, start)) continue;
+                if (t.Kind != ThreatKind.Enemy || !t.Chases) continue;
                 // Only the stretch it covers in the next few seconds counts.
                 var way = p - t.Shape.Center;
                 float reach = t.Velocity.Length() * 3f;
@@ -123,14 +138,6 @@ internal sealed class BotPlanner
                 if (gap < 2f) sum += (2f - gap) * 4f;
             }
         return sum;
-    }
-
-    // Heads for the body: it chases.
-    private static bool Pursues(BotThreat t, Vector2 body)
-    {
-        var toBody = body - t.Shape.Center;
-        float speed = t.Velocity.Length();
-        return speed > 0.3f && toBody.LengthSquared() > 1e-4f && Vector2.Dot(t.Velocity / speed, Vector2.Normalize(toBody)) > 0.8f;
     }
 
     private static float SegmentDistance(Vector2 point, Vector2 a, Vector2 b)

@@ -5,11 +5,11 @@ namespace NebulaDodge;
 /// <summary>Kinds of things the body must keep away from.</summary>
 internal enum ThreatKind { Enemy, Projectile, Slime, Stone, Deadly, Dormant, Herded, Friend }
 
-/// <summary>Something that hurts, where it is and how it has been moving.</summary>
-internal readonly record struct BotThreat(ThreatKind Kind, BotShape Shape, System.Numerics.Vector2 Velocity)
+/// <summary>Something that hurts, where it is, how it has been moving, and whether it has been heading for the body.</summary>
+internal readonly record struct BotThreat(ThreatKind Kind, BotShape Shape, System.Numerics.Vector2 Velocity, bool Chases = false, bool Calm = false)
 {
-    /// <summary>How much touching it costs, relative to a life.</summary>
-    public float Weight => Kind switch
+    /// <summary>How much touching it costs, relative to a life; a freeze with nothing near that hurts costs little more than the time.</summary>
+    public float Weight => Calm && Kind is ThreatKind.Slime or ThreatKind.Stone ? 0.08f : Kind switch
     {
         ThreatKind.Deadly => 4f,
         ThreatKind.Slime => 0.8f,
@@ -20,6 +20,16 @@ internal readonly record struct BotThreat(ThreatKind Kind, BotShape Shape, Syste
         _ => 1f,
     };
 
+    /// <summary>Where it will be after some seconds while the body goes to a place by then: a chaser heads for the body, anything else keeps its course.</summary>
+    public System.Numerics.Vector2 CenterAfter(float seconds, System.Numerics.Vector2 body)
+    {
+        if (!Chases) return Shape.Center + Velocity * seconds;
+        var gap = body - Shape.Center;
+        float length = gap.Length();
+        float step = Velocity.Length() * seconds;
+        return length <= step ? body : Shape.Center + gap / length * step;
+    }
+
     /// <summary>How wide a berth it needs, in world units: the faster it moves, the wider.</summary>
-    public float Margin => MathF.Min(1.2f, 0.35f + 0.08f * Velocity.Length());
+    public float Margin => MathF.Min(0.8f, 0.35f + 0.04f * Velocity.Length());
 }

@@ -8,10 +8,12 @@ namespace NebulaDodge;
 internal sealed class BotView
 {
     private const float DormantRadius = 1.3f;
+    private const float CalmDistance = 10f;
     private readonly Dictionary<GameObject, Vector2> _lastPositions = [];
-    private readonly Dictionary<GameObject, Vector2> _velocities = [];
+    private const float TrackSeconds = 0.1f;
+    private readonly Dictionary<GameObject, Queue<(float T, Vector2 P)>> _history = [];
+    private readonly Dictionary<GameObject, float> _heading = [];
     private readonly BotVolleys _volleys = new();
-    private float _lastSeconds = float.NaN;
 
     public GameObject? Player { get; private set; }
     public BotShape Body { get; private set; }
@@ -46,7 +48,7 @@ internal sealed class BotView
         if (Player is null || Player.Tag != "player")
         {
             _lastPositions.Clear();
-            _velocities.Clear();
+            _history.Clear();
             return false;
         }
         Extents = game.Camera.ViewExtents;
@@ -58,8 +60,6 @@ internal sealed class BotView
         Fuel = Player.GetBehaviour<fueling>() is { IsActiveAndEnabled: true } f ? f.fuel : null;
 
         float now = game.Time.GameSeconds;
-        float dt = float.IsNaN(_lastSeconds) ? 0 : now - _lastSeconds;
-        _lastSeconds = now;
         var seen = new HashSet<GameObject>();
         var newShots = new List<Vector2>();
         var shooters = new List<(GameObject, (Vector2, float, float))>();
@@ -91,11 +91,19 @@ internal sealed class BotView
                 }
                 continue;
             }
-            if (ShapeOf(o, false) is not BotShape shape) continue;
+            // A collider switched off for a fade-in comes on soon: the enemy counts already.
+            if (ShapeOf(o, true) is not BotShape shape) continue;
             if (kind == ThreatKind.Projectile && !_lastPositions.ContainsKey(o)) newShots.Add(shape.Center);
             seen.Add(o);
-            Threats.Add(new BotThreat(kind.Value, shape, Track(o, shape.Center, dt)));
+            var velocity = Track(o, shape.Center, now);
+            // Shots fly straight even when aimed at the body; only enemies steer after it.
+            Threats.Add(new BotThreat(kind.Value, shape, velocity, kind == ThreatKind.Enemy && Heading(o, shape.Center, velocity)));
         }
+        // A freeze matters only when something that hurts is about.
+        bool calm = !Threats.Any(t => t.Kind is ThreatKind.Enemy or ThreatKind.Projectile or ThreatKind.Deadly && t.Shape.DistanceTo(Body.Center) < CalmDistance);
+        if (calm)
+            for (int i = 0; i < Threats.Count; i++)
+                if (Threats[i].Kind is ThreatKind.Slime or ThreatKind.Stone) Threats[i] = Threats[i] with { Calm = true };
         foreach (var (shooter, ring) in shooters)
             if (_volleys.Due(shooter, ring, newShots, now))
                 Threats.Add(new BotThreat(ThreatKind.Dormant, new BotShape(ring.Item1, new Vector2(ring.Item2 + 0.7f), 0, false), Vector2.Zero));
@@ -103,7 +111,8 @@ internal sealed class BotView
         foreach (var gone in _lastPositions.Keys.Where(k => !seen.Contains(k)).ToList())
         {
             _lastPositions.Remove(gone);
-            _velocities.Remove(gone);
+            _history.Remove(gone);
+            _heading.Remove(gone);
         }
         return true;
     }
@@ -116,18 +125,29 @@ internal sealed class BotView
         Leash = new BotLeash(Flat(anchor.Position), MathF.Max(1f, leash.limitdist - room));
     }
 
-    private Vector2 Track(GameObject o, Vector2 position, float dt)
+    // Velocity over the last tenth of a second: physics steps and frames do not line up, so one frame says little.
+    private Vector2 Track(GameObject o, Vector2 position, float now)
     {
-        var v = _velocities.GetValueOrDefault(o);
-        if (_lastPositions.TryGetValue(o, out var last) && dt > 1e-4f)
-        {
-            var measured = (position - last) / dt;
-            // A jump (a respawn or a teleport) says nothing about how the object moves.
-            if (measured.Length() < 80) v = v * 0.5f + measured * 0.5f;
-        }
+        if (!_history.TryGetValue(o, out var h)) _history[o] = h = new Queue<(float T, Vector2 P)>();
+        // A jump (a respawn or a teleport) says nothing about how the object moves.
+        if (h.Count > 0 && Vector2.Distance(h.Last().P, position) > 3f) h.Clear();
+        h.Enqueue((now, position));
+        while (h.Count > 1 && now - h.Peek().T > TrackSeconds) h.Dequeue();
         _lastPositions[o] = position;
-        _velocities[o] = v;
-        return v;
+        var (then, from) = h.Peek();
+        return now - then > 1e-4f ? (position - from) / (now - then) : Vector2.Zero;
+    }
+
+    // Whether it has lately been moving towards the body: a chaser.
+    private bool Heading(GameObject o, Vector2 position, Vector2 velocity)
+    {
+        float h = _heading.GetValueOrDefault(o);
+        var toBody = Body.Center - position;
+        float speed = velocity.Length();
+        if (speed > 0.3f && toBody.Length() > Body.HalfSize.X)
+            h = h * 0.8f + Vector2.Dot(velocity / speed, Vector2.Normalize(toBody)) * 0.2f;
+        _heading[o] = h;
+        return h > 0.5f;
     }
 
     // An enemy switched off under a live parent comes back on its own (a blinker's armed state).
@@ -161,13 +181,13 @@ internal sealed class BotView
         };
     }
 
-    private static BotShape? ShapeOf(GameObject o, bool evenInactive)
+    private static BotShape? ShapeOf(GameObject o, bool evenOff)
     {
         var scale = o.Transform.LossyScale;
         float radians = o.Transform.AngleZ * MathF.PI / 180f;
         foreach (var b in o.Behaviours)
         {
-            if (!(evenInactive ? b.Enabled : b.IsActiveAndEnabled)) continue;
+            if (!evenOff && !b.IsActiveAndEnabled) continue;
             if (b is CircleCollider2D c)
             {
                 var center = o.Transform.TransformPoint(new Vector3(c.Offset, 0));

@@ -39,6 +39,25 @@ public class ClipLoadingTests
     }
 
     [Fact]
+    public void An_effect_is_synthesised_once_and_again_only_when_its_file_changes()
+    {
+        using var t = new AudioTestGame();
+        var file = Path.Combine(AudioFolderOf(t.Game), "blip.sfx");
+        File.WriteAllText(file, "duration 0.05\nwave triangle\nfreq 600\n");
+
+        var first = t.Game.Resources.LoadClip("blip")!;
+        t.Game.Resources.UnloadUnused();
+        var again = t.Game.Resources.LoadClip("blip")!;
+        File.WriteAllText(file, "duration 0.08\nwave triangle\nfreq 600\n");
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(5));
+        t.Game.Resources.UnloadUnused();
+        var changed = t.Game.Resources.LoadClip("blip")!;
+
+        Assert.Same(first, again);
+        Assert.Equal((2205, 3528), (first.Samples.Length, changed.Samples.Length));
+    }
+
+    [Fact]
     public void A_music_track_loads_at_once_with_its_length_and_its_samples_follow_from_the_background()
     {
         using var t = new AudioTestGame();

@@ -186,4 +186,16 @@ public class AutoPlayerTests
         int collected = arena.Game.Find("point")!.GetBehaviour<BotArenaPoint>()!.Collected;
         Assert.True(collected >= 3, $"collected {collected} points");
     }
+
+    [Fact]
+    public void It_breaks_away_from_a_fast_chaser_that_starts_beside_it()
+    {
+        using var arena = new BotArena(Chaser("fast", 3f, -10, 13) + "," + Point);
+
+        arena.Game.RunSeconds(3);
+
+        var gap = arena.Player.Position - arena.Game.Find("fast")!.Position;
+        Assert.True(new Vector2(gap.X, gap.Y).Length() > 2.5f, $"the chaser is {gap.Length()} units away");
+        Assert.True(arena.Hits.Of("enemy") <= 1, $"hit {arena.Hits.Of("enemy")} times");
+    }
 }

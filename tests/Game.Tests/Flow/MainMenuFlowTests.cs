@@ -65,6 +65,29 @@ public class MainMenuFlowTests
     }
 
     [Fact]
+    public void The_options_panel_stores_the_sound_levels_and_the_speaker_mutes_and_restores_them()
+    {
+        using var run = ToMainMenu("0 wait showoptions;0 click showoptions");
+        run.Game.RunSeconds(0.2f);
+        var master = run.Object("mastervol")!.GetBehaviour<Slider>()!;
+        var speaker = run.Object("speaker")!.GetBehaviour<Toggle>()!;
+
+        master.Value = -20;
+        Assert.Equal(-20f, run.Game.Prefs.GetFloat("mastervol"));
+        Assert.True(run.Game.Mixer.GetFloat("volume", out float level) && level == -20f);
+
+        speaker.IsOn = false;
+        Assert.Equal(1, run.Game.Prefs.GetInt("mute"));
+        Assert.True(run.Game.Mixer.GetFloat("volume", out level) && level <= -60f);
+        Assert.False(master.Interactable);
+
+        speaker.IsOn = true;
+        Assert.Equal(0, run.Game.Prefs.GetInt("mute"));
+        Assert.True(run.Game.Mixer.GetFloat("volume", out level) && level == -20f);
+        Assert.Equal(-20f, master.Value);
+    }
+
+    [Fact]
     public void Quit_on_the_close_panel_ends_the_app()
     {
         using var run = ToMainMenu("0 wait showclose;0 click showclose;0.1 click quitgame");

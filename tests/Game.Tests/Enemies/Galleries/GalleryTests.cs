@@ -29,7 +29,7 @@ public class GalleryTests
         var shot = game.Instantiate(game.Resources.LoadTemplate(name), Vector3.Zero, Quaternion.Identity);
 
         Assert.Equal("projectile", shot.Tag);
-        var look = shot.GetBehaviour<SpriteRenderer>()!;
+        var look = shot.GetBehaviourInChildren<SpriteRenderer>()!;
         Assert.True(look.Color.R > 0.9f && look.Color.G is > 0.4f and < 0.8f && look.Color.B < 0.2f, $"not orange: {look.Color}");
         Assert.True(look.WorldSize.X < 1f);
     }

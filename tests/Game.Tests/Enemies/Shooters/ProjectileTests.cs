@@ -32,6 +32,27 @@ public class ProjectileTests
     }
 
     [Theory]
+    [InlineData(3, 0, 0)]
+    [InlineData(0, 4, 90)]
+    [InlineData(-3, -3, -135)]
+    public void A_shot_picture_points_the_way_the_shot_flies(float x, float y, float degrees)
+    {
+        using var stage = new EnemyStage();
+        stage.Player(x, y);
+        var template = stage.Template("shot_pointed",
+            "{ 'name': 'shot', 'tag': 'projectile', 'components': [ { 'type': 'CircleCollider2D', 'Radius': 0.2, 'IsTrigger': true }," +
+            " { 'type': 'Rigidbody2D', 'Kind': 'Kinematic' }, { 'type': 'projectile', 'speed': 5 } ]," +
+            " 'children': [ { 'name': 'shape', 'components': [ { 'type': 'SpriteRenderer', 'Sprite': 'capsule' }, { 'type': 'FlightAligned' } ] } ] }");
+        var shot = Fire(stage, template, 0, 0);
+
+        stage.Game.RunSeconds(0.2f);
+
+        var picture = shot.Transform.FindChild("shape")!;
+        Assert.Equal(Quaternion.Identity, shot.Transform.Rotation);
+        Assert.True(Quaternion.Dot(Transform.ZRotation(degrees), picture.Rotation) is > 0.9999f or < -0.9999f, $"picture turned {picture.AngleZ} degrees");
+    }
+
+    [Theory]
     [InlineData("projectile", true)]
     [InlineData("shoottowardsplayer", true)]
     [InlineData("projectileinalldirection", true)]
