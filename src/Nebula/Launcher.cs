@@ -46,6 +46,7 @@ internal static class Launcher
             Offline = options.Offline,
         });
         GameSetup.Register(game);
+        if (options.AdFill is float fill) AdPlatform.Of(game).Fill = fill;
         if (options.Bot) game.Input.AddSource(new AutoPlayer());
         if (options.InputFile is not null)
         {

@@ -6,16 +6,16 @@ namespace NebulaDodge;
 /// <summary>The video-ad service's banner at the bottom of the screen, shown once its placement is ready and only in scenes that allow banners; one copy survives every scene load.</summary>
 public class BannerAdScript : Behaviour
 {
-    private string gameId = "";
-    private string placementId = "neonbannerad";
-    private bool testMode = false;
-
     /// <summary>The surviving copy of the running game, or null.</summary>
     public static BannerAdScript? instance
     {
         get => Game.Current?.GetClassWide<BannerAdScript>() is { GameObject.IsAlive: true } ads ? ads : null;
         set => Game.Current?.SetClassWide(value);
     }
+
+    private string gameId = "";
+    private string placementId = "neonbannerad";
+    private bool testMode = false;
 
     /// <inheritdoc/>
     protected override void Awake()

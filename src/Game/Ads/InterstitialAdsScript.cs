@@ -5,16 +5,16 @@ namespace NebulaDodge;
 /// <summary>Starts the video-ad service for placements and shows its interstitial; one copy survives every scene load.</summary>
 public class InterstitialAdsScript : Behaviour
 {
-    private string gameId = "";
-    private bool testMode = false;
-    private string interstitial_ad = "video";
-
     /// <summary>The surviving copy of the running game, or null.</summary>
     public static InterstitialAdsScript? instance
     {
         get => Game.Current?.GetClassWide<InterstitialAdsScript>() is { GameObject.IsAlive: true } ads ? ads : null;
         set => Game.Current?.SetClassWide(value);
     }
+
+    private string gameId = "";
+    private bool testMode = false;
+    private string interstitial_ad = "video";
 
     /// <inheritdoc/>
     protected override void Awake()

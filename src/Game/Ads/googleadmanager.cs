@@ -5,18 +5,18 @@ namespace NebulaDodge;
 /// <summary>The ad network's banner and interstitial, each falling back to the video-ad service; one copy survives every scene load.</summary>
 public class googleadmanager : Behaviour
 {
-    private string appID = "";
-    private AdUnit? bannerView;
-    private string bannerID = "";
-    private AdUnit? fullScreenAd;
-    private string fullScreenAdID = "";
-
     /// <summary>The surviving copy of the running game, or null.</summary>
     public static googleadmanager? instance
     {
         get => Game.Current?.GetClassWide<googleadmanager>() is { GameObject.IsAlive: true } ads ? ads : null;
         set => Game.Current?.SetClassWide(value);
     }
+
+    private string appID = "";
+    private AdUnit? bannerView;
+    private string bannerID = "";
+    private AdUnit? fullScreenAd;
+    private string fullScreenAdID = "";
 
     /// <inheritdoc/>
     protected override void Awake()
