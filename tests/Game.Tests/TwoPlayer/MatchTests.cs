@@ -269,4 +269,24 @@ public class MatchTests
         Assert.Equal("menu1", run.Game.Scenes.ActiveScene.Name);
         Assert.False(run.Exists("twoplayertransfer"));
     }
+
+    [Fact]
+    public void On_a_desktop_the_mouse_and_then_the_keyboard_finger_bring_both_players_in()
+    {
+        using var run = new TwoPlayerRun("escape2p", width: 540, height: 960);
+        var camera = run.Game.Camera;
+        var keyboardStart = new Vector2(camera.ScreenWidth / 2f, camera.ScreenHeight * 0.7f);
+
+        run.Fingers.Down(0, camera.WorldToScreen(new Vector3(-5, -4, 0)));
+        run.Frames(2);
+        run.Fingers.Down(1, keyboardStart);
+        run.Frames(2);
+        run.Fingers.Move(1, keyboardStart + new Vector2(60, -120));
+        run.Frames(1);
+
+        Assert.True(run.Active("gamemanager2p"));
+        AtPoint(run.Player1.Position, -5, -4);
+        var expected = camera.ScreenToWorld(keyboardStart + new Vector2(60, -120));
+        AtPoint(run.Player2.Position, expected.X, expected.Y);
+    }
 }
