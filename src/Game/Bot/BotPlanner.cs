@@ -58,6 +58,8 @@ internal sealed class BotPlanner
     private (Vector2 Place, float Danger) Best(BotShape body, IReadOnlyList<BotThreat> threats, Vector2? goal, Vector2 min, Vector2 max, List<Vector2> candidates, float speed)
     {
         var start = body.Center;
+        // What cannot come near within the horizon at this speed adds next to nothing to any way; a chaser still counts for the bodies it must not cross.
+        threats = threats.Where(t => t.Chases || t.Shape.DistanceTo(start) < Horizon * (speed + t.Velocity.Length()) + body.HalfSize.X + 4f * t.Margin + 0.3f).ToList();
         var best = start;
         float bestScore = float.MinValue, bestDanger = 0;
         foreach (var c in candidates)

@@ -8,6 +8,7 @@ namespace NebulaDodge;
 internal sealed class BotView
 {
     private const float DormantRadius = 1.3f;
+    private const float CalmDistance = 10f;
     private readonly Dictionary<GameObject, Vector2> _lastPositions = [];
     private const float TrackSeconds = 0.1f;
     private readonly Dictionary<GameObject, Queue<(float T, Vector2 P)>> _history = [];
@@ -98,6 +99,11 @@ internal sealed class BotView
             // Shots fly straight even when aimed at the body; only enemies steer after it.
             Threats.Add(new BotThreat(kind.Value, shape, velocity, kind == ThreatKind.Enemy && Heading(o, shape.Center, velocity)));
         }
+        // A freeze matters only when something that hurts is about.
+        bool calm = !Threats.Any(t => t.Kind is ThreatKind.Enemy or ThreatKind.Projectile or ThreatKind.Deadly && t.Shape.DistanceTo(Body.Center) < CalmDistance);
+        if (calm)
+            for (int i = 0; i < Threats.Count; i++)
+                if (Threats[i].Kind is ThreatKind.Slime or ThreatKind.Stone) Threats[i] = Threats[i] with { Calm = true };
         foreach (var (shooter, ring) in shooters)
             if (_volleys.Due(shooter, ring, newShots, now))
                 Threats.Add(new BotThreat(ThreatKind.Dormant, new BotShape(ring.Item1, new Vector2(ring.Item2 + 0.7f), 0, false), Vector2.Zero));

@@ -36,6 +36,19 @@ public partial class LevelReportTests
     }
 
     [Fact]
+    public void A_level_without_a_scene_is_reported_as_not_won_and_named_on_the_error_stream()
+    {
+        var options = CommandLine.Parse(["--headless", "--report", "99", "--runs", "2"], out _)!;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        Assert.Equal(0, LevelReport.Run(options, output, errors));
+
+        Assert.StartsWith("level 99: 0/2 wins, median - s, stars -, lives lost 0", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("level 99 has no playable scene", errors.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Runs_in_parallel_give_the_same_results_for_a_seed()
     {
         var first = LevelReport.Play([1], 3, 11);
