@@ -172,8 +172,10 @@ public class MatchTests
     [Theory]
     [InlineData(0, 10.5f, 2)]
     [InlineData(0, 9.5f, 0)]
+    [InlineData(0, 10f, 0)]
     [InlineData(1, 10.5f, 1)]
     [InlineData(1, 9.5f, 0)]
+    [InlineData(1, 10f, 0)]
     public void A_lifted_finger_ends_the_match_only_with_the_bodies_more_than_10_apart(int finger, float apart, int winner)
     {
         using var run = new TwoPlayerRun("escape2p");
@@ -288,5 +290,20 @@ public class MatchTests
         AtPoint(run.Player1.Position, -5, -4);
         var expected = camera.ScreenToWorld(keyboardStart + new Vector2(60, -120));
         AtPoint(run.Player2.Position, expected.X, expected.Y);
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void The_main_menu_button_opens_its_match_waiting_for_player_1(string scene)
+    {
+        using var run = new TwoPlayerRun("menu1");
+
+        run.Run($"0 wait {scene}\n0 click {scene}");
+        run.Frames(30);
+
+        Assert.Equal(scene, run.Game.Scenes.ActiveScene.Name);
+        Assert.True(run.Active("Player1panel"));
+        Assert.False(run.Active("Levelcomplete"));
+        Assert.Equal(0, run.Controller.winner);
     }
 }
