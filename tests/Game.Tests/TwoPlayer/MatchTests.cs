@@ -178,9 +178,10 @@ public class MatchTests
     [InlineData(1, 10f, 0)]
     public void A_lifted_finger_ends_the_match_only_with_the_bodies_more_than_10_apart(int finger, float apart, int winner)
     {
-        using var run = new TwoPlayerRun("escape2p");
+        // 640 pixels across give view extents of (16, 25): these distances survive the trip through screen pixels exactly.
+        using var run = new TwoPlayerRun("escape2p", width: 640, height: 1000);
         run.BothIn(-apart / 2, -6, apart / 2, -6);
-        Assert.Equal(apart, Planar.Distance(run.Player1.Position, run.Player2.Position), 3);
+        Assert.Equal(apart, Planar.Distance(run.Player1.Position, run.Player2.Position));
 
         run.Fingers.Up(finger);
         run.Frames(3);
