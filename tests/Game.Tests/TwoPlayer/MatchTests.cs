@@ -172,13 +172,16 @@ public class MatchTests
     [Theory]
     [InlineData(0, 10.5f, 2)]
     [InlineData(0, 9.5f, 0)]
+    [InlineData(0, 10f, 0)]
     [InlineData(1, 10.5f, 1)]
     [InlineData(1, 9.5f, 0)]
+    [InlineData(1, 10f, 0)]
     public void A_lifted_finger_ends_the_match_only_with_the_bodies_more_than_10_apart(int finger, float apart, int winner)
     {
-        using var run = new TwoPlayerRun("escape2p");
+        // 640 pixels across give view extents of (16, 25): these distances survive the trip through screen pixels exactly.
+        using var run = new TwoPlayerRun("escape2p", width: 640, height: 1000);
         run.BothIn(-apart / 2, -6, apart / 2, -6);
-        Assert.Equal(apart, Planar.Distance(run.Player1.Position, run.Player2.Position), 3);
+        Assert.Equal(apart, Planar.Distance(run.Player1.Position, run.Player2.Position));
 
         run.Fingers.Up(finger);
         run.Frames(3);
@@ -268,5 +271,40 @@ public class MatchTests
 
         Assert.Equal("menu1", run.Game.Scenes.ActiveScene.Name);
         Assert.False(run.Exists("twoplayertransfer"));
+    }
+
+    [Fact]
+    public void On_a_desktop_the_mouse_and_then_the_keyboard_finger_bring_both_players_in()
+    {
+        using var run = new TwoPlayerRun("escape2p", width: 540, height: 960);
+        var camera = run.Game.Camera;
+        var keyboardStart = new Vector2(camera.ScreenWidth / 2f, camera.ScreenHeight * 0.7f);
+
+        run.Fingers.Down(0, camera.WorldToScreen(new Vector3(-5, -4, 0)));
+        run.Frames(2);
+        run.Fingers.Down(1, keyboardStart);
+        run.Frames(2);
+        run.Fingers.Move(1, keyboardStart + new Vector2(60, -120));
+        run.Frames(1);
+
+        Assert.True(run.Active("gamemanager2p"));
+        AtPoint(run.Player1.Position, -5, -4);
+        var expected = camera.ScreenToWorld(keyboardStart + new Vector2(60, -120));
+        AtPoint(run.Player2.Position, expected.X, expected.Y);
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void The_main_menu_button_opens_its_match_waiting_for_player_1(string scene)
+    {
+        using var run = new TwoPlayerRun("menu1");
+
+        run.Run($"0 wait {scene}\n0 click {scene}");
+        run.Frames(30);
+
+        Assert.Equal(scene, run.Game.Scenes.ActiveScene.Name);
+        Assert.True(run.Active("Player1panel"));
+        Assert.False(run.Active("Levelcomplete"));
+        Assert.Equal(0, run.Controller.winner);
     }
 }
