@@ -11,6 +11,8 @@ public class mycodepanel : Behaviour
     public GameObject? copied;
     /// <summary>Shown while there is no code yet.</summary>
     public GameObject? waiting;
+    /// <summary>Shown instead while there is no code and no network.</summary>
+    public GameObject? offline;
 
     /// <inheritdoc/>
     protected override void Start() => copied?.SetActive(false);
@@ -20,7 +22,9 @@ public class mycodepanel : Behaviour
     {
         string own = PreferenceKeys.ReferalCode.Get(Prefs);
         if (code is not null) code.Value = own;
-        waiting?.SetActive(own.Length == 0);
+        bool reachable = Game.Platform.IsNetworkReachable;
+        waiting?.SetActive(own.Length == 0 && reachable);
+        offline?.SetActive(own.Length == 0 && !reachable);
     }
 
     /// <summary>Puts the code on the clipboard.</summary>

@@ -3,16 +3,21 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>Opens a referral panel from its template; a panel already open is not opened twice.</summary>
+/// <summary>Opens a referral panel from its template, by name when pressed; a panel already open is not opened twice.</summary>
 public class refopen : Behaviour
 {
-    /// <summary>The panel to open.</summary>
-    public Template? panel;
+    /// <summary>The template name of the panel to open.</summary>
+    public string panel = "";
 
-    /// <summary>Opens the panel.</summary>
+    /// <summary>Opens the panel; a missing template is logged.</summary>
     public void open()
     {
-        if (panel is null || Find(panel.Name) is not null) return;
-        Instantiate(panel, Vector3.Zero, Quaternion.Identity);
+        if (panel.Length == 0 || Find(panel) is not null) return;
+        if (!Game.Resources.HasText("templates/" + panel))
+        {
+            Log.Warning("Panel template '" + panel + "' not found");
+            return;
+        }
+        Instantiate(Game.Resources.LoadTemplate(panel), Vector3.Zero, Quaternion.Identity);
     }
 }
