@@ -9,6 +9,7 @@ public sealed class AutoPlayer : IInputSource
     private const float Regrab = 12f;
     private const float FrozenReach = 10f;
     private const float FuelMoveCost = 0.3f;
+    private const float DesperateLife = 0.25f;
     private const float ReactionSeconds = 0.25f;
     private Vector2? _aim;
     private float _noticed = float.NaN;
@@ -55,6 +56,7 @@ public sealed class AutoPlayer : IInputSource
         _planner.Leash = _view.Leash;
         _planner.Guarded = _view.Guarded;
         _planner.MoveCost = _view.Fuel is null ? 0 : FuelMoveCost;
+        _planner.LifeScale = _goals.Desperate ? DesperateLife : 1f;
         // While frozen the body waits; the finger goes on to a safe place, and the body jumps there when the freeze ends.
         var from = _view.Frozen ? _view.Body with { Center = finger } : _view.Body;
         var target = _planner.Choose(from, threats, goal, _view.DragMin, _view.DragMax);

@@ -6,7 +6,10 @@ namespace NebulaDodge;
 internal sealed class BotGoals(BotView view)
 {
     private const float SpentDistance = 3f;
-    private const float FuelReserve = 8f;
+    private const float FuelReserve = 15f;
+    private const float FuelDetour = 1.3f;
+    private const float FuelComfort = 80f;
+    private const float FuelLast = 5f;
     private const float StuckSeconds = 2f;
     private const float ShunSeconds = 4f;
     private readonly List<Vector2> _spent = [];
@@ -16,6 +19,9 @@ internal sealed class BotGoals(BotView view)
     private float _watchedSince;
     private Vector2? _goal;
     private readonly BotView _view = view;
+
+    /// <summary>True when the fuel left barely reaches the fuel pickup: a life is worth less than the tank now.</summary>
+    public bool Desperate { get; private set; }
 
     /// <summary>The place to go for now; it may add what to go round on the way to the threats.</summary>
     public Vector2? Choose(List<BotThreat> threats, float now)
@@ -44,7 +50,7 @@ internal sealed class BotGoals(BotView view)
             if (around is BotThreat t) threats.Add(t);
         }
         // With nothing to go for, the middle of the field leaves the most ways out.
-        return _goal = FuelGoal(body, best) ?? best ?? (_view.DragMin + _view.DragMax) / 2;
+        return _goal = FuelGoal(threats, body, best) ?? best ?? (_view.DragMin + _view.DragMax) / 2;
     }
 
     // A pickup that stays put once touched counts again only after the body has left it.
@@ -91,12 +97,17 @@ internal sealed class BotGoals(BotView view)
     }
 
     // Fuel for the trip to the goal and on to the fuel pickup, or the pickup first; a pickup only just touched is left and touched again.
-    private Vector2? FuelGoal(Vector2 body, Vector2? goal)
+    private Vector2? FuelGoal(List<BotThreat> threats, Vector2 body, Vector2? goal)
     {
+        Desperate = false;
         if (_view.Fuel is not float fuel || _view.FuelPickups.Count == 0) return null;
-        var pickup = _view.FuelPickups.MinBy(p => Vector2.Distance(p, body));
+        var pickup = _view.FuelPickups.MinBy(p => Vector2.Distance(p, body) + Crowding(threats, p) * 6f);
+        Desperate = fuel < Vector2.Distance(body, pickup) * FuelDetour + FuelLast;
         float need = goal is Vector2 g ? Vector2.Distance(body, g) + Vector2.Distance(g, pickup) : Vector2.Distance(body, pickup);
-        if (fuel > need + FuelReserve) return null;
+        // Dodging on the way costs fuel too; below a comfortable tank a pickup not much farther than the goal is worth the detour.
+        bool isShort = fuel <= need * FuelDetour + FuelReserve;
+        bool onTheWay = fuel < FuelComfort && goal is Vector2 aim && Vector2.Distance(body, pickup) < Vector2.Distance(body, aim) + (FuelComfort - fuel) / 4f;
+        if (!isShort && !onTheWay) return null;
         if (!IsSpent(pickup)) return pickup;
         var away = body - pickup;
         return pickup + (away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitY) * (SpentDistance + 0.5f);

@@ -21,6 +21,9 @@ internal sealed class BotPlanner
     /// <summary>The leash the way must stay within, or null.</summary>
     public BotLeash? Leash { get; set; }
 
+    /// <summary>How much a life counts (less when running out of fuel would cost them all).</summary>
+    public float LifeScale { get; set; } = 1f;
+
     /// <summary>Bodies that cost lives when an enemy touches them: the body leads the chasers so that their way does not cross them.</summary>
     public IReadOnlyList<BotShape> Guarded { get; set; } = [];
 
@@ -97,7 +100,8 @@ internal sealed class BotPlanner
             foreach (var threat in threats)
             {
                 float clearance = Closest(threat, from, before, p, t) - radius - 0.3f * t;
-                danger += threat.Weight * nearness * (clearance < 0.3f ? 12f - clearance * 4 : MathF.Exp(-(clearance - 0.3f) / threat.Margin));
+                float weight = threat.Kind is ThreatKind.Enemy or ThreatKind.Projectile ? threat.Weight * LifeScale : threat.Weight;
+                danger += weight * nearness * (clearance < 0.3f ? 12f - clearance * 4 : MathF.Exp(-(clearance - 0.3f) / threat.Margin));
             }
             if (goal is Vector2 g) reach = MathF.Min(reach, Vector2.Distance(p, g) + t * 6f);
             if (Leash is BotLeash leash)
