@@ -10,6 +10,7 @@ public sealed class Game : IDisposable
     private readonly Dictionary<Type, object> _classWide = [];
     private readonly List<GameObject> _objects = [];
     private readonly List<Behaviour> _toStart = [];
+    private readonly List<Behaviour> _contactTargets = [];
     private readonly List<GameObject> _endOfFrame = [];
     private readonly List<(GameObject Obj, float Due)> _delayedDestroys = [];
     private Behaviour[] _behaviours = [];
@@ -28,6 +29,7 @@ public sealed class Game : IDisposable
         Prefs = new PreferenceStore(options.DataPath, Log.Warning);
         Random = new RandomSource(options.Seed);
         Resources = new Resources(options.AssetsPath ?? AssetFolder.Locate(), Log);
+        Physics.Layers = LayerFile.Load(Resources, Log);
         Routines = new RoutineRunner(Time, Call);
         DelayedCalls = new DelayedCalls(Time, Log, Call);
         Camera.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
@@ -342,8 +344,10 @@ public sealed class Game : IDisposable
             RunPendingStarts();
             foreach (var b in CurrentBehaviours())
                 if (b.Started && b.IsActiveAndEnabled) Call(b, b.FixedUpdate);
-            foreach (var (a, c) in Physics.Step(GameTime.FixedStep).ToList())
+            var begun = Physics.Step(GameTime.FixedStep);
+            for (int i = 0; i < begun.Count; i++)
             {
+                var (a, c) = begun[i];
                 DeliverContact(a, c);
                 DeliverContact(c, a);
             }
@@ -354,14 +358,27 @@ public sealed class Game : IDisposable
         }
     }
 
+    // The behaviours are copied first, as a contact call may add behaviours to its object.
     private void DeliverContact(GameObject self, GameObject other)
     {
-        foreach (var b in self.Behaviours.ToArray())
+        int start = _contactTargets.Count, count = self.Behaviours.Count;
+        _contactTargets.AddRange(self.Behaviours);
+        try
         {
-            if (self.IsDestroyed || other.IsDestroyed) return;
-            if (b.Awoken && b.IsActiveAndEnabled) Call(b, () => b.OnContactBegin(other));
+            for (int i = start; i < start + count; i++)
+            {
+                if (self.IsDestroyed || other.IsDestroyed) return;
+                var b = _contactTargets[i];
+                if (b.Awoken && b.IsActiveAndEnabled) Call(b, other, ContactBegin);
+            }
+        }
+        finally
+        {
+            _contactTargets.RemoveRange(start, count);
         }
     }
+
+    private static readonly Action<Behaviour, GameObject> ContactBegin = (b, other) => b.OnContactBegin(other);
 
     private void RunLateDestroys()
     {
@@ -388,6 +405,23 @@ public sealed class Game : IDisposable
         return _behaviours;
     }
 
+    private void Call<T>(Behaviour b, T arg, Action<Behaviour, T> call)
+    {
+        if (StrictErrors)
+        {
+            call(b, arg);
+            return;
+        }
+        try
+        {
+            call(b, arg);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            LogFailure(b, ex);
+        }
+    }
+
     private void Call(Behaviour b, Action call)
     {
         if (StrictErrors)
@@ -401,8 +435,13 @@ public sealed class Game : IDisposable
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            var where = ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
-            Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {ex.GetType().Name}: {ex.Message} {where}");
+            LogFailure(b, ex);
         }
+    }
+
+    private void LogFailure(Behaviour b, Exception ex)
+    {
+        var where = ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
+        Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {ex.GetType().Name}: {ex.Message} {where}");
     }
 }
