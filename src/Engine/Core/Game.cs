@@ -14,6 +14,7 @@ public sealed class Game : IDisposable
     private readonly List<GameObject> _endOfFrame = [];
     private readonly List<(GameObject Obj, float Due)> _delayedDestroys = [];
     private Behaviour[] _behaviours = [];
+    private int _behaviourCount;
     private bool _behavioursDirty;
     private bool _hasDestroyed;
     private float _accumulator;
@@ -114,7 +115,7 @@ public sealed class Game : IDisposable
         }
         RunPendingStarts();
         foreach (var b in CurrentBehaviours())
-            if (b.Started && b.IsActiveAndEnabled) Call(b, b.Update);
+            if (b.Started && b.IsActiveAndEnabled) Call(b, 0, UpdateCall);
         Routines.Run();
         DelayedCalls.Run();
         RunLateDestroys();
@@ -343,7 +344,7 @@ public sealed class Game : IDisposable
         {
             RunPendingStarts();
             foreach (var b in CurrentBehaviours())
-                if (b.Started && b.IsActiveAndEnabled) Call(b, b.FixedUpdate);
+                if (b.Started && b.IsActiveAndEnabled) Call(b, 0, FixedUpdateCall);
             var begun = Physics.Step(GameTime.FixedStep);
             for (int i = 0; i < begun.Count; i++)
             {
@@ -379,6 +380,8 @@ public sealed class Game : IDisposable
     }
 
     private static readonly Action<Behaviour, GameObject> ContactBegin = (b, other) => b.OnContactBegin(other);
+    private static readonly Action<Behaviour, int> UpdateCall = (b, _) => b.Update();
+    private static readonly Action<Behaviour, int> FixedUpdateCall = (b, _) => b.FixedUpdate();
 
     private void RunLateDestroys()
     {
@@ -397,12 +400,22 @@ public sealed class Game : IDisposable
         _hasDestroyed = false;
     }
 
-    private Behaviour[] CurrentBehaviours()
+    // Rebuilt in place: only the frame and step loops walk it, one after the other.
+    private ReadOnlySpan<Behaviour> CurrentBehaviours()
     {
-        if (!_behavioursDirty) return _behaviours;
-        _behaviours = _objects.Where(o => !o.IsDestroyed).SelectMany(o => o.Behaviours).ToArray();
+        if (!_behavioursDirty) return _behaviours.AsSpan(0, _behaviourCount);
+        int before = _behaviourCount;
+        _behaviourCount = 0;
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed) continue;
+            var own = o.Behaviours;
+            if (_behaviourCount + own.Count > _behaviours.Length) Array.Resize(ref _behaviours, Math.Max(16, 2 * (_behaviourCount + own.Count)));
+            for (int i = 0; i < own.Count; i++) _behaviours[_behaviourCount++] = own[i];
+        }
+        if (before > _behaviourCount) Array.Clear(_behaviours, _behaviourCount, before - _behaviourCount);
         _behavioursDirty = false;
-        return _behaviours;
+        return _behaviours.AsSpan(0, _behaviourCount);
     }
 
     private void Call<T>(Behaviour b, T arg, Action<Behaviour, T> call)

@@ -10,6 +10,7 @@ internal sealed class PhysicsBody
     private const float TeleportDistance = 6f;
     private readonly PhysicsWorld _owner;
     private readonly World _world;
+    private readonly LayeredBroadPhase _broadPhase;
     private Fixture? _fixture;
     private Vector2 _extent;
     private int _syncedVersion = -1;
@@ -17,10 +18,11 @@ internal sealed class PhysicsBody
     private int _layersVersion;
     private int _layer;
 
-    public PhysicsBody(PhysicsWorld owner, World world, Collider2D collider)
+    public PhysicsBody(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, Collider2D collider)
     {
         _owner = owner;
         _world = world;
+        _broadPhase = broadPhase;
         Collider = collider;
         var pos = collider.Transform.Position;
         Body = world.CreateBody(new AVector2(pos.X, pos.Y), Radians(collider.Transform), BodyType.Dynamic);
@@ -45,11 +47,12 @@ internal sealed class PhysicsBody
 
     public void BeforeStep(float dt)
     {
+        _broadPhase.NextLayer = _layer;
         Body.Enabled = Collider.IsActiveAndEnabled;
         if (!Body.Enabled) return;
         var t = Collider.Transform;
-        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger) Rebuild();
-        else if (Owner.Layer != _layer || _owner.Layers != _layers || _layers.Version != _layersVersion) Filter();
+        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger || Owner.Layer != _layer) Rebuild();
+        else if (_owner.Layers != _layers || _layers.Version != _layersVersion) Filter();
         var rb = Collider.GameObject.GetBehaviour<Rigidbody2D>();
         var target = Center(t);
         if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
@@ -105,6 +108,8 @@ internal sealed class PhysicsBody
     private void Rebuild()
     {
         if (_fixture is not null) Body.Remove(_fixture);
+        _layer = Owner.Layer;
+        _broadPhase.NextLayer = _layer;
         var t = Collider.Transform;
         _extent = Collider.WorldExtent(t.LossyScale);
         var rb = Collider.GameObject.GetBehaviour<Rigidbody2D>();
@@ -121,12 +126,11 @@ internal sealed class PhysicsBody
         Filter();
     }
 
-    // Layers that do not meet never become a contact: the broadphase drops the pair before any narrow test.
+    // A fixture stays in its layer's broadphase tree for life, so a new layer means a new fixture.
     private void Filter()
     {
         _layers = _owner.Layers;
         _layersVersion = _layers.Version;
-        _layer = Owner.Layer;
         _fixture!.CollisionCategories = (Category)(1 << _layer);
         _fixture.CollidesWith = (Category)_layers.MaskOf(_layer);
     }

@@ -8,13 +8,18 @@ namespace NebulaDodge.Engine;
 /// <summary>2D physics over Aether: steps the bodies of the game's colliders and reports each contact begin once per pair.</summary>
 public sealed class PhysicsWorld
 {
-    private readonly World _world = new(AVector2.Zero);
+    private readonly LayeredBroadPhase _broadPhase = new();
+    private readonly World _world;
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<(GameObject A, GameObject B)> _begun = [];
     private readonly HashSet<(GameObject, GameObject)> _seen = [];
     private int _removed;
 
-    internal PhysicsWorld() => _world.ContactManager.BeginContact = OnBeginContact;
+    internal PhysicsWorld()
+    {
+        _world = new World(_broadPhase) { Gravity = AVector2.Zero };
+        _world.ContactManager.BeginContact = OnBeginContact;
+    }
 
     /// <summary>Number of bodies in the world.</summary>
     public int BodyCount => _bodies.Count - _removed;
@@ -35,7 +40,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider2D collider)
     {
         if (collider.Body is not null) return;
-        var body = new PhysicsBody(this, _world, collider);
+        var body = new PhysicsBody(this, _world, _broadPhase, collider);
         collider.Body = body;
         _bodies.Add(body);
     }
