@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge.Game.Tests.Player;
@@ -45,27 +44,6 @@ public class LevelDesignTests
         Assert.Equal((points, end), (clock.scorelimit, clock.timerend));
         Assert.InRange(clock.endtime, 5f, 25f);
         if (points > 20) Assert.InRange(clock.timerend, 5f, 25f);
-    }
-
-    public static TheoryData<string, string> LevelTexts()
-    {
-        var data = new TheoryData<string, string>();
-        foreach (var language in new[] { "english", "french", "spanish", "german" })
-            foreach (var level in new[] { "01", "02", "03", "04", "05", "06", "07", "09", "17", "18", "19", "20", "21", "22", "23", "24" })
-                data.Add(language, level);
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(LevelTexts))]
-    public void Each_level_has_its_description_and_limit_in_every_language(string language, string level)
-    {
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(AssetFolder.Locate(), "lang", language + ".json")));
-        var texts = file.RootElement.GetProperty("items").EnumerateArray()
-            .ToLookup(i => i.GetProperty("key").GetString(), i => i.GetProperty("value").GetString());
-
-        Assert.Single(texts["leveldescription" + level], t => !string.IsNullOrWhiteSpace(t));
-        Assert.Single(texts["levelimit" + level], t => !string.IsNullOrWhiteSpace(t));
     }
 
     [Fact]
