@@ -6,20 +6,39 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge.Bench;
 
-/// <summary>200 ring shooters filling the screen with outward projectiles for 60 s of game time, headless.</summary>
+/// <summary>200 ring shooters filling the screen with outward projectiles for 60 s of game time, headless; the shots are on a layer that does not meet itself, as in the game.</summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 0, iterationCount: 3, invocationCount: 1)]
 [MemoryDiagnoser]
 public class RingShooterBench
 {
     private const int Shooters = 200;
-    private const float GameSeconds = 60f;
     private string _assets = "";
     private Game? _game;
     private StepCounter? _counter;
     private readonly List<string> _notes = [];
 
+    /// <summary>Shots in each ring.</summary>
     [Params(8)]
-    public int Projectiles { get; set; }
+    public int Projectiles { get; set; } = 8;
+
+    /// <summary>Game time each iteration runs for.</summary>
+    [Params(60f)]
+    public float GameSeconds { get; set; } = 60f;
+
+    /// <summary>One iteration outside the benchmark runner: `ring [SECONDS]`, for quick measurements and profiling.</summary>
+    public static int Run(string[] args)
+    {
+        var bench = new RingShooterBench();
+        if (args.Length > 1 && float.TryParse(args[1], System.Globalization.CultureInfo.InvariantCulture, out float s) && s > 0) bench.GameSeconds = s;
+        long allocated = GC.GetTotalAllocatedBytes(true);
+        bench.Setup();
+        bench.BuildScene();
+        bench.SixtySecondsOfGameTime();
+        bench.EndScene();
+        bench._notes[^1] += $"; allocated {(GC.GetTotalAllocatedBytes(true) - allocated) / 1048576.0:F0} MB";
+        bench.Cleanup();
+        return 0;
+    }
 
     [GlobalSetup]
     public void Setup()
@@ -28,8 +47,9 @@ public class RingShooterBench
         Directory.CreateDirectory(Path.Combine(_assets, "scenes"));
         Directory.CreateDirectory(Path.Combine(_assets, "templates"));
         File.WriteAllText(Path.Combine(_assets, "scenes", "buildlist.json"), "[]");
+        File.WriteAllText(Path.Combine(_assets, "layers.json"), """{ "layers": [ "Shots" ], "ignore": [ [ "Shots", "Shots" ] ] }""");
         File.WriteAllText(Path.Combine(_assets, "templates", "shot.json"), """
-            { "name": "shot", "tag": "projectile", "components": [
+            { "name": "shot", "tag": "projectile", "layer": "Shots", "components": [
               { "type": "SpriteRenderer", "Sprite": "capsule", "Color": "#FF8A1A", "Size": [0.75, 0.32] },
               { "type": "CircleCollider2D", "Radius": 0.22, "IsTrigger": true },
               { "type": "Rigidbody2D", "Kind": "Kinematic" },

@@ -2,7 +2,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Engine.Raylib;
 
-/// <summary>Draws each frame into the window in the neon-space look: the world, the keyboard finger, then the user interface.</summary>
+/// <summary>Draws each frame into the window in the neon-space look: the world, the keyboard finger, the user interface, then the ads on top.</summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
     private readonly NeonAtlas _atlas;
@@ -11,6 +11,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly SpritePainter _sprites;
     private readonly WorldPainter _world;
     private readonly UiPainter _ui;
+    private readonly AdOverlayPainter _ads;
     private readonly DesktopInput? _input;
     private bool _capture;
 
@@ -22,6 +23,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _sprites = new SpritePainter(_painter, _images);
         _world = new WorldPainter(_painter, _sprites);
         _ui = new UiPainter(_painter, _sprites, fonts);
+        _ads = new AdOverlayPainter(_painter, fonts);
         _input = input;
     }
 
@@ -47,6 +49,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         _world.Draw(game);
         if (_input is { ShowKeyboardFinger: true }) _world.FingerRing(_input.KeyboardFinger, _input.KeyboardFingerDown);
         _ui.Draw(game);
+        _ads.Draw(game);
         _painter.Finish();
         if (_capture)
         {

@@ -6,6 +6,8 @@ namespace NebulaDodge.Cli;
 internal static class Launcher
 {
     public const float HeadlessFrame = 1f / 60f;
+    // The referral service answers in well under a second; a hung request would block the client for good.
+    private static readonly TimeSpan HttpTimeout = TimeSpan.FromSeconds(20);
 
     public static int Run(CommandLine options)
     {
@@ -46,6 +48,9 @@ internal static class Launcher
             Offline = options.Offline,
         });
         GameSetup.Register(game);
+        if (options.AdFill is float fill) AdPlatform.Of(game).Fill = fill;
+        HttpService.Of(game).Transport = new SystemHttpTransport(HttpTimeout);
+        if (options.ReferralUrl is not null) ReferralSettings.UseBaseUrl(game, options.ReferralUrl);
         if (options.Bot) game.Input.AddSource(new AutoPlayer());
         if (options.InputFile is not null)
         {

@@ -8,7 +8,7 @@ namespace NebulaDodge.Engine;
 internal sealed class SceneBuilder
 {
     private const int MaxTemplateDepth = 16;
-    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "active", "position", "rotation", "scale", "template", "components", "children", "remove"];
+    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "template", "components", "children", "remove"];
     private readonly Game _game;
     private readonly string _file;
     private readonly List<GameObject> _roots = [];
@@ -95,6 +95,7 @@ internal sealed class SceneBuilder
         try
         {
             if (node["tag"] is JsonNode tag) go.Tag = SceneValues.AsText(tag, "a tag");
+            if (node["layer"] is JsonNode layer) go.Layer = Layer(layer);
             if (node["active"] is JsonNode active) go.SetActive((bool)SceneValues.Convert(active, typeof(bool), _game)!);
             if (parent is not null) go.Transform.SetParent(parent, keepWorldPosition: false);
             if (node["position"] is JsonNode pos) go.Transform.LocalPosition = (Vector3)SceneValues.Convert(pos, typeof(Vector3), _game)!;
@@ -122,6 +123,13 @@ internal sealed class SceneBuilder
         overlay.Remove("template");
         SceneJson.MergeObject(expanded, overlay);
         return expanded;
+    }
+
+    private int Layer(JsonNode node)
+    {
+        var name = SceneValues.AsText(node, "a layer name");
+        int layer = _game.Physics.Layers.IndexOf(name);
+        return layer >= 0 ? layer : throw new FormatException($"unknown layer \"{name}\" (layers.json names {string.Join(", ", _game.Physics.Layers.Names)})");
     }
 
     private Vector3 Scale(JsonNode node) =>

@@ -10,9 +10,11 @@ public sealed class Game : IDisposable
     private readonly Dictionary<Type, object> _classWide = [];
     private readonly List<GameObject> _objects = [];
     private readonly List<Behaviour> _toStart = [];
+    private readonly List<Behaviour> _contactTargets = [];
     private readonly List<GameObject> _endOfFrame = [];
     private readonly List<(GameObject Obj, float Due)> _delayedDestroys = [];
     private Behaviour[] _behaviours = [];
+    private int _behaviourCount;
     private bool _behavioursDirty;
     private bool _hasDestroyed;
     private float _accumulator;
@@ -28,6 +30,7 @@ public sealed class Game : IDisposable
         Prefs = new PreferenceStore(options.DataPath, Log.Warning);
         Random = new RandomSource(options.Seed);
         Resources = new Resources(options.AssetsPath ?? AssetFolder.Locate(), Log);
+        Physics.Layers = LayerFile.Load(Resources, Log);
         Routines = new RoutineRunner(Time, Call);
         DelayedCalls = new DelayedCalls(Time, Log, Call);
         Camera.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
@@ -112,7 +115,7 @@ public sealed class Game : IDisposable
         }
         RunPendingStarts();
         foreach (var b in CurrentBehaviours())
-            if (b.Started && b.IsActiveAndEnabled) Call(b, b.Update);
+            if (b.Started && b.IsActiveAndEnabled) Call(b, 0, UpdateCall);
         Routines.Run();
         DelayedCalls.Run();
         RunLateDestroys();
@@ -341,9 +344,11 @@ public sealed class Game : IDisposable
         {
             RunPendingStarts();
             foreach (var b in CurrentBehaviours())
-                if (b.Started && b.IsActiveAndEnabled) Call(b, b.FixedUpdate);
-            foreach (var (a, c) in Physics.Step(GameTime.FixedStep).ToList())
+                if (b.Started && b.IsActiveAndEnabled) Call(b, 0, FixedUpdateCall);
+            var begun = Physics.Step(GameTime.FixedStep);
+            for (int i = 0; i < begun.Count; i++)
             {
+                var (a, c) = begun[i];
                 DeliverContact(a, c);
                 DeliverContact(c, a);
             }
@@ -354,14 +359,29 @@ public sealed class Game : IDisposable
         }
     }
 
+    // The behaviours are copied first, as a contact call may add behaviours to its object.
     private void DeliverContact(GameObject self, GameObject other)
     {
-        foreach (var b in self.Behaviours.ToArray())
+        int start = _contactTargets.Count, count = self.Behaviours.Count;
+        _contactTargets.AddRange(self.Behaviours);
+        try
         {
-            if (self.IsDestroyed || other.IsDestroyed) return;
-            if (b.Awoken && b.IsActiveAndEnabled) Call(b, () => b.OnContactBegin(other));
+            for (int i = start; i < start + count; i++)
+            {
+                if (self.IsDestroyed || other.IsDestroyed) return;
+                var b = _contactTargets[i];
+                if (b.Awoken && b.IsActiveAndEnabled) Call(b, other, ContactBegin);
+            }
+        }
+        finally
+        {
+            _contactTargets.RemoveRange(start, count);
         }
     }
+
+    private static readonly Action<Behaviour, GameObject> ContactBegin = (b, other) => b.OnContactBegin(other);
+    private static readonly Action<Behaviour, int> UpdateCall = (b, _) => b.Update();
+    private static readonly Action<Behaviour, int> FixedUpdateCall = (b, _) => b.FixedUpdate();
 
     private void RunLateDestroys()
     {
@@ -380,12 +400,39 @@ public sealed class Game : IDisposable
         _hasDestroyed = false;
     }
 
-    private Behaviour[] CurrentBehaviours()
+    // Rebuilt in place: only the frame and step loops walk it, one after the other.
+    private ReadOnlySpan<Behaviour> CurrentBehaviours()
     {
-        if (!_behavioursDirty) return _behaviours;
-        _behaviours = _objects.Where(o => !o.IsDestroyed).SelectMany(o => o.Behaviours).ToArray();
+        if (!_behavioursDirty) return _behaviours.AsSpan(0, _behaviourCount);
+        int before = _behaviourCount;
+        _behaviourCount = 0;
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed) continue;
+            var own = o.Behaviours;
+            if (_behaviourCount + own.Count > _behaviours.Length) Array.Resize(ref _behaviours, Math.Max(16, 2 * (_behaviourCount + own.Count)));
+            for (int i = 0; i < own.Count; i++) _behaviours[_behaviourCount++] = own[i];
+        }
+        if (before > _behaviourCount) Array.Clear(_behaviours, _behaviourCount, before - _behaviourCount);
         _behavioursDirty = false;
-        return _behaviours;
+        return _behaviours.AsSpan(0, _behaviourCount);
+    }
+
+    private void Call<T>(Behaviour b, T arg, Action<Behaviour, T> call)
+    {
+        if (StrictErrors)
+        {
+            call(b, arg);
+            return;
+        }
+        try
+        {
+            call(b, arg);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            LogFailure(b, ex);
+        }
     }
 
     private void Call(Behaviour b, Action call)
@@ -401,8 +448,13 @@ public sealed class Game : IDisposable
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            var where = ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
-            Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {ex.GetType().Name}: {ex.Message} {where}");
+            LogFailure(b, ex);
         }
+    }
+
+    private void LogFailure(Behaviour b, Exception ex)
+    {
+        var where = ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
+        Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {ex.GetType().Name}: {ex.Message} {where}");
     }
 }

@@ -7,6 +7,7 @@ public sealed class GameObject
 {
     private readonly List<Behaviour> _behaviours = [];
     private bool _activeSelf = true;
+    private int _layer;
 
     /// <summary>A new object with a name; it enters a game with <see cref="Game.Add"/> or through a scene.</summary>
     public GameObject(string name)
@@ -19,6 +20,16 @@ public sealed class GameObject
     public string Name { get; set; }
     /// <summary>The object's tag ("Untagged" when none).</summary>
     public string Tag { get; set; } = "Untagged";
+    /// <summary>The object's collision layer, 0 ("Default") to 31; the game's collision layers say which layers meet.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            CollisionLayers.Check(value);
+            _layer = value;
+        }
+    }
     /// <summary>The object's placement.</summary>
     public Transform Transform { get; }
     /// <summary>The game the object lives in, once it has entered one.</summary>

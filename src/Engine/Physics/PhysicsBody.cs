@@ -8,14 +8,21 @@ namespace NebulaDodge.Engine;
 internal sealed class PhysicsBody
 {
     private const float TeleportDistance = 6f;
+    private readonly PhysicsWorld _owner;
     private readonly World _world;
+    private readonly LayeredBroadPhase _broadPhase;
     private Fixture? _fixture;
     private Vector2 _extent;
     private int _syncedVersion = -1;
+    private CollisionLayers? _layers;
+    private int _layersVersion;
+    private int _layer;
 
-    public PhysicsBody(World world, Collider2D collider)
+    public PhysicsBody(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, Collider2D collider)
     {
+        _owner = owner;
         _world = world;
+        _broadPhase = broadPhase;
         Collider = collider;
         var pos = collider.Transform.Position;
         Body = world.CreateBody(new AVector2(pos.X, pos.Y), Radians(collider.Transform), BodyType.Dynamic);
@@ -28,6 +35,8 @@ internal sealed class PhysicsBody
     public Collider2D Collider { get; }
     public Body Body { get; }
     public GameObject Owner => Collider.GameObject;
+    /// <summary>True once the body has left the world; the world drops it from its list at the next step.</summary>
+    public bool Removed { get; private set; }
 
     public bool ContainsPoint(Vector2 world)
     {
@@ -38,10 +47,12 @@ internal sealed class PhysicsBody
 
     public void BeforeStep(float dt)
     {
+        _broadPhase.NextLayer = _layer;
         Body.Enabled = Collider.IsActiveAndEnabled;
         if (!Body.Enabled) return;
         var t = Collider.Transform;
-        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger) Rebuild();
+        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger || Owner.Layer != _layer) Rebuild();
+        else if (_owner.Layers != _layers || _layers.Version != _layersVersion) Filter();
         var rb = Collider.GameObject.GetBehaviour<Rigidbody2D>();
         var target = Center(t);
         if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
@@ -65,7 +76,8 @@ internal sealed class PhysicsBody
         Body.LinearVelocity = gap / dt;
         Body.AngularVelocity = 0;
         Body.FixedRotation = true;
-        Body.Rotation = Radians(t);
+        float angle = Radians(t);
+        if (Body.Rotation != angle) Body.Rotation = angle;
     }
 
     public void AfterStep()
@@ -87,11 +99,17 @@ internal sealed class PhysicsBody
         Body.LinearVelocity = AVector2.Zero;
     }
 
-    public void Remove() => _world.Remove(Body);
+    public void Remove()
+    {
+        Removed = true;
+        _world.Remove(Body);
+    }
 
     private void Rebuild()
     {
         if (_fixture is not null) Body.Remove(_fixture);
+        _layer = Owner.Layer;
+        _broadPhase.NextLayer = _layer;
         var t = Collider.Transform;
         _extent = Collider.WorldExtent(t.LossyScale);
         var rb = Collider.GameObject.GetBehaviour<Rigidbody2D>();
@@ -105,11 +123,21 @@ internal sealed class PhysicsBody
         _fixture.Friction = 0;
         _fixture.Restitution = 0;
         _fixture.Tag = this;
+        Filter();
+    }
+
+    // A fixture stays in its layer's broadphase tree for life, so a new layer means a new fixture.
+    private void Filter()
+    {
+        _layers = _owner.Layers;
+        _layersVersion = _layers.Version;
+        _fixture!.CollisionCategories = (Category)(1 << _layer);
+        _fixture.CollidesWith = (Category)_layers.MaskOf(_layer);
     }
 
     private AVector2 Center(Transform t)
     {
-        var p = t.TransformPoint(new Vector3(Collider.Offset, 0));
+        var p = Collider.Offset == Vector2.Zero ? t.Position : t.TransformPoint(new Vector3(Collider.Offset, 0));
         return new AVector2(p.X, p.Y);
     }
 

@@ -8,22 +8,31 @@ namespace NebulaDodge.Engine;
 /// <summary>2D physics over Aether: steps the bodies of the game's colliders and reports each contact begin once per pair.</summary>
 public sealed class PhysicsWorld
 {
-    private readonly World _world = new(AVector2.Zero);
+    private readonly LayeredBroadPhase _broadPhase = new();
+    private readonly World _world;
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<(GameObject A, GameObject B)> _begun = [];
     private readonly HashSet<(GameObject, GameObject)> _seen = [];
+    private int _removed;
 
-    internal PhysicsWorld() => _world.ContactManager.BeginContact = OnBeginContact;
+    internal PhysicsWorld()
+    {
+        _world = new World(_broadPhase) { Gravity = AVector2.Zero };
+        _world.ContactManager.BeginContact = OnBeginContact;
+    }
 
     /// <summary>Number of bodies in the world.</summary>
-    public int BodyCount => _bodies.Count;
+    public int BodyCount => _bodies.Count - _removed;
+
+    /// <summary>The named collision layers and which of them meet.</summary>
+    public CollisionLayers Layers { get; internal set; } = new();
 
     /// <summary>The first active object whose collider contains a world point, or null.</summary>
     public GameObject? OverlapPoint(Vector2 world)
     {
         GameObject? best = null;
         foreach (var b in _bodies)
-            if (b.Collider.IsActiveAndEnabled && b.ContainsPoint(world) && (best is null || b.Owner.Sequence < best.Sequence))
+            if (!b.Removed && b.Collider.IsActiveAndEnabled && b.ContainsPoint(world) && (best is null || b.Owner.Sequence < best.Sequence))
                 best = b.Owner;
         return best;
     }
@@ -31,7 +40,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider2D collider)
     {
         if (collider.Body is not null) return;
-        var body = new PhysicsBody(_world, collider);
+        var body = new PhysicsBody(this, _world, _broadPhase, collider);
         collider.Body = body;
         _bodies.Add(body);
     }
@@ -40,20 +49,27 @@ public sealed class PhysicsWorld
     {
         if (collider.Body is null) return;
         collider.Body.Remove();
-        _bodies.Remove(collider.Body);
+        _removed++;
         collider.Body = null;
     }
 
-    /// <summary>Runs one physics step and returns the pairs whose contact began in it.</summary>
+    /// <summary>Runs one physics step and returns the pairs whose contact began in it; the list is reused by the next step.</summary>
     internal IReadOnlyList<(GameObject A, GameObject B)> Step(float dt)
     {
         _begun.Clear();
         _seen.Clear();
+        if (_removed > 0)
+        {
+            _bodies.RemoveAll(IsRemoved);
+            _removed = 0;
+        }
         foreach (var b in _bodies) b.BeforeStep(dt);
         _world.Step(dt);
         foreach (var b in _bodies) b.AfterStep();
         return _begun;
     }
+
+    private static readonly Predicate<PhysicsBody> IsRemoved = b => b.Removed;
 
     private bool OnBeginContact(Contact contact)
     {

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace NebulaDodge.Engine;
 
-/// <summary>Application services of the platform: identity, network reachability, URLs, vibration, display settings, quit.</summary>
+/// <summary>Application services of the platform: identity, network reachability, URLs, clipboard and share sheet, vibration, display settings, quit.</summary>
 public sealed class Platform
 {
     private readonly Game _game;
@@ -31,6 +31,12 @@ public sealed class Platform
     public bool IsNetworkReachable => !Offline && NetworkProbe();
     /// <summary>Opens a URL in the system browser; set by the desktop backend.</summary>
     public Action<string>? UrlOpener { get; set; }
+    /// <summary>Puts text on the system clipboard; set by the desktop backend.</summary>
+    public Action<string>? ClipboardWriter { get; set; }
+    /// <summary>Shows a share sheet (subject, message, title); set by the game's user interface.</summary>
+    public Action<ShareRequest>? ShareSheet { get; set; }
+    /// <summary>The text last put on the clipboard.</summary>
+    public string Clipboard { get; private set; } = "";
     /// <summary>The frame rate the window aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
     /// <summary>Vertical sync on or off.</summary>
@@ -45,6 +51,21 @@ public sealed class Platform
     {
         _game.Trace.Write("url", ("url", url));
         UrlOpener?.Invoke(url);
+    }
+
+    /// <summary>Puts text on the clipboard.</summary>
+    public void CopyToClipboard(string text)
+    {
+        Clipboard = text;
+        ClipboardWriter?.Invoke(text);
+    }
+
+    /// <summary>Offers a message to share; traced. Without a share sheet the message goes to the clipboard.</summary>
+    public void Share(ShareRequest request)
+    {
+        _game.Trace.Write("share", ("subject", request.Subject), ("title", request.Title));
+        if (ShareSheet is { } sheet) sheet(request);
+        else CopyToClipboard(request.Text);
     }
 
     /// <summary>Vibrates for a time: a camera shake on the desktop; traced.</summary>

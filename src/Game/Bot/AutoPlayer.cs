@@ -8,26 +8,21 @@ public sealed class AutoPlayer : IInputSource
 {
     private const float Regrab = 12f;
     private const float FrozenReach = 10f;
-    private const float SpentDistance = 3f;
-    private const float FuelReserve = 8f;
     private const float FuelMoveCost = 0.3f;
+    private const float DesperateLife = 0.25f;
     private const float ReactionSeconds = 0.25f;
-    private const float StuckSeconds = 2f;
-    private const float ShunSeconds = 4f;
-    private readonly List<Vector2> _spent = [];
-    private readonly List<(Vector2 At, float Until)> _shunned = [];
-    private Vector2? _watched;
-    private float _closest;
-    private float _watchedSince;
     private Vector2? _aim;
     private float _noticed = float.NaN;
     private readonly BotView _view = new();
     private readonly BotPlanner _planner = new();
+    private readonly BotGoals _goals;
     private Vector2? _finger;
-    private Vector2? _goal;
     private Vector2 _clickAt;
     private int _clickStage;
     private int _clickCooldown;
+
+    /// <summary>A bot that has not yet touched anything.</summary>
+    public AutoPlayer() => _goals = new BotGoals(_view);
 
     /// <summary>The finger's world position, or null while it is lifted.</summary>
     public Vector2? Finger => _finger;
@@ -56,11 +51,12 @@ public sealed class AutoPlayer : IInputSource
         }
         var threats = _view.Threats;
         float now = game.Time.UnscaledSeconds;
-        var goal = React(ChooseGoal(threats, now), now);
-        WatchProgress(goal, body, now);
+        var goal = React(_goals.Choose(threats, now), now);
+        _goals.WatchProgress(goal, body, now);
         _planner.Leash = _view.Leash;
         _planner.Guarded = _view.Guarded;
         _planner.MoveCost = _view.Fuel is null ? 0 : FuelMoveCost;
+        _planner.LifeScale = _goals.Desperate ? DesperateLife : 1f;
         // While frozen the body waits; the finger goes on to a safe place, and the body jumps there when the freeze ends.
         var from = _view.Frozen ? _view.Body with { Center = finger } : _view.Body;
         var target = _planner.Choose(from, threats, goal, _view.DragMin, _view.DragMax);
@@ -123,127 +119,5 @@ public sealed class AutoPlayer : IInputSource
         _clickStage = 1;
         Lift();
         return true;
-    }
-
-    private Vector2? ChooseGoal(List<BotThreat> threats, float now)
-    {
-        _shunned.RemoveAll(s => s.Until <= now);
-        var body = _view.Body.Center;
-        ForgetSpent(body);
-        Vector2? best = null;
-        float bestCost = float.MaxValue;
-        foreach (var p in _view.Points)
-        {
-            if (!Reachable(p)) continue;
-            float cost = Vector2.Distance(body, p) + Crowding(threats, p) * 6f;
-            // Stay with the goal being chased unless another is clearly better.
-            if (_goal is Vector2 g && Vector2.Distance(g, p) < 0.5f) cost *= 0.75f;
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                best = p;
-            }
-        }
-        if (Herd(threats, body) is var (behind, herdCost, around) && herdCost < bestCost)
-        {
-            best = behind;
-            // On the wrong side: go round it instead of pushing it back into the field.
-            if (around is BotThreat t) threats.Add(t);
-        }
-        // With nothing to go for, the middle of the field leaves the most ways out.
-        return _goal = FuelGoal(body, best) ?? best ?? (_view.DragMin + _view.DragMax) / 2;
-    }
-
-    // A pickup that stays put once touched counts again only after the body has left it.
-    private void ForgetSpent(Vector2 body)
-    {
-        float touch = _view.Body.HalfSize.X + 0.5f;
-        foreach (var p in _view.Points.Concat(_view.FuelPickups))
-            if (Vector2.Distance(p, body) < touch && !IsSpent(p)) _spent.Add(p);
-        _spent.RemoveAll(s => Vector2.Distance(s, body) > SpentDistance);
-    }
-
-    private bool IsSpent(Vector2 p) => _spent.Any(s => Vector2.Distance(s, p) < 0.3f);
-
-    private bool IsShunned(Vector2 p, float within) => _shunned.Any(s => Vector2.Distance(s.At, p) < within);
-
-    // A goal the body has come no nearer to for a while is kept by something it will not pass: leave it be for a time.
-    private void WatchProgress(Vector2? goal, Vector2 body, float now)
-    {
-        if (goal is not Vector2 g)
-        {
-            _watched = null;
-            return;
-        }
-        float d = Vector2.Distance(body, g);
-        if (_watched is not Vector2 w || Vector2.Distance(w, g) > 2f || d < _closest - 0.5f)
-        {
-            _watched = g;
-            _closest = d;
-            _watchedSince = now;
-            return;
-        }
-        _watched = g;
-        if (now - _watchedSince < StuckSeconds) return;
-        _shunned.Add((g, now + ShunSeconds));
-        _watched = null;
-    }
-
-    private bool Reachable(Vector2 p)
-    {
-        if (IsSpent(p) || IsShunned(p, 1f)) return false;
-        if (Vector2.Distance(Vector2.Clamp(p, _view.DragMin, _view.DragMax), p) > _view.Body.HalfSize.X + 0.5f) return false;
-        return _view.Leash is not BotLeash leash || Vector2.Distance(p, leash.Anchor) < leash.Limit + 0.5f;
-    }
-
-    // Fuel for the trip to the goal and on to the fuel pickup, or the pickup first; a pickup only just touched is left and touched again.
-    private Vector2? FuelGoal(Vector2 body, Vector2? goal)
-    {
-        if (_view.Fuel is not float fuel || _view.FuelPickups.Count == 0) return null;
-        var pickup = _view.FuelPickups.MinBy(p => Vector2.Distance(p, body));
-        float need = goal is Vector2 g ? Vector2.Distance(body, g) + Vector2.Distance(g, pickup) : Vector2.Distance(body, pickup);
-        if (fuel > need + FuelReserve) return null;
-        if (!IsSpent(pickup)) return pickup;
-        var away = body - pickup;
-        return pickup + (away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitY) * (SpentDistance + 0.5f);
-    }
-
-    // The place behind the pushable nearest its way out, seen from the nearest edge of the field, what going there costs, and what to go round on the way.
-    // From the wrong side the body first goes round to a spot just out of the pushable's reach, then pushes it straight out.
-    private (Vector2, float, BotThreat?)? Herd(List<BotThreat> threats, Vector2 body)
-    {
-        if (_view.Pushables.Count == 0) return null;
-        var ex = _view.Extents;
-        float right = ex.X - 2, top = ex.Y - 7, bottom = -(ex.Y - 4);
-        (Vector2 Behind, float Cost, BotThreat? Around)? best = null;
-        foreach (var o in _view.Pushables)
-        {
-            var p = o.Position;
-            if (IsShunned(p, o.Reach + 1f)) continue;
-            var (gap, dir) = new[]
-            {
-                (right - p.X, Vector2.UnitX), (p.X + right, -Vector2.UnitX), (top - p.Y, Vector2.UnitY), (p.Y - bottom, -Vector2.UnitY),
-            }.MinBy(e => e.Item1);
-            var offset = body - p;
-            float along = -Vector2.Dot(offset, dir);
-            float aside = MathF.Abs(offset.X * dir.Y - offset.Y * dir.X);
-            bool lined = along > 0.5f && aside < along * 0.6f;
-            var behind = Vector2.Clamp(p - dir * (lined ? MathF.Min(1.6f, o.Reach * 0.6f) : o.Reach + 0.5f), _view.DragMin, _view.DragMax);
-            float cost = gap + Vector2.Distance(body, behind) * 0.5f + Crowding(threats, behind) * 6f;
-            BotThreat? around = lined ? null : new BotThreat(ThreatKind.Herded, new BotShape(p, new Vector2(MathF.Max(0.5f, o.Reach - 0.6f)), 0, false), Vector2.Zero);
-            if (best is null || cost < best.Value.Cost) best = (behind, cost, around);
-        }
-        return best;
-    }
-
-    private static float Crowding(List<BotThreat> threats, Vector2 at)
-    {
-        float sum = 0;
-        foreach (var t in threats)
-        {
-            float d = t.Shape.DistanceTo(at);
-            if (d < 4f) sum += t.Weight * (4f - d) / 4f;
-        }
-        return sum;
     }
 }

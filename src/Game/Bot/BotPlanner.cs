@@ -21,6 +21,9 @@ internal sealed class BotPlanner
     /// <summary>The leash the way must stay within, or null.</summary>
     public BotLeash? Leash { get; set; }
 
+    /// <summary>How much a life counts (less when running out of fuel would cost them all).</summary>
+    public float LifeScale { get; set; } = 1f;
+
     /// <summary>Bodies that cost lives when an enemy touches them: the body leads the chasers so that their way does not cross them.</summary>
     public IReadOnlyList<BotShape> Guarded { get; set; } = [];
 
@@ -58,6 +61,8 @@ internal sealed class BotPlanner
     private (Vector2 Place, float Danger) Best(BotShape body, IReadOnlyList<BotThreat> threats, Vector2? goal, Vector2 min, Vector2 max, List<Vector2> candidates, float speed)
     {
         var start = body.Center;
+        // What cannot come near within the horizon at this speed adds next to nothing to any way; a chaser still counts for the bodies it must not cross.
+        threats = threats.Where(t => t.Chases || t.Shape.DistanceTo(start) < Horizon * (speed + t.Velocity.Length()) + body.HalfSize.X + 4f * t.Margin + 0.3f).ToList();
         var best = start;
         float bestScore = float.MinValue, bestDanger = 0;
         foreach (var c in candidates)
@@ -95,7 +100,8 @@ internal sealed class BotPlanner
             foreach (var threat in threats)
             {
                 float clearance = Closest(threat, from, before, p, t) - radius - 0.3f * t;
-                danger += threat.Weight * nearness * (clearance < 0.3f ? 12f - clearance * 4 : MathF.Exp(-(clearance - 0.3f) / threat.Margin));
+                float weight = threat.Kind is ThreatKind.Enemy or ThreatKind.Projectile ? threat.Weight * LifeScale : threat.Weight;
+                danger += weight * nearness * (clearance < 0.3f ? 12f - clearance * 4 : MathF.Exp(-(clearance - 0.3f) / threat.Margin));
             }
             if (goal is Vector2 g) reach = MathF.Min(reach, Vector2.Distance(p, g) + t * 6f);
             if (Leash is BotLeash leash)

@@ -6,10 +6,10 @@ namespace NebulaDodge;
 internal enum ThreatKind { Enemy, Projectile, Slime, Stone, Deadly, Dormant, Herded, Friend }
 
 /// <summary>Something that hurts, where it is, how it has been moving, and whether it has been heading for the body.</summary>
-internal readonly record struct BotThreat(ThreatKind Kind, BotShape Shape, System.Numerics.Vector2 Velocity, bool Chases = false)
+internal readonly record struct BotThreat(ThreatKind Kind, BotShape Shape, System.Numerics.Vector2 Velocity, bool Chases = false, bool Calm = false)
 {
-    /// <summary>How much touching it costs, relative to a life.</summary>
-    public float Weight => Kind switch
+    /// <summary>How much touching it costs, relative to a life; a freeze with nothing near that hurts costs little more than the time.</summary>
+    public float Weight => Calm && Kind is ThreatKind.Slime or ThreatKind.Stone ? 0.08f : Kind switch
     {
         ThreatKind.Deadly => 4f,
         ThreatKind.Slime => 0.8f,

@@ -8,7 +8,7 @@ namespace NebulaDodge;
 internal sealed class BotView
 {
     private const float DormantRadius = 1.3f;
-    private readonly Dictionary<GameObject, Vector2> _lastPositions = [];
+    private const float CalmDistance = 10f;
     private const float TrackSeconds = 0.1f;
     private readonly Dictionary<GameObject, Queue<(float T, Vector2 P)>> _history = [];
     private readonly Dictionary<GameObject, float> _heading = [];
@@ -46,8 +46,8 @@ internal sealed class BotView
         Player = game.Find("player");
         if (Player is null || Player.Tag != "player")
         {
-            _lastPositions.Clear();
             _history.Clear();
+            _heading.Clear();
             return false;
         }
         Extents = game.Camera.ViewExtents;
@@ -92,19 +92,23 @@ internal sealed class BotView
             }
             // A collider switched off for a fade-in comes on soon: the enemy counts already.
             if (ShapeOf(o, true) is not BotShape shape) continue;
-            if (kind == ThreatKind.Projectile && !_lastPositions.ContainsKey(o)) newShots.Add(shape.Center);
+            if (kind == ThreatKind.Projectile && !_history.ContainsKey(o)) newShots.Add(shape.Center);
             seen.Add(o);
             var velocity = Track(o, shape.Center, now);
             // Shots fly straight even when aimed at the body; only enemies steer after it.
             Threats.Add(new BotThreat(kind.Value, shape, velocity, kind == ThreatKind.Enemy && Heading(o, shape.Center, velocity)));
         }
+        // A freeze matters only when something that hurts is about.
+        bool calm = !Threats.Any(t => t.Kind is ThreatKind.Enemy or ThreatKind.Projectile or ThreatKind.Deadly && t.Shape.DistanceTo(Body.Center) < CalmDistance);
+        if (calm)
+            for (int i = 0; i < Threats.Count; i++)
+                if (Threats[i].Kind is ThreatKind.Slime or ThreatKind.Stone) Threats[i] = Threats[i] with { Calm = true };
         foreach (var (shooter, ring) in shooters)
             if (_volleys.Due(shooter, ring, newShots, now))
                 Threats.Add(new BotThreat(ThreatKind.Dormant, new BotShape(ring.Item1, new Vector2(ring.Item2 + 0.7f), 0, false), Vector2.Zero));
         _volleys.Keep(shooters.Select(s => s.Item1).ToHashSet());
-        foreach (var gone in _lastPositions.Keys.Where(k => !seen.Contains(k)).ToList())
+        foreach (var gone in _history.Keys.Where(k => !seen.Contains(k)).ToList())
         {
-            _lastPositions.Remove(gone);
             _history.Remove(gone);
             _heading.Remove(gone);
         }
@@ -127,7 +131,6 @@ internal sealed class BotView
         if (h.Count > 0 && Vector2.Distance(h.Last().P, position) > 3f) h.Clear();
         h.Enqueue((now, position));
         while (h.Count > 1 && now - h.Peek().T > TrackSeconds) h.Dequeue();
-        _lastPositions[o] = position;
         var (then, from) = h.Peek();
         return now - then > 1e-4f ? (position - from) / (now - then) : Vector2.Zero;
     }

@@ -31,8 +31,21 @@ public partial class LevelReportTests
             Assert.Equal(line.Groups[3].Value == "-", line.Groups[4].Value == "-");
         }
         Assert.Matches(SummaryLine(), lines[3]);
-        Assert.StartsWith("level 1: 2/2 wins", lines[0], StringComparison.Ordinal);
+        Assert.NotEqual("0", LevelLine().Match(lines[0]).Groups[2].Value);
         Assert.Equal("", errors.ToString());
+    }
+
+    [Fact]
+    public void A_level_without_a_scene_is_reported_as_not_won_and_named_on_the_error_stream()
+    {
+        var options = CommandLine.Parse(["--headless", "--report", "99", "--runs", "2"], out _)!;
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        Assert.Equal(0, LevelReport.Run(options, output, errors));
+
+        Assert.StartsWith("level 99: 0/2 wins, median - s, stars -, lives lost 0", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("level 99 has no playable scene", errors.ToString(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -33,6 +33,9 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--frames", "many")]
     [InlineData("--scene", "a", "--index", "1")]
     [InlineData("--seed")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "-0.1")]
+    [InlineData("--ad-fill", "half")]
     public void Options_that_cannot_be_used_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

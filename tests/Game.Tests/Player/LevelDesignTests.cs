@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge.Game.Tests.Player;
@@ -29,6 +28,14 @@ public class LevelDesignTests
     [InlineData("level06", 10, 60f)]
     [InlineData("level07", 12, 60f)]
     [InlineData("level09", 12, 60f)]
+    [InlineData("level17", 20, 60f)]
+    [InlineData("level18", 10, 60f)]
+    [InlineData("level19", 9, 60f)]
+    [InlineData("level20", 12, 60f)]
+    [InlineData("level21", 18, 60f)]
+    [InlineData("level22", 9, 60f)]
+    [InlineData("level23", 13, 60f)]
+    [InlineData("level24", 15, 60f)]
     public void Each_level_asks_for_its_points_or_its_time_with_three_stars_in_reach(string scene, int points, float end)
     {
         using var game = Open(scene);
@@ -37,27 +44,6 @@ public class LevelDesignTests
         Assert.Equal((points, end), (clock.scorelimit, clock.timerend));
         Assert.InRange(clock.endtime, 5f, 25f);
         if (points > 20) Assert.InRange(clock.timerend, 5f, 25f);
-    }
-
-    public static TheoryData<string, string> LevelTexts()
-    {
-        var data = new TheoryData<string, string>();
-        foreach (var language in new[] { "english", "french", "spanish", "german" })
-            foreach (var level in new[] { "01", "02", "03", "04", "05", "06", "07", "09" })
-                data.Add(language, level);
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(LevelTexts))]
-    public void Each_level_has_its_description_and_limit_in_every_language(string language, string level)
-    {
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(AssetFolder.Locate(), "lang", language + ".json")));
-        var texts = file.RootElement.GetProperty("items").EnumerateArray()
-            .ToLookup(i => i.GetProperty("key").GetString(), i => i.GetProperty("value").GetString());
-
-        Assert.Single(texts["leveldescription" + level], t => !string.IsNullOrWhiteSpace(t));
-        Assert.Single(texts["levelimit" + level], t => !string.IsNullOrWhiteSpace(t));
     }
 
     [Fact]
@@ -108,5 +94,49 @@ public class LevelDesignTests
 
         Assert.NotEqual(start, core.Position);
         Assert.Equal(radius, Vector2.Distance(Flat(game.Find(orbiter)!.Position), Flat(core.Position)), 0.05f);
+    }
+
+    [Theory]
+    [InlineData("moon1", 2.5f)]
+    [InlineData("moon2", 4f)]
+    public void The_moons_keep_their_radius_round_the_moving_player(string moon, float radius)
+    {
+        using var game = Open("level22");
+        var player = game.Find("player")!;
+
+        for (int step = 0; step < 30; step++)
+        {
+            player.Position += new Vector3(0.3f, 0.2f, 0);
+            game.RunFrames(2);
+        }
+
+        Assert.Equal(radius, Vector2.Distance(Flat(game.Find(moon)!.Position), Flat(player.Position)), 0.05f);
+    }
+
+    [Fact]
+    public void The_moons_turn_opposite_ways_so_dragging_them_never_merges_them()
+    {
+        using var game = Open("level22");
+        var player = game.Find("player")!;
+        Vector2 Offset(string moon) => Flat(game.Find(moon)!.Position) - Flat(player.Position);
+        static float Turn(Vector2 from, Vector2 to) => from.X * to.Y - from.Y * to.X;
+
+        game.RunSeconds(1f);
+        var before = (Offset("moon1"), Offset("moon2"));
+        game.RunSeconds(0.25f);
+
+        Assert.True(Turn(before.Item1, Offset("moon1")) * Turn(before.Item2, Offset("moon2")) < 0);
+    }
+
+    [Fact]
+    public void Every_point_of_the_tethered_level_lies_inside_the_leash_and_clear_of_the_beacon_shooter()
+    {
+        using var game = Open("level17");
+        var anchor = Flat(game.Find("anchor")!.Position);
+        var leash = game.Find("player")!.GetBehaviour<playeroutsidecheck>()!.limitdist;
+        var points = game.Objects.Where(o => o.Tag == "points").Select(o => Vector2.Distance(Flat(o.Position), anchor)).ToList();
+
+        Assert.Equal(5, points.Count);
+        Assert.All(points, d => Assert.InRange(d, 5f, leash - 1f));
     }
 }

@@ -1,0 +1,222 @@
+using System.Numerics;
+using RColor = Raylib_cs.Color;
+
+namespace NebulaDodge.Engine.Raylib;
+
+/// <summary>Draws the ad platform's promotions over everything: the rewarded video (an animated neon chase with a countdown and a skip button), the interstitial card with its close button, and the banner strip.</summary>
+internal sealed class AdOverlayPainter
+{
+    private static readonly Color Cyan = new(0.36f, 0.95f, 1f, 1f);
+    private static readonly Color Magenta = new(1f, 0.24f, 0.5f, 1f);
+    private static readonly Color Gold = new(1f, 0.82f, 0.3f, 1f);
+    private static readonly Color Ink = new(0.02f, 0.01f, 0.06f, 1f);
+    private readonly Painter _painter;
+    private readonly FontBook _fonts;
+
+    public AdOverlayPainter(Painter painter, FontBook fonts)
+    {
+        _painter = painter;
+        _fonts = fonts;
+    }
+
+    public void Draw(Game game)
+    {
+        if (game.GetClassWide<AdPlatform>() is not { } ads) return;
+        var screen = new Vector2(game.Camera.ScreenWidth, game.Camera.ScreenHeight);
+        float now = game.Time.UnscaledSeconds;
+        var pointer = UiSystem.Of(game).PointerPosition;
+        if (ads.Banner is { } banner && ads.Showing is null) Banner(screen, now - banner.Since);
+        if (ads.Showing is not { } show) return;
+        if (show.Format == AdFormat.RewardedVideo) Video(show, screen);
+        else Interstitial(show, screen);
+        SkipButton(show, screen, pointer);
+    }
+
+    private void Video(AdShow show, Vector2 screen)
+    {
+        float t = show.Elapsed, unit = Unit(screen);
+        _painter.Alpha();
+        _painter.RoundedRect(new UiRect(0, 0, screen.X, screen.Y), 0, Painter.ToRl(Ink));
+        Starfield(new UiRect(0, 0, screen.X, screen.Y), t, 70);
+        var arena = new UiRect(screen.X * 0.06f, screen.Y * 0.3f, screen.X * 0.88f, screen.Y * 0.46f);
+        Chase(arena, t, unit);
+        float titleSize = unit * 1.25f;
+        Title("NEBULA DODGE", new Vector2(screen.X / 2, screen.Y * 0.16f), titleSize, screen.X * 0.86f, Cyan, 0.5f + 0.5f * MathF.Sin(t * 3));
+        Centered("Drag. Dodge. Collect.", new Vector2(screen.X / 2, screen.Y * 0.16f + titleSize * 1.1f), unit * 0.6f, false, new Color(0.85f, 0.95f, 1f, 0.9f));
+        Centered("Watch to the end for your reward", new Vector2(screen.X / 2, screen.Y * 0.82f), unit * 0.5f, false, new Color(1f, 0.9f, 0.6f, 0.95f));
+        // Progress along the bottom and the seconds left in a ring at the top left.
+        var bar = new UiRect(screen.X * 0.08f, screen.Y * 0.9f, screen.X * 0.84f, MathF.Max(4, unit * 0.14f));
+        _painter.Alpha();
+        _painter.RoundedRect(bar, bar.Height / 2, Painter.ToRl(new Color(0.2f, 0.22f, 0.35f, 0.9f)));
+        _painter.Additive();
+        _painter.RoundedRect(bar with { Width = MathF.Max(bar.Height, bar.Width * show.Progress) }, bar.Height / 2, Painter.ToRl(Gold, 0.95f));
+        var ring = new Vector2(unit * 1.05f, unit * 1.05f);
+        _painter.Cell(AtlasCell.RingHalo, ring, new Vector2(unit * 2.2f), 0, Painter.ToRl(Gold, 0.45f));
+        _painter.Cell(AtlasCell.RingBody, ring, new Vector2(unit * 1.1f), 0, Painter.ToRl(Gold, 0.9f));
+        Centered(show.Countdown.ToString(System.Globalization.CultureInfo.InvariantCulture), ring, unit * 0.6f, true, Color.White);
+    }
+
+    private void Interstitial(AdShow show, Vector2 screen)
+    {
+        float t = show.Elapsed, unit = Unit(screen);
+        _painter.Alpha();
+        _painter.RoundedRect(new UiRect(0, 0, screen.X, screen.Y), 0, Painter.ToRl(Ink, 0.86f));
+        var card = AdLayout.Card(screen);
+        float radius = unit * 0.6f;
+        _painter.RoundedRect(card, radius, Painter.ToRl(new Color(0.05f, 0.04f, 0.13f, 0.98f)));
+        Starfield(card, t, 30);
+        _painter.Additive();
+        _painter.NeonEdge(card, radius, Painter.ToRl(Magenta, 0.75f + 0.25f * MathF.Sin(t * 2.5f)));
+        float titleSize = unit * 1.05f;
+        Title("NEBULA DODGE", new Vector2(card.Center.X, card.Y + card.Height * 0.13f), titleSize, card.Width * 0.84f, Magenta, 0.6f);
+        var arena = new UiRect(card.X + card.Width * 0.08f, card.Y + card.Height * 0.24f, card.Width * 0.84f, card.Height * 0.46f);
+        Chase(arena, t, unit * 0.8f);
+        Centered("80 neon levels.", new Vector2(card.Center.X, card.Y + card.Height * 0.78f), unit * 0.6f, true, Color.White);
+        Centered("Two-player modes on one screen.", new Vector2(card.Center.X, card.Y + card.Height * 0.86f), unit * 0.48f, false, new Color(0.85f, 0.95f, 1f, 0.9f));
+        Centered("How far can you dodge?", new Vector2(card.Center.X, card.Y + card.Height * 0.93f), unit * 0.48f, false, Gold);
+    }
+
+    private void Banner(Vector2 screen, float t)
+    {
+        var strip = AdLayout.BannerStrip(screen);
+        _painter.Alpha();
+        _painter.RoundedRect(strip, 0, Painter.ToRl(new Color(0.04f, 0.03f, 0.1f, 0.95f)));
+        _painter.Additive();
+        _painter.Segment(AtlasCell.StripeGlow, new Vector2(0, strip.Y), new Vector2(strip.Right, strip.Y), strip.Height * 0.25f, Painter.ToRl(Cyan, 0.8f));
+        float h = strip.Height;
+        var orb = new Vector2(strip.X + h * 0.7f, strip.Center.Y);
+        float pulse = 1 + 0.08f * MathF.Sin(t * 4);
+        _painter.Cell(AtlasCell.CircleHalo, orb, new Vector2(h * 1.1f * pulse), 0, Painter.ToRl(Cyan, 0.5f));
+        _painter.Cell(AtlasCell.CircleBody, orb, new Vector2(h * 0.42f * pulse), 0, Painter.ToRl(new Color(0.85f, 1f, 1f, 1f)));
+        _painter.Alpha();
+        float size = h * 0.36f;
+        _painter.Text(_fonts, "NEBULA DODGE", new Vector2(strip.X + h * 1.4f, strip.Center.Y - size * 0.6f), size, true, Painter.ToRl(Color.White));
+        float small = h * 0.26f;
+        _painter.Text(_fonts, "Play the two-player modes", new Vector2(strip.X + h * 1.4f, strip.Center.Y + size * 0.45f), small, false, Painter.ToRl(Cyan, 0.9f));
+        Tag("AD", new Vector2(strip.Right - h * 0.55f, strip.Center.Y), h * 0.28f);
+    }
+
+    private void SkipButton(AdShow show, Vector2 screen, Vector2? pointer)
+    {
+        var rect = AdLayout.SkipButton(screen, show.Format);
+        bool video = show.Format == AdFormat.RewardedVideo;
+        var color = video ? Gold : Magenta;
+        _painter.Alpha();
+        if (!show.CanSkip)
+        {
+            if (!video) return;
+            int wait = (int)MathF.Ceiling(show.SkipAfter - show.Elapsed);
+            Centered($"Skip in {wait}", rect.Center, rect.Height * 0.38f, false, new Color(1f, 1f, 1f, 0.6f));
+            return;
+        }
+        bool hover = pointer is { } p && rect.Contains(p);
+        float radius = rect.Height / 2;
+        _painter.RoundedRect(rect, radius, Painter.ToRl(new Color(color.R * 0.3f, color.G * 0.3f, color.B * 0.3f + 0.03f, 0.92f)));
+        _painter.Additive();
+        _painter.NeonEdge(rect, radius, Painter.ToRl(color, hover ? 1f : 0.8f));
+        if (video)
+        {
+            Centered("SKIP", rect.Center, rect.Height * 0.42f, true, Color.White);
+            return;
+        }
+        float arm = rect.Height * 0.2f;
+        var c = rect.Center;
+        _painter.GlowCapsule(c + new Vector2(-arm, -arm), c + new Vector2(arm, arm), rect.Height * 0.16f, Painter.ToRl(Color.White));
+        _painter.GlowCapsule(c + new Vector2(-arm, arm), c + new Vector2(arm, -arm), rect.Height * 0.16f, Painter.ToRl(Color.White));
+    }
+
+    // The game in miniature: the player's orb weaving between gold points, two spiky hunters on its trail.
+    private void Chase(UiRect arena, float t, float unit)
+    {
+        var c = arena.Center;
+        var half = new Vector2(arena.Width, arena.Height) * 0.4f;
+        Vector2 Path(float at) => c + new Vector2(MathF.Sin(at * 1.3f) * half.X, MathF.Sin(at * 2.1f + 0.6f) * half.Y);
+        _painter.Additive();
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.Tau / 6 + t * 0.35f;
+            var p = c + new Vector2(MathF.Cos(a) * half.X * 0.8f, MathF.Sin(a) * half.Y * 0.75f);
+            float pulse = 1 + 0.2f * MathF.Sin(t * 5 + i);
+            _painter.Cell(AtlasCell.CircleHalo, p, new Vector2(unit * 1.1f * pulse), 0, Painter.ToRl(Gold, 0.55f));
+            _painter.Cell(AtlasCell.CircleBody, p, new Vector2(unit * 0.32f * pulse), 0, Painter.ToRl(Gold));
+        }
+        for (int i = 1; i <= 8; i++)
+        {
+            var a = Path(t - i * 0.045f);
+            var b = Path(t - (i - 1) * 0.045f);
+            _painter.GlowCapsule(a, b, unit * 0.5f * (1 - i / 9f), Painter.ToRl(Cyan, 0.35f * (1 - i / 9f)));
+        }
+        var player = Path(t);
+        _painter.Cell(AtlasCell.CircleHalo, player, new Vector2(unit * 2.2f), 0, Painter.ToRl(Cyan, 0.7f));
+        _painter.Cell(AtlasCell.CircleBody, player, new Vector2(unit * 0.7f), 0, Painter.ToRl(new Color(0.9f, 1f, 1f, 1f)));
+        for (int k = 0; k < 2; k++)
+        {
+            var hunter = Path(t - 0.55f - k * 0.5f);
+            float spin = t * 160 * (k == 0 ? 1 : -1);
+            _painter.Segment(AtlasCell.StripeGlow, hunter, player, unit * 0.12f, Painter.ToRl(Magenta, 0.25f));
+            _painter.Cell(AtlasCell.SpikeStarHalo, hunter, new Vector2(unit * 2f), spin, Painter.ToRl(Magenta, 0.6f));
+            _painter.Cell(AtlasCell.SpikeStarBody, hunter, new Vector2(unit * 0.85f), spin, Painter.ToRl(Magenta));
+        }
+    }
+
+    private void Starfield(UiRect area, float t, int count)
+    {
+        _painter.Additive();
+        for (int i = 0; i < count; i++)
+        {
+            float fx = Hash(i * 2 + 1), fy = Hash(i * 2 + 2);
+            float y = area.Y + (fy * area.Height + t * (8 + 20 * fx)) % area.Height;
+            var p = new Vector2(area.X + fx * area.Width, y);
+            float twinkle = 0.35f + 0.35f * MathF.Sin(t * 3 + i);
+            _painter.Cell(AtlasCell.DotGlow, p, new Vector2(3 + 4 * fy), 0, Painter.ToRl(new Color(0.7f, 0.85f, 1f, 1f), twinkle));
+        }
+    }
+
+    private void Title(string text, Vector2 centre, float size, float maxWidth, Color glow, float shine)
+    {
+        float w = _fonts.Measure(text, size, true);
+        if (w > maxWidth && w > 0)
+        {
+            size *= maxWidth / w;
+            w = maxWidth;
+        }
+        var at = centre - new Vector2(w / 2, size / 2);
+        _painter.Additive();
+        float r = MathF.Max(2f, size * 0.07f);
+        var halo = Painter.ToRl(glow, 0.2f + 0.15f * shine);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4;
+            _painter.Text(_fonts, text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, size, true, halo);
+        }
+        _painter.Alpha();
+        _painter.Text(_fonts, text, at, size, true, Painter.ToRl(Color.White));
+    }
+
+    private void Centered(string text, Vector2 centre, float size, bool bold, Color color)
+    {
+        float w = _fonts.Measure(text, size, bold);
+        _painter.Alpha();
+        _painter.Text(_fonts, text, centre - new Vector2(w / 2, size / 2), size, bold, Painter.ToRl(color));
+    }
+
+    private void Tag(string text, Vector2 centre, float size)
+    {
+        float w = _fonts.Measure(text, size, true);
+        var box = new UiRect(centre.X - w / 2 - size * 0.35f, centre.Y - size * 0.7f, w + size * 0.7f, size * 1.4f);
+        _painter.Alpha();
+        _painter.RoundedRect(box, size * 0.3f, new RColor(255, 209, 77, 230));
+        _painter.Text(_fonts, text, centre - new Vector2(w / 2, size / 2), size, true, Painter.ToRl(Ink));
+    }
+
+    private static float Unit(Vector2 screen) => MathF.Min(screen.X / 9f, screen.Y / 16f);
+
+    private static float Hash(int i)
+    {
+        uint x = (uint)i * 2654435761u;
+        x ^= x >> 15;
+        x *= 2246822519u;
+        x ^= x >> 13;
+        return (x & 0xFFFFFF) / (float)0x1000000;
+    }
+}

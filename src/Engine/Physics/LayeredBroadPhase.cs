@@ -1,0 +1,164 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>Aether's broadphase with one tree per collision layer: a moved proxy looks only into the trees of the layers it meets, so pairs of layers kept apart are never even found.</summary>
+/// <remarks>A proxy id is its node in its layer's tree times 32 plus the layer. Aether gives no fixture with a new proxy, so the body sets <see cref="NextLayer"/> before it creates or enables its fixtures.</remarks>
+internal sealed class LayeredBroadPhase : IBroadPhase
+{
+    private const int NullProxy = -1;
+    private const int LayerBits = 5;
+    private const int LayerMask = CollisionLayers.Count - 1;
+    private readonly DynamicTree<FixtureProxy>?[] _trees = new DynamicTree<FixtureProxy>?[CollisionLayers.Count];
+    private readonly BroadPhaseQueryCallback _pairCallback;
+    private readonly BroadPhaseQueryCallback _queryCallback;
+    private readonly BroadPhaseRayCastCallback _rayCastCallback;
+    private int[] _moveBuffer = new int[16];
+    private int _moveCount;
+    private long[] _pairs = new long[16];
+    private int _pairCount;
+    private int _queryProxy;
+    private int _treeLayer;
+    private BroadPhaseQueryCallback? _userQuery;
+    private BroadPhaseRayCastCallback? _userRayCast;
+
+    public LayeredBroadPhase()
+    {
+        _pairCallback = AddPairOf;
+        _queryCallback = local => _userQuery!(Global(local, _treeLayer));
+        _rayCastCallback = (ref RayCastInput input, int local) => _userRayCast!(ref input, Global(local, _treeLayer));
+    }
+
+    /// <summary>The layer the next new proxies go to.</summary>
+    public int NextLayer { get; set; }
+
+    public int ProxyCount { get; private set; }
+
+    public int AddProxy(ref AABB aabb)
+    {
+        var tree = _trees[NextLayer] ??= new DynamicTree<FixtureProxy>();
+        int id = Global(tree.AddProxy(ref aabb), NextLayer);
+        ProxyCount++;
+        BufferMove(id);
+        return id;
+    }
+
+    public void RemoveProxy(int proxyId)
+    {
+        for (int i = 0; i < _moveCount; i++)
+            if (_moveBuffer[i] == proxyId) _moveBuffer[i] = NullProxy;
+        ProxyCount--;
+        TreeOf(proxyId).RemoveProxy(Local(proxyId));
+    }
+
+    public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
+    {
+        if (TreeOf(proxyId).MoveProxy(Local(proxyId), ref aabb, displacement)) BufferMove(proxyId);
+    }
+
+    public void TouchProxy(int proxyId) => BufferMove(proxyId);
+
+    public void GetFatAABB(int proxyId, out AABB aabb) => TreeOf(proxyId).GetFatAABB(Local(proxyId), out aabb);
+
+    public void SetProxy(int proxyId, ref FixtureProxy proxy) => TreeOf(proxyId).SetUserData(Local(proxyId), proxy);
+
+    public FixtureProxy GetProxy(int proxyId) => TreeOf(proxyId).GetUserData(Local(proxyId));
+
+    public bool TestOverlap(int proxyIdA, int proxyIdB)
+    {
+        if ((proxyIdA & LayerMask) == (proxyIdB & LayerMask)) return TreeOf(proxyIdA).TestFatAABBOverlap(Local(proxyIdA), Local(proxyIdB));
+        GetFatAABB(proxyIdA, out var a);
+        GetFatAABB(proxyIdB, out var b);
+        return AABB.TestOverlap(ref a, ref b);
+    }
+
+    public void UpdatePairs(BroadphaseDelegate callback)
+    {
+        _pairCount = 0;
+        for (int j = 0; j < _moveCount; j++)
+        {
+            _queryProxy = _moveBuffer[j];
+            if (_queryProxy == NullProxy) continue;
+            GetFatAABB(_queryProxy, out var fat);
+            uint meets = (uint)GetProxy(_queryProxy).Fixture.CollidesWith;
+            for (int layer = 0; layer < CollisionLayers.Count; layer++)
+            {
+                if ((meets & (1u << layer)) == 0 || _trees[layer] is not { } tree) continue;
+                _treeLayer = layer;
+                tree.Query(_pairCallback, ref fat);
+            }
+        }
+        _moveCount = 0;
+        Array.Sort(_pairs, 0, _pairCount);
+        for (int i = 0; i < _pairCount; i++)
+        {
+            if (i > 0 && _pairs[i] == _pairs[i - 1]) continue;
+            callback((int)(_pairs[i] >> 32), (int)_pairs[i]);
+        }
+    }
+
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
+    {
+        _userQuery = callback;
+        try
+        {
+            for (int layer = 0; layer < CollisionLayers.Count; layer++)
+            {
+                if (_trees[layer] is not { } tree) continue;
+                _treeLayer = layer;
+                tree.Query(_queryCallback, ref aabb);
+            }
+        }
+        finally
+        {
+            _userQuery = null;
+        }
+    }
+
+    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
+    {
+        _userRayCast = callback;
+        try
+        {
+            for (int layer = 0; layer < CollisionLayers.Count; layer++)
+            {
+                if (_trees[layer] is not { } tree) continue;
+                _treeLayer = layer;
+                tree.RayCast(_rayCastCallback, ref input);
+            }
+        }
+        finally
+        {
+            _userRayCast = null;
+        }
+    }
+
+    public void ShiftOrigin(AVector2 newOrigin)
+    {
+        foreach (var tree in _trees) tree?.ShiftOrigin(newOrigin);
+    }
+
+    private bool AddPairOf(int local)
+    {
+        int other = Global(local, _treeLayer);
+        if (other == _queryProxy) return true;
+        if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+        int a = Math.Min(other, _queryProxy), b = Math.Max(other, _queryProxy);
+        _pairs[_pairCount++] = ((long)a << 32) | (uint)b;
+        return true;
+    }
+
+    private void BufferMove(int proxyId)
+    {
+        if (_moveCount == _moveBuffer.Length) Array.Resize(ref _moveBuffer, _moveBuffer.Length * 2);
+        _moveBuffer[_moveCount++] = proxyId;
+    }
+
+    private DynamicTree<FixtureProxy> TreeOf(int proxyId) => _trees[proxyId & LayerMask]!;
+
+    private static int Local(int proxyId) => proxyId >> LayerBits;
+
+    private static int Global(int local, int layer) => (local << LayerBits) | layer;
+}

@@ -1,0 +1,4 @@
+namespace NebulaDodge;
+
+/// <summary>Receives the code of a failed request.</summary>
+public delegate void FailureReponseHandler(FailureCode responseCode);

@@ -1,0 +1,4 @@
+namespace NebulaDodge;
+
+/// <summary>Receives a usage count.</summary>
+public delegate void IntResponseHandler(int responseValue);

@@ -1,0 +1,50 @@
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>The build's settings of the referral scheme: the service's base URL and the store and support links.</summary>
+public sealed class ReferralSettings
+{
+    /// <summary>The referral service used when no other is set.</summary>
+    public const string DefaultBaseUrl = "https://referral.nebuladodge.com";
+
+    private ReferralSettings() { }
+
+    /// <summary>The referral service's base URL, without a trailing slash.</summary>
+    public string BaseUrl { get; private set; } = DefaultBaseUrl;
+    /// <summary>The store's web page link; the app identifier follows it.</summary>
+    public string StoreWebLink { get; init; } = "https://play.google.com/store/apps/details?id=";
+    /// <summary>The link that opens the app's page in the store; the app identifier follows it. The desktop has no store app, so it is the web page.</summary>
+    public string StoreAppLink { get; init; } = "https://play.google.com/store/apps/details?id=";
+    /// <summary>The page where players can support the game's makers.</summary>
+    public string SupportLink { get; init; } = "https://nebuladodge.com/support";
+
+    /// <summary>The settings of a game, set up with the defaults on first use.</summary>
+    public static ReferralSettings Of(Engine.Game game)
+    {
+        if (game.GetClassWide<ReferralSettings>() is { } settings) return settings;
+        settings = new ReferralSettings();
+        game.SetClassWide(settings);
+        return settings;
+    }
+
+    /// <summary>Sets the service's base URL: an https address (http only to this machine) without user, query or fragment; anything else is logged and the default kept.</summary>
+    public static void UseBaseUrl(Engine.Game game, string url)
+    {
+        var settings = Of(game);
+        if (Normalise(url) is string good) settings.BaseUrl = good;
+        else game.Log.Error("Referral service URL refused (it must be an https address without user, query or fragment); using " + DefaultBaseUrl);
+    }
+
+    /// <summary>The endpoint set every referral behaviour uses.</summary>
+    public BackendConfig Endpoints() => new(BaseUrl + "/prod/referralsInit", BaseUrl + "/prod/referralsClaim", BaseUrl + "/prod/referralsCount");
+
+    private static string? Normalise(string url)
+    {
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return null;
+        bool secure = uri.Scheme == Uri.UriSchemeHttps;
+        bool local = uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback;
+        if (!(secure || local) || uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0) return null;
+        return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+    }
+}

@@ -1,0 +1,4 @@
+namespace NebulaDodge;
+
+/// <summary>Receives the player's own code.</summary>
+public delegate void StringResponseHandler(string responseValue);

@@ -1,0 +1,40 @@
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>The rating prompt's buttons: rate for 500 diamonds, support, or be reminded later.</summary>
+public class rateus : Behaviour
+{
+    /// <summary>Diamonds paid for rating from the prompt.</summary>
+    public const int RatingReward = 500;
+
+    /// <summary>The rating prompt panel.</summary>
+    public GameObject? ratingpannel;
+    /// <summary>The record written to the progress file.</summary>
+    public LevelDiamonddata l = new();
+
+    /// <summary>Hides the prompt, opens the store page, remembers the rating and pays 500 diamonds, saved.</summary>
+    public void RAteuslick()
+    {
+        ratingpannel?.SetActive(false);
+        var platform = Game.Platform;
+        platform.OpenUrl(ReferralSettings.Of(Game).StoreAppLink + platform.AppIdentifier);
+        PreferenceKeys.Rating.Set(Prefs, 1);
+        if (AudioManager.instance is not AudioManager holder) return;
+        holder.diamonds += RatingReward;
+        l.diamonds = holder.diamonds;
+        l.leveldone = holder.leveldone;
+        l.savedata();
+        holder.Play("purchased");
+    }
+
+    /// <summary>Opens the support page.</summary>
+    public void supportme() => Game.Platform.OpenUrl(ReferralSettings.Of(Game).SupportLink);
+
+    /// <summary>Hides the prompt and starts the full wait again.</summary>
+    public void remindmlater()
+    {
+        ratingpannel?.SetActive(false);
+        if (Find("rateustimer")?.GetBehaviour<rateustimer>() is rateustimer timer) timer.timer = 0;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text.Json;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge.Game.Tests.Content;
+
+/// <summary>Rules every level with content must keep, found by reading the level files rather than a list.</summary>
+public class DesignedLevelTests
+{
+    private static readonly string[] Languages = ["english", "french", "spanish", "german"];
+
+    /// <summary>Level numbers whose scene adds anything to the shell.</summary>
+    public static IEnumerable<string> DesignedLevels()
+    {
+        var scenes = Path.Combine(AssetFolder.Locate(), "scenes");
+        foreach (var file in Directory.GetFiles(scenes, "level??.json").Order())
+        {
+            using var json = JsonDocument.Parse(File.ReadAllText(file));
+            if (json.RootElement.EnumerateObject().Any(p => p.Name != "base"))
+                yield return Path.GetFileNameWithoutExtension(file)["level".Length..];
+        }
+    }
+
+    public static TheoryData<string> Levels() => new(DesignedLevels());
+
+    public static TheoryData<string, string> LevelsInLanguages()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var level in DesignedLevels())
+            foreach (var language in Languages) data.Add(level, language);
+        return data;
+    }
+
+    private static Engine.Game Open(string level)
+    {
+        var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), Seed = 5 }) { StrictErrors = true };
+        GameSetup.Register(game);
+        GameSetup.PrepareDirectOpen(game);
+        game.Prefs.SetInt("health", 3);
+        game.Scenes.LoadScene("level" + level);
+        game.Frame(1f / 60f);
+        return game;
+    }
+
+    [Fact]
+    public void The_first_pages_are_all_designed()
+    {
+        Assert.Equal(Enumerable.Range(1, 24).Select(n => n.ToString("00")), DesignedLevels().Take(24));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Three_stars_are_in_reach_and_the_clock_ends_the_level(string level)
+    {
+        using var game = Open(level);
+        var clock = game.Find("timer")!.GetBehaviour<timer>()!;
+
+        Assert.InRange(clock.endtime, 5f, 25f);
+        Assert.InRange(clock.timerend, clock.endtime, 120f);
+        Assert.InRange(clock.scorelimit, 1, 99);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsInLanguages))]
+    public void Its_description_and_limit_are_written_in_every_language(string level, string language)
+    {
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(AssetFolder.Locate(), "lang", language + ".json")));
+        var texts = file.RootElement.GetProperty("items").EnumerateArray()
+            .ToLookup(i => i.GetProperty("key").GetString(), i => i.GetProperty("value").GetString());
+
+        Assert.Single(texts["leveldescription" + level], t => !string.IsNullOrWhiteSpace(t));
+        Assert.Single(texts["levelimit" + level], t => !string.IsNullOrWhiteSpace(t));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Ring_shots_never_stand_still(string level)
+    {
+        using var game = Open(level);
+        if (!game.Objects.Any(o => o.GetBehaviour<shootinalldirection>() is not null)) return;
+
+        game.RunSeconds(6f);
+        var shots = game.Objects
+            .Where(o => o.ActiveInHierarchy && (o.GetBehaviour<projectileinalldirection>() is not null || o.GetBehaviour<projectileinalldirection2>() is not null))
+            .Select(o => (shot: o, at: o.Position)).ToList();
+        game.RunFrames(3);
+
+        Assert.NotEmpty(shots);
+        Assert.All(shots.Where(s => s.shot.ActiveInHierarchy), s => Assert.NotEqual(s.at, s.shot.Position));
+    }
+}

@@ -1,0 +1,61 @@
+using NebulaDodge.Engine;
+
+namespace NebulaDodge.Game.Tests.Referral;
+
+/// <summary>A headless game on the shipped assets with its own data folder, the long-lived objects of start-up, and a fake HTTP transport.</summary>
+internal sealed class ReferralGame : IDisposable
+{
+    public const string Base = "https://referral.test";
+
+    public ReferralGame(bool offline = false)
+    {
+        DataPath = Path.Combine(Path.GetTempPath(), "nebula-referral-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataPath);
+        Game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), DataPath = DataPath, Offline = offline }) { StrictErrors = true };
+        GameSetup.Register(Game);
+        HttpService.Of(Game).Transport = Http;
+        ReferralSettings.UseBaseUrl(Game, Base);
+        GameSetup.PrepareDirectOpen(Game);
+        Game.Frame(1f / 60f);
+    }
+
+    public Engine.Game Game { get; }
+    public string DataPath { get; }
+    public FakeHttpTransport Http { get; } = new();
+    public AudioManager Holder => AudioManager.instance!;
+    public PreferenceStore Prefs => Game.Prefs;
+    public ReferAFriend Client => ReferAFriend.Instance;
+
+    public static BackendConfig Endpoints => new(Base + "/prod/referralsInit", Base + "/prod/referralsClaim", Base + "/prod/referralsCount");
+
+    public void GiveOwnCode(string code)
+    {
+        Prefs.SetString(ReferAFriend.PLAYER_PREFS_KEY, code);
+        PreferenceKeys.ReferalCode.Set(Prefs, code);
+    }
+
+    /// <summary>Answers the oldest request and runs a frame so that the waiting routine sees it.</summary>
+    public void Answer(int status, string body)
+    {
+        Http.Answer(status, body);
+        Game.Frame(1f / 60f);
+    }
+
+    public void FailNetwork(string error)
+    {
+        Http.FailNetwork(error);
+        Game.Frame(1f / 60f);
+    }
+
+    public T Add<T>(string name = "probe") where T : Behaviour, new() => Game.Add(new GameObject(name)).AddBehaviour<T>();
+
+    public bool Logged(string text) => Game.Log.Lines.Any(l => l.Text == text);
+
+    public bool LoggedError(string text) => Game.Log.Lines.Any(l => l.Level == LogLevel.Error && l.Text == text);
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        Directory.Delete(DataPath, recursive: true);
+    }
+}
