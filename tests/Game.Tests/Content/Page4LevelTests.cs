@@ -31,7 +31,7 @@ public class Page4LevelTests
 
     [Theory]
     [InlineData("26", 0f, -2f)]
-    [InlineData("29", 0f, 0f)]
+    [InlineData("30", 0f, 0f)]
     [InlineData("31", 0f, 10f)]
     public void Walls_leave_room_in_the_middle_and_round_every_point_until_the_clock_wins(string level, float x, float y)
     {
@@ -48,7 +48,7 @@ public class Page4LevelTests
         foreach (var point in game.Objects.Where(o => o.Tag == "points" && o.ActiveInHierarchy))
             Assert.All(walls, w => Assert.True(Clearance(w, Flat(point.Position)) > 0.7f, $"{point.Name} at {point.Position} touches {w.Name}"));
         Assert.True(game.RunUntil(() => game.Scenes.ActiveScene.Name == "levelcomplete", 3f));
-        if (level != "29") Assert.All(walls.Zip(startPlaces), p => Assert.NotEqual(p.Second, Flat(p.First.Position)));
+        if (level != "30") Assert.All(walls.Zip(startPlaces), p => Assert.NotEqual(p.Second, Flat(p.First.Position)));
     }
 
     /// <summary>How far a place is outside a wall's box (negative inside).</summary>
@@ -62,7 +62,7 @@ public class Page4LevelTests
     [Fact]
     public void A_turnstile_arm_spares_the_body_while_it_fades_in_and_ends_the_run_when_it_sweeps_over_it()
     {
-        using var game = Open("30");
+        using var game = Open("29");
         RemoveEnemies(game);
         var arm = game.Find("arm1")!;
         var pivot = Flat(arm.Position);
