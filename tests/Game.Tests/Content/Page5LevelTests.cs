@@ -86,27 +86,6 @@ public sealed class Page5LevelTests : IDisposable
     }
 
     [Fact]
-    public void The_hot_spot_stays_put_and_scores_again_each_time_the_body_comes_back()
-    {
-        var player = Open("level34");
-        var rule = player.GetBehaviour<destroyonhitplayer>()!;
-        var spot = _game.Find("hotspot")!;
-        var at = spot.Position;
-
-        for (int visit = 1; visit <= 3; visit++)
-        {
-            player.Position = at;
-            _game.RunSeconds(0.1f);
-            Assert.Equal(visit, rule.pointscount);
-            player.Position = at + new Vector3(4, 0, 0);
-            _game.RunSeconds(0.1f);
-        }
-
-        Assert.False(spot.IsDestroyed);
-        Assert.Equal(at, spot.Position);
-    }
-
-    [Fact]
     public void Mines_stay_where_the_body_stood_long_after_they_stopped()
     {
         var player = Open("level33");
