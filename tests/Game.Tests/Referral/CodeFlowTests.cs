@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using NebulaDodge.Engine;
 
@@ -152,7 +151,7 @@ public class CodeFlowTests
         Assert.Equal([ReferralGame.Base + "/prod/referralsInit"], g.Http.Sent);
 
         // The panel asks too while the menu's request is under way: it is turned away, and the code arrives all the same.
-        Tap(g, g.Game.Find("canvas/menupanel/invite")!);
+        g.Tap(g.Game.Find("canvas/menupanel/invite")!);
         var panel = g.Game.Find("ref_codepanel")!;
         Assert.True(g.LoggedError("There was an error calling ReferAFriend Init(): ANOTHER_REQUEST_IN_PROGRESS"));
         Assert.NotNull(g.Game.Find("ref_codepanel/box/waiting"));
@@ -164,21 +163,11 @@ public class CodeFlowTests
         Assert.Null(g.Game.Find("ref_codepanel/box/waiting"));
         Assert.Single(g.Http.Sent);
 
-        Tap(g, g.Game.Find("ref_codepanel/box/share")!);
+        g.Tap(g.Game.Find("ref_codepanel/box/share")!);
         var sheet = g.Game.FindBehaviour<sharesheet>()!;
         Assert.Contains("\n\nReferal: K9ZT2\nGet 'Nebula Dodge' from the link below. ", sheet.message!.Value, StringComparison.Ordinal);
         Assert.Equal("Invite your friend", sheet.title!.Value);
         Assert.True(panel.ActiveInHierarchy);
-    }
-
-    private static void Tap(ReferralGame g, GameObject button)
-    {
-        var at = button.GetBehaviour<Button>()!.ScreenRect.Center;
-        var script = ScriptedInput.Parse(string.Create(CultureInfo.InvariantCulture, $"0 down 0 {at.X} {at.Y}\n0.02 up 0"), "tap", g.Game.Log);
-        g.Game.Input.AddSource(script);
-        Assert.True(g.Game.RunUntil(() => script.Finished, 2));
-        g.Game.RunFrames(2);
-        g.Game.Input.RemoveSource(script);
     }
 
     private static DemoControllerScript OpenClaimPanel(ReferralGame g)
