@@ -31,6 +31,10 @@ public class LanguageFileTests
         new[] { "scenes", "templates" }.Select(d => Path.Combine(Assets, d)).Where(Directory.Exists).SelectMany(d => Directory.GetFiles(d, "*.json"))
             .Select(file => Components(JsonNode.Parse(File.ReadAllText(file), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })).ToList());
 
+    // The language drop-down hands its choice to an "onchange" handler; other drop-downs of the same screen (graphics) do not.
+    private static bool IsLanguageChoice(JsonObject dropdown) =>
+        dropdown["OnValueChanged"] is JsonArray handlers && handlers.Any(h => h?.GetValueKind() == System.Text.Json.JsonValueKind.String && ((string)h!).EndsWith(":onchange", StringComparison.Ordinal));
+
     private static IEnumerable<JsonObject> AllComponents() => AssetFiles().SelectMany(f => f);
 
     [Theory]
@@ -53,7 +57,7 @@ public class LanguageFileTests
     public void Every_language_drop_down_entry_names_a_language_file()
     {
         var options = AssetFiles().Where(f => f.Any(c => (string?)c["type"] == "languagemanager")).SelectMany(f => f)
-            .Where(c => (string?)c["type"] == "Dropdown" && c["Options"] is JsonArray)
+            .Where(c => (string?)c["type"] == "Dropdown" && c["Options"] is JsonArray && IsLanguageChoice(c))
             .SelectMany(c => c["Options"]!.AsArray().Select(o => (string)o!)).Distinct().ToList();
 
         Assert.Contains("english", options);
