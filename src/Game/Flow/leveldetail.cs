@@ -91,12 +91,13 @@ public class leveldetail : Behaviour
         Scenes.LoadScene(SceneCatalogue.MainMenu);
     }
 
-    /// <summary>Leaves the level for the level select.</summary>
+    /// <summary>Leaves the level for the level select, behind an interstitial when one is ready.</summary>
     public void levelselect()
     {
         holding = false;
         Time.TimeScale = 1;
         DropCarriers();
+        InterstitialAdsScript.instance?.showuinterstitialad();
         Scenes.LoadScene(SceneCatalogue.LevelSelect);
     }
 

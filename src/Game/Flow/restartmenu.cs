@@ -108,8 +108,12 @@ public class restartmenu : Behaviour
         Scenes.LoadScene(LevelNumbers.NextDescriptionIndex(n));
     }
 
-    /// <summary>Leaves for the level select.</summary>
-    public void gotoselectmenu() => Scenes.LoadScene(SceneCatalogue.LevelSelect);
+    /// <summary>Leaves for the level select, behind an interstitial when one is ready.</summary>
+    public void gotoselectmenu()
+    {
+        InterstitialAdsScript.instance?.showuinterstitialad();
+        Scenes.LoadScene(SceneCatalogue.LevelSelect);
+    }
 
     /// <summary>Leaves for the main menu.</summary>
     public void menu() => Scenes.LoadScene(SceneCatalogue.MainMenu);

@@ -39,7 +39,7 @@ public class MenuSceneFileTests
         run.Game.Scenes.LoadScene(scene);
         run.Game.RunFrames(2);
         run.Game.FindBehaviour<menupanels>()?.showoptions();
-        run.Game.FindBehaviour<Dropdown>()!.Value = 3;
+        run.Game.FindBehaviours<Dropdown>().Single(d => d.Options.Contains("german")).Value = 3;
 
         Assert.Equal(("german", 3), (run.Game.Prefs.GetString("language"), run.Game.Prefs.GetInt("languagevalue")));
         Assert.Equal("Weiterspielen", LocalizationManager.instance!.GetLocalizedValue("continue"));

@@ -53,12 +53,15 @@ public class LanguageFileTests
     public void Every_language_drop_down_entry_names_a_language_file()
     {
         var options = AssetFiles().Where(f => f.Any(c => (string?)c["type"] == "languagemanager")).SelectMany(f => f)
-            .Where(c => (string?)c["type"] == "Dropdown" && c["Options"] is JsonArray)
+            .Where(c => (string?)c["type"] == "Dropdown" && c["Options"] is JsonArray && ChangesTheLanguage(c))
             .SelectMany(c => c["Options"]!.AsArray().Select(o => (string)o!)).Distinct().ToList();
 
         Assert.Contains("english", options);
         Assert.All(options, o => Assert.True(File.Exists(Path.Combine(Assets, "lang", o + ".json")), $"no language file for '{o}'"));
     }
+
+    private static bool ChangesTheLanguage(JsonNode dropdown) =>
+        dropdown["OnValueChanged"] is JsonArray handlers && handlers.Any(h => h is JsonValue v && ((string?)v)?.EndsWith(":onchange", StringComparison.Ordinal) == true);
 
     [Fact]
     public void The_english_system_language_file_exists()
