@@ -16,6 +16,7 @@ public sealed class Game : IDisposable
     private Behaviour[] _behaviours = [];
     private int _behaviourCount;
     private bool _behavioursDirty;
+    private int _behaviourLoops;
     private bool _hasDestroyed;
     private float _accumulator;
     private long _sequence;
@@ -401,10 +402,17 @@ public sealed class Game : IDisposable
     }
 
     // Rebuilt in place: only the frame and step loops walk it, one after the other.
-    private ReadOnlySpan<Behaviour> CurrentBehaviours()
+    // Loops over the behaviours nest (a click handled in an update may set the focus or destroy objects): a list rebuilt
+    // while a loop runs goes into a new array, so the outer loop goes on over the one it started with.
+    private BehaviourLoop CurrentBehaviours()
     {
-        if (!_behavioursDirty) return _behaviours.AsSpan(0, _behaviourCount);
+        if (!_behavioursDirty) return new BehaviourLoop(this, _behaviours, _behaviourCount);
         int before = _behaviourCount;
+        if (_behaviourLoops > 0)
+        {
+            _behaviours = new Behaviour[_behaviours.Length];
+            before = 0;
+        }
         _behaviourCount = 0;
         foreach (var o in _objects)
         {
@@ -415,7 +423,28 @@ public sealed class Game : IDisposable
         }
         if (before > _behaviourCount) Array.Clear(_behaviours, _behaviourCount, before - _behaviourCount);
         _behavioursDirty = false;
-        return _behaviours.AsSpan(0, _behaviourCount);
+        return new BehaviourLoop(this, _behaviours, _behaviourCount);
+    }
+
+    /// <summary>The behaviours as they were when a loop over them began; the game knows while such a loop runs.</summary>
+    private readonly ref struct BehaviourLoop(Game game, Behaviour[] items, int count)
+    {
+        public Enumerator GetEnumerator()
+        {
+            game._behaviourLoops++;
+            return new Enumerator(game, items, count);
+        }
+
+        public ref struct Enumerator(Game game, Behaviour[] items, int count)
+        {
+            private int _index = -1;
+
+            public readonly Behaviour Current => items[_index];
+
+            public bool MoveNext() => ++_index < count;
+
+            public readonly void Dispose() => game._behaviourLoops--;
+        }
     }
 
     private void Call<T>(Behaviour b, T arg, Action<Behaviour, T> call)

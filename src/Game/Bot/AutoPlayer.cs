@@ -3,7 +3,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>The autoplayer: drives finger 0 through the game's input like a person would, at most 30 world units a second and lifting only to press a panel's play button. It reads the scene only to choose where the finger goes.</summary>
+/// <summary>The autoplayer: drives finger 0 through the game's input like a person would, at most 30 world units a second and lifting only to press a panel's play button; while a pause panel shows, the only touch is a press of that panel's play control. It reads the scene only to choose where the finger goes.</summary>
 public sealed class AutoPlayer : IInputSource
 {
     private const float Regrab = 12f;
@@ -11,6 +11,8 @@ public sealed class AutoPlayer : IInputSource
     private const float FuelMoveCost = 0.3f;
     private const float DesperateLife = 0.25f;
     private const float ReactionSeconds = 0.25f;
+    private const string PausePanel = "pausepanel";
+    private const string Play = "play";
     private Vector2? _aim;
     private float _noticed = float.NaN;
     private readonly BotView _view = new();
@@ -33,7 +35,14 @@ public sealed class AutoPlayer : IInputSource
     /// <inheritdoc/>
     public void Poll(InputFrame frame, Engine.Game game)
     {
-        if (PressPlay(frame, game)) return;
+        var panels = game.FindAllWithTag(PausePanel);
+        if (PressPlay(frame, game, panels)) return;
+        // A touch under a pause panel could land on any of its buttons: the finger stays as it is, down or up.
+        if (panels.Count > 0)
+        {
+            if (_finger is Vector2 held) frame.SetFinger(0, game.Camera.WorldToScreen(new Vector3(held, 0)));
+            return;
+        }
         if (!_view.Read(game))
         {
             Lift();
@@ -96,7 +105,7 @@ public sealed class AutoPlayer : IInputSource
     }
 
     // A briefing or pause panel stops the level until its play button is pressed: lift, press, release.
-    private bool PressPlay(InputFrame frame, Engine.Game game)
+    private bool PressPlay(InputFrame frame, Engine.Game game, IReadOnlyList<GameObject> panels)
     {
         switch (_clickStage)
         {
@@ -114,10 +123,26 @@ public sealed class AutoPlayer : IInputSource
             _clickCooldown--;
             return false;
         }
-        if (game.Ui?.IsReady("play") != true || game.Ui.ClickPoint("play") is not Vector2 at) return false;
+        if (game.Ui?.IsReady(Play) != true || game.Ui.ClickPoint(Play) is not Vector2 at) return false;
+        if (panels.Count > 0 && !ResumesAt(game, panels, at)) return false;
         _clickAt = at;
         _clickStage = 1;
         Lift();
         return true;
+    }
+
+    // Whether a tap there presses the play control of a shown pause panel, and nothing over it.
+    private static bool ResumesAt(Engine.Game game, IReadOnlyList<GameObject> panels, Vector2 at)
+    {
+        if (game.Ui is not UiSystem ui || ui.HitTest(at) is not { } hit) return false;
+        bool play = hit.GameObject.Name == Play || hit is Button b && b.OnClick.Operations.Contains(Play);
+        return play && panels.Any(p => IsWithin(hit.GameObject, p));
+    }
+
+    private static bool IsWithin(GameObject o, GameObject panel)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == panel) return true;
+        return false;
     }
 }

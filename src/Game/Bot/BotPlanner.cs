@@ -5,6 +5,7 @@ namespace NebulaDodge;
 /// <summary>Chooses where the body heads next: samples places around it, follows each at a person's speed over a short horizon, and scores how near the way comes to what hurts against how fast it reaches the goal.</summary>
 internal sealed class BotPlanner
 {
+    /// <summary>The fastest the finger ever moves, in world units a second.</summary>
     public const float MaxSpeed = 30f;
     /// <summary>The speed of an unhurried drag; the bot goes faster only to get out of the way.</summary>
     public const float CruiseSpeed = 14f;

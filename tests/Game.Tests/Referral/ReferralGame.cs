@@ -1,3 +1,4 @@
+using System.Globalization;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge.Game.Tests.Referral;
@@ -45,6 +46,17 @@ internal sealed class ReferralGame : IDisposable
     {
         Http.FailNetwork(error);
         Game.Frame(1f / 60f);
+    }
+
+    /// <summary>A short tap of touch 0 on a button's centre, then a couple of frames.</summary>
+    public void Tap(GameObject button)
+    {
+        var at = button.GetBehaviour<Button>()!.ScreenRect.Center;
+        var script = ScriptedInput.Parse(string.Create(CultureInfo.InvariantCulture, $"0 down 0 {at.X} {at.Y}\n0.02 up 0"), "tap", Game.Log);
+        Game.Input.AddSource(script);
+        Assert.True(Game.RunUntil(() => script.Finished, 2), "the tap did not finish");
+        Game.RunFrames(2);
+        Game.Input.RemoveSource(script);
     }
 
     public T Add<T>(string name = "probe") where T : Behaviour, new() => Game.Add(new GameObject(name)).AddBehaviour<T>();
