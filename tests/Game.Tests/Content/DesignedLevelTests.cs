@@ -30,21 +30,12 @@ public class DesignedLevelTests
         return data;
     }
 
-    private static Engine.Game Open(string level)
-    {
-        var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), Seed = 5 }) { StrictErrors = true };
-        GameSetup.Register(game);
-        GameSetup.PrepareDirectOpen(game);
-        game.Prefs.SetInt("health", 3);
-        game.Scenes.LoadScene("level" + level);
-        game.Frame(1f / 60f);
-        return game;
-    }
+    private static Engine.Game Open(string level) => ShippedLevel.Open("level" + level, seed: 5);
 
     [Fact]
-    public void The_first_pages_are_all_designed()
+    public void Every_level_is_designed()
     {
-        Assert.Equal(Enumerable.Range(1, 24).Select(n => n.ToString("00")), DesignedLevels().Take(24));
+        Assert.Equal(Enumerable.Range(1, 80).Select(n => n.ToString("00")), DesignedLevels());
     }
 
     [Theory]

@@ -6,16 +6,7 @@ namespace NebulaDodge.Game.Tests.Content;
 /// <summary>What the nebula-core levels (73 to 80) rely on beyond their data: the pulsar's beat, the citadel's fixed points, the galaxy's rigid arms and the finale's wave controller.</summary>
 public class Page10LevelTests
 {
-    private static Engine.Game Open(int level)
-    {
-        var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), Seed = 3 }) { StrictErrors = true };
-        GameSetup.Register(game);
-        GameSetup.PrepareDirectOpen(game);
-        game.Prefs.SetInt("health", 3);
-        game.Scenes.LoadScene("level" + level);
-        game.Frame(1f / 60f);
-        return game;
-    }
+    private static Engine.Game Open(int level) => ShippedLevel.Open("level" + level);
 
     private static List<GameObject> Named(Engine.Game game, string prefix)
     {

@@ -6,16 +6,7 @@ namespace NebulaDodge.Game.Tests.Content;
 /// <summary>The pressure page (levels 25 to 32): walls that close in, turning bars, satellites and hatching shooters.</summary>
 public class Page4LevelTests
 {
-    private static Engine.Game Open(string level)
-    {
-        var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), Seed = 7 }) { StrictErrors = true };
-        GameSetup.Register(game);
-        GameSetup.PrepareDirectOpen(game);
-        game.Prefs.SetInt("health", 3);
-        game.Scenes.LoadScene("level" + level);
-        game.Frame(1f / 60f);
-        return game;
-    }
+    private static Engine.Game Open(string level) => ShippedLevel.Open("level" + level, seed: 7);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 

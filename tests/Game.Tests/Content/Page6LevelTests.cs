@@ -6,16 +6,7 @@ namespace NebulaDodge.Game.Tests.Content;
 /// <summary>What the swarm levels rely on: nests that really hatch, crowds that outlive the clock where they must grow, blast points and burning points that stay what they are after being taken or burning out, and the egg-laying wave hunter.</summary>
 public class Page6LevelTests
 {
-    private static Engine.Game Open(int level)
-    {
-        var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), Seed = 3 }) { StrictErrors = true };
-        GameSetup.Register(game);
-        GameSetup.PrepareDirectOpen(game);
-        game.Prefs.SetInt("health", 3);
-        game.Scenes.LoadScene($"level{level}");
-        game.Frame(1f / 60f);
-        return game;
-    }
+    private static Engine.Game Open(int level) => ShippedLevel.Open($"level{level}");
 
     private static List<GameObject> Live(Engine.Game game, Func<GameObject, bool> which) =>
         game.Objects.Where(o => o.ActiveInHierarchy && which(o)).ToList();

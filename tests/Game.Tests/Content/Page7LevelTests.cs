@@ -6,16 +6,7 @@ namespace NebulaDodge.Game.Tests.Content;
 /// <summary>What the company-and-burdens levels (49 to 56) rely on: a twin that scores on its orbit, a leash that moves with what it is tied to, and mines that settle and burn out.</summary>
 public class Page7LevelTests
 {
-    private static Engine.Game Open(string level)
-    {
-        var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), Seed = 3 }) { StrictErrors = true };
-        GameSetup.Register(game);
-        GameSetup.PrepareDirectOpen(game);
-        game.Prefs.SetInt("health", 3);
-        game.Scenes.LoadScene("level" + level);
-        game.Frame(1f / 60f);
-        return game;
-    }
+    private static Engine.Game Open(string level) => ShippedLevel.Open("level" + level);
 
     private static void SwitchOff(Engine.Game game, params string[] names)
     {

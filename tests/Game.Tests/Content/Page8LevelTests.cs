@@ -9,12 +9,7 @@ public class Page8LevelTests
     // The body is left where it starts and cannot be hit, so that no run ends before the clockwork has been watched.
     private static Engine.Game Open(int level)
     {
-        var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), Seed = 3 }) { StrictErrors = true };
-        GameSetup.Register(game);
-        GameSetup.PrepareDirectOpen(game);
-        game.Prefs.SetInt("health", 3);
-        game.Scenes.LoadScene("level" + level);
-        game.Frame(1f / 60f);
+        var game = ShippedLevel.Open("level" + level);
         game.Find("player")!.GetBehaviour<CircleCollider2D>()!.Enabled = false;
         return game;
     }

@@ -6,16 +6,7 @@ namespace NebulaDodge.Game.Tests.Content;
 /// <summary>What the gauntlet levels (65 to 72) rely on that a data change could break without a load error.</summary>
 public class Page9LevelTests
 {
-    private static Engine.Game Open(string scene)
-    {
-        var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), Seed = 3 }) { StrictErrors = true };
-        GameSetup.Register(game);
-        GameSetup.PrepareDirectOpen(game);
-        game.Prefs.SetInt("health", 3);
-        game.Scenes.LoadScene(scene);
-        game.Frame(1f / 60f);
-        return game;
-    }
+    private static Engine.Game Open(string scene) => ShippedLevel.Open(scene);
 
     private static GameObject Place(Engine.Game game, string template, Vector3 at) =>
         game.Instantiate(game.Resources.LoadTemplate(template), at, Quaternion.Identity);

@@ -1,21 +1,14 @@
 using System.Numerics;
 using NebulaDodge.Engine;
 
+using NebulaDodge.Game.Tests.Content;
+
 namespace NebulaDodge.Game.Tests.Player;
 
 /// <summary>The shipped levels of the first pages: their targets, their texts, and the names their enemies rely on.</summary>
 public class LevelDesignTests
 {
-    private static Engine.Game Open(string scene)
-    {
-        var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), Seed = 3 }) { StrictErrors = true };
-        GameSetup.Register(game);
-        GameSetup.PrepareDirectOpen(game);
-        game.Prefs.SetInt("health", 3);
-        game.Scenes.LoadScene(scene);
-        game.Frame(1f / 60f);
-        return game;
-    }
+    private static Engine.Game Open(string scene) => ShippedLevel.Open(scene);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
