@@ -10,6 +10,8 @@ public class ScreenLayoutTests
         { "levelchose", "english" }, { "levelchose", "german" },
         { "menu1", "english" }, { "menu1", "french" },
         { "gameoveradd", "english" }, { "levelcomplete", "spanish" },
+        { "initialmenu", "english" }, { "languagemenu", "german" }, { "credits", "french" },
+        { "des40", "german" }, { "des77", "german" }, { "des69", "spanish" },
     };
 
     private static bool Inside(GameObject child, GameObject parent)
