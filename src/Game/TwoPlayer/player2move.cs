@@ -1,23 +1,8 @@
-using System.Numerics;
-using NebulaDodge.Engine;
-
 namespace NebulaDodge;
 
-/// <summary>Puts player 2's body where the second finger is, while two fingers are down, inside the play area; switched on by the match controller.</summary>
-public class player2move : Behaviour
+/// <summary>A <see cref="FingerBody2p"/> for player 2: the second finger, while two fingers are down.</summary>
+public class player2move : FingerBody2p
 {
-    private float height;
-    private float width;
-
     /// <inheritdoc/>
-    protected override void Update()
-    {
-        var corner = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = corner.X;
-        height = corner.Y;
-        if (Input.TouchCount < 2) return;
-        var t = Camera.ScreenToWorld(Input.GetTouch(1).Position);
-        if (-(width - 1) < t.X && t.X < width - 1 && -(height - 2) < t.Y && t.Y < height - 2)
-            Transform.Position = new Vector3(t.X, t.Y, 0);
-    }
+    protected override int Finger => 1;
 }

@@ -71,7 +71,7 @@ public class DesignedLevelTests
 
         game.RunSeconds(6f);
         var shots = game.Objects
-            .Where(o => o.ActiveInHierarchy && (o.GetBehaviour<projectileinalldirection>() is not null || o.GetBehaviour<projectileinalldirection2>() is not null))
+            .Where(o => o.ActiveInHierarchy && o.GetBehaviour<RingShot>() is not null)
             .Select(o => (shot: o, at: o.Position)).ToList();
         game.RunFrames(3);
 

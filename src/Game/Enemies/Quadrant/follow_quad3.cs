@@ -1,29 +1,13 @@
 using System.Numerics;
-using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>Chases the nearest player through the lower-left quarter (x ≤ 0 and y ≤ 0); once carried outside it walks back to its home point at 1 unit per second.</summary>
-public sealed class follow_quad3 : Behaviour
+/// <summary>A <see cref="QuadrantChaser"/> of the lower-left quarter (x ≤ 0 and y ≤ 0).</summary>
+public sealed class follow_quad3 : QuadrantChaser
 {
-    private static readonly Vector3 Home = new(-10f, -10f, 0f);
-
-    /// <summary>Base chase speed.</summary>
-    public float speed;
-    /// <summary>The players found in the latest step.</summary>
-    public List<GameObject> player = [];
-    /// <summary>The chosen player.</summary>
-    public Transform? target;
+    /// <inheritdoc/>
+    protected override Vector3 Home { get; } = new(-10f, -10f, 0f);
 
     /// <inheritdoc/>
-    protected override void FixedUpdate()
-    {
-        if (!NearestPlayer.Choose(this, player, ref target)) return;
-        if (IsOutside(Transform.Position)) ChaseStep.Take(Transform, Home, Time.DeltaTime);
-        if (IsOutside(Transform.Position)) return;
-        float r = Random.Range(speed, 2f * speed);
-        ChaseStep.Take(Transform, target!.Position, r * Time.DeltaTime);
-    }
-
-    private static bool IsOutside(Vector3 pos) => pos.Y > 0f || pos.X > 0f;
+    protected override bool IsOutside(Vector3 pos) => pos.Y > 0f || pos.X > 0f;
 }

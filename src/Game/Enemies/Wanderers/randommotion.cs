@@ -1,40 +1,10 @@
 using System.Numerics;
-using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>Roams the visible play area from one random point to the next, picking the next when within 2 units of the current one.</summary>
-public sealed class randommotion : Behaviour
+/// <summary>A <see cref="Roamer"/> that picks the next point when within 2 units of the current one.</summary>
+public sealed class randommotion : Roamer
 {
-    /// <summary>Roaming speed.</summary>
-    public float speed;
-    /// <summary>The point it heads for.</summary>
-    public Vector2 target;
-    /// <summary>View extent x, refreshed every physics step.</summary>
-    public float width;
-    /// <summary>View extent y, refreshed every physics step.</summary>
-    public float height;
-
     /// <inheritdoc/>
-    protected override void Start()
-    {
-        float x = Random.Range(-11f, 11f);
-        float y = Random.Range(-22f, 17.5f);
-        target = new Vector2(x, y);
-    }
-
-    /// <inheritdoc/>
-    protected override void FixedUpdate()
-    {
-        var extents = Camera.ViewportToWorld(Vector3.One);
-        width = extents.X;
-        height = extents.Y;
-        ChaseStep.Take(Transform, new Vector3(target, 0f), speed * Time.DeltaTime);
-        if (Planar.Distance(Transform.Position, new Vector3(target, 0f)) <= 2f)
-        {
-            float x = Random.Range(-(width - 1f), width - 1f);
-            float y = Random.Range(-(height - 2f), height - 4f);
-            target = new Vector2(x, y);
-        }
-    }
+    protected override bool NewTargetDue() => Planar.Distance(Transform.Position, new Vector3(target, 0f)) <= 2f;
 }

@@ -1,46 +1,22 @@
-using System.Numerics;
-using NebulaDodge.Engine;
-
 namespace NebulaDodge;
 
-/// <summary>Roams the visible play area, sent to a new random point on a clock whether or not it has arrived.</summary>
-public sealed class randommotionwithinterval : Behaviour
+/// <summary>A <see cref="Roamer"/> sent to a new random point on a clock whether or not it has arrived.</summary>
+public sealed class randommotionwithinterval : Roamer
 {
-    /// <summary>Roaming speed.</summary>
-    public float speed;
-    /// <summary>The point it heads for.</summary>
-    public Vector2 target;
-    /// <summary>View extent x, refreshed every physics step.</summary>
-    public float width;
-    /// <summary>View extent y, refreshed every physics step.</summary>
-    public float height;
     /// <summary>Seconds between two new targets.</summary>
     public float starttimebtwshots;
 
     private float timebtwshots;
 
     /// <inheritdoc/>
-    protected override void Start()
+    protected override bool NewTargetDue()
     {
-        float x = Random.Range(-11f, 11f);
-        float y = Random.Range(-22f, 17.5f);
-        target = new Vector2(x, y);
-    }
-
-    /// <inheritdoc/>
-    protected override void FixedUpdate()
-    {
-        var extents = Camera.ViewportToWorld(Vector3.One);
-        width = extents.X;
-        height = extents.Y;
-        ChaseStep.Take(Transform, new Vector3(target, 0f), speed * Time.DeltaTime);
-        if (timebtwshots <= 0f)
+        if (timebtwshots > 0f)
         {
-            float x = Random.Range(-(width - 1f), width - 1f);
-            float y = Random.Range(-(height - 2f), height - 4f);
-            target = new Vector2(x, y);
-            timebtwshots = starttimebtwshots;
+            timebtwshots -= Time.DeltaTime;
+            return false;
         }
-        else timebtwshots -= Time.DeltaTime;
+        timebtwshots = starttimebtwshots;
+        return true;
     }
 }
