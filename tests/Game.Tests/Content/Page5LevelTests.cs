@@ -6,22 +6,15 @@ namespace NebulaDodge.Game.Tests.Content;
 /// <summary>The crossfire levels 33 to 40: the orbits, names and timings their ideas stand on, run headless from their scene files.</summary>
 public sealed class Page5LevelTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nebula-page5-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _data = new("page5");
     private readonly Engine.Game _game;
 
-    public Page5LevelTests()
-    {
-        Directory.CreateDirectory(_dir);
-        _game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), DataPath = _dir, Seed = 1 }) { StrictErrors = true };
-        GameSetup.Register(_game);
-        GameSetup.PrepareDirectOpen(_game);
-        _game.Prefs.SetInt("health", 3);
-    }
+    public Page5LevelTests() => _game = ShippedLevel.Prepared(seed: 1, dataPath: _data.Path);
 
     public void Dispose()
     {
         _game.Dispose();
-        Directory.Delete(_dir, recursive: true);
+        _data.Dispose();
     }
 
     private GameObject Open(string level)

@@ -14,7 +14,7 @@ internal sealed class FlowGame : IDisposable
         DataPath = dataPath ?? NewDataPath();
         Directory.CreateDirectory(DataPath);
         if (prefsJson is not null) File.WriteAllText(Path.Combine(DataPath, PreferenceStore.FileName), prefsJson.Replace('\'', '"'));
-        Game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), DataPath = DataPath, Offline = offline }) { StrictErrors = true };
+        Game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path, DataPath = DataPath, Offline = offline }) { StrictErrors = true };
         GameSetup.Register(Game);
         Game.Input.AddSource(ScriptedInput.Parse(script.Replace(';', '\n'), "script", Game.Log));
     }

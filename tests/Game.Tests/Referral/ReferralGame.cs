@@ -12,7 +12,7 @@ internal sealed class ReferralGame : IDisposable
     {
         DataPath = Path.Combine(Path.GetTempPath(), "nebula-referral-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
-        Game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), DataPath = DataPath, Offline = offline }) { StrictErrors = true };
+        Game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path, DataPath = DataPath, Offline = offline }) { StrictErrors = true };
         GameSetup.Register(Game);
         HttpService.Of(Game).Transport = Http;
         ReferralSettings.UseBaseUrl(Game, Base);

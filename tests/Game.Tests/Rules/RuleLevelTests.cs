@@ -1,26 +1,20 @@
 using NebulaDodge.Engine;
+using NebulaDodge.Game.Tests.Content;
 
 namespace NebulaDodge.Game.Tests.Rules;
 
 /// <summary>The shipped levels built on the rules of this folder, run headless from their scene files.</summary>
 public sealed class RuleLevelTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nebula-rulelevels-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _data = new("rulelevels");
     private readonly Engine.Game _game;
 
-    public RuleLevelTests()
-    {
-        Directory.CreateDirectory(_dir);
-        _game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), DataPath = _dir, Seed = 1 });
-        GameSetup.Register(_game);
-        GameSetup.PrepareDirectOpen(_game);
-        _game.Prefs.SetInt("health", 3);
-    }
+    public RuleLevelTests() => _game = ShippedLevel.Prepared(seed: 1, dataPath: _data.Path);
 
     public void Dispose()
     {
         _game.Dispose();
-        Directory.Delete(_dir, recursive: true);
+        _data.Dispose();
     }
 
     private GameObject Open(string level)

@@ -11,7 +11,7 @@ internal sealed class TwoPlayerRun : IDisposable
     {
         DataPath = Path.Combine(Path.GetTempPath(), "nebula-2p-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
-        Game = new Engine.Game(new GameOptions { DataPath = DataPath, ScreenWidth = width, ScreenHeight = height, Seed = seed }) { StrictErrors = true };
+        Game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path, DataPath = DataPath, ScreenWidth = width, ScreenHeight = height, Seed = seed }) { StrictErrors = true };
         GameSetup.Register(Game);
         GameSetup.PrepareDirectOpen(Game);
         Game.Input.AddSource(Fingers);
