@@ -42,10 +42,11 @@ internal sealed class TestAssets : IDisposable
         return this;
     }
 
-    /// <summary>Copies shipped templates by name.</summary>
+    /// <summary>Copies shipped templates by name, from whichever subfolder holds them, to templates/NAME.json.</summary>
     public TestAssets Templates(params IEnumerable<string> names)
     {
-        foreach (var name in names) Copy($"templates/{name}.json");
+        foreach (var name in names)
+            File.Copy(Directory.GetFiles(SourceAssets.Of("templates"), name + ".json", SearchOption.AllDirectories).Single(), PathOf($"templates/{name}.json"), overwrite: true);
         return this;
     }
 
