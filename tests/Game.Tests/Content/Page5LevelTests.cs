@@ -6,24 +6,14 @@ namespace NebulaDodge.Game.Tests.Content;
 /// <summary>The crossfire levels 33 to 40: the orbits, names and timings their ideas stand on, run headless from their scene files.</summary>
 public sealed class Page5LevelTests : IDisposable
 {
-    private readonly TempFolder _data = new("page5");
+    private readonly ShippedLevelRun _run = new("page5");
     private readonly Engine.Game _game;
 
-    public Page5LevelTests() => _game = ShippedLevel.Prepared(seed: 1, dataPath: _data.Path);
+    public Page5LevelTests() => _game = _run.Game;
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        _data.Dispose();
-    }
+    public void Dispose() => _run.Dispose();
 
-    private GameObject Open(string level)
-    {
-        _game.Scenes.LoadScene(level);
-        _game.RunFrames(3);
-        Assert.Equal(level, _game.Scenes.ActiveScene.Name);
-        return _game.Find("player")!;
-    }
+    private GameObject Open(string level) => _run.Open(level);
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
 

@@ -6,24 +6,14 @@ namespace NebulaDodge.Game.Tests.Rules;
 /// <summary>The shipped levels built on the rules of this folder, run headless from their scene files.</summary>
 public sealed class RuleLevelTests : IDisposable
 {
-    private readonly TempFolder _data = new("rulelevels");
+    private readonly ShippedLevelRun _run = new("rulelevels");
     private readonly Engine.Game _game;
 
-    public RuleLevelTests() => _game = ShippedLevel.Prepared(seed: 1, dataPath: _data.Path);
+    public RuleLevelTests() => _game = _run.Game;
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        _data.Dispose();
-    }
+    public void Dispose() => _run.Dispose();
 
-    private GameObject Open(string level)
-    {
-        _game.Scenes.LoadScene(level);
-        _game.RunFrames(3);
-        Assert.Equal(level, _game.Scenes.ActiveScene.Name);
-        return _game.Find("player")!;
-    }
+    private GameObject Open(string level) => _run.Open(level);
 
     [Fact]
     public void The_tenth_point_of_the_wave_level_wins_it_at_normal_speed_with_one_hunter_at_speed_ten()
