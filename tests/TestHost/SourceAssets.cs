@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using NebulaDodge.Engine;
+using EngineGame = NebulaDodge.Engine.Game;
 
 namespace NebulaDodge.TestHost;
 
@@ -9,6 +11,10 @@ internal static class SourceAssets
 
     /// <summary>A file or folder below the assets folder, by a path with forward slashes.</summary>
     public static string Of(string relative) => System.IO.Path.Combine(Path, relative.Replace('/', System.IO.Path.DirectorySeparatorChar));
+
+    /// <summary>A headless game on the shipped assets; behaviour failures are thrown.</summary>
+    public static EngineGame NewGame(GameOptions? options = null) =>
+        new((options ?? new GameOptions()) with { AssetsPath = Path }) { StrictErrors = true };
 
     private static string Locate([CallerFilePath] string here = "")
     {

@@ -8,7 +8,7 @@ internal static class ShippedLevel
     /// <summary>A game on the shipped assets, set up for opening a level directly, before any scene loads.</summary>
     public static Engine.Game Prepared(int seed = 3, string? dataPath = null)
     {
-        var game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path, DataPath = dataPath, Seed = seed }) { StrictErrors = true };
+        var game = SourceAssets.NewGame(new GameOptions { DataPath = dataPath, Seed = seed });
         GameSetup.Register(game);
         GameSetup.PrepareDirectOpen(game);
         game.Prefs.SetInt("health", 3);

@@ -13,7 +13,7 @@ internal sealed class FlowGame : IDisposable
         if (dataPath is null) _data = new TempFolder("flow");
         DataPath = dataPath ?? _data!.Path;
         if (prefsJson is not null) File.WriteAllText(Path.Combine(DataPath, PreferenceStore.FileName), prefsJson.Replace('\'', '"'));
-        Game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path, DataPath = DataPath, Offline = offline }) { StrictErrors = true };
+        Game = SourceAssets.NewGame(new GameOptions { DataPath = DataPath, Offline = offline });
         GameSetup.Register(Game);
         Game.Input.AddSource(ScriptedInput.Parse(script.Replace(';', '\n'), "script", Game.Log));
     }

@@ -16,7 +16,7 @@ internal sealed class RoadGame : IDisposable
     {
         if (prefs is not null) File.WriteAllText(Path.Combine(DataPath, PreferenceStore.FileName), prefs.Replace('\'', '"'));
         _trace = Path.Combine(DataPath, "trace.jsonl");
-        Game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path, DataPath = DataPath, TracePath = _trace, ScreenWidth = width, ScreenHeight = height }) { StrictErrors = true };
+        Game = SourceAssets.NewGame(new GameOptions { DataPath = DataPath, TracePath = _trace, ScreenWidth = width, ScreenHeight = height });
         GameSetup.Register(Game);
         new LevelDiamonddata { leveldone = leveldone, diamonds = diamonds }.savedata();
         GameSetup.PrepareDirectOpen(Game);

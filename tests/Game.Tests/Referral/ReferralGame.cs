@@ -12,7 +12,7 @@ internal sealed class ReferralGame : IDisposable
 
     public ReferralGame(bool offline = false)
     {
-        Game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path, DataPath = DataPath, Offline = offline }) { StrictErrors = true };
+        Game = SourceAssets.NewGame(new GameOptions { DataPath = DataPath, Offline = offline });
         GameSetup.Register(Game);
         HttpService.Of(Game).Transport = Http;
         ReferralSettings.UseBaseUrl(Game, Base);

@@ -13,7 +13,7 @@ internal sealed class StateGame : IDisposable
         _assets = assets;
         if (withDataFolder) _data = new TempFolder("state");
         var options = new GameOptions { DataPath = DataPath };
-        Game = assets?.NewGame(options) ?? new Engine.Game(options with { AssetsPath = SourceAssets.Path }) { StrictErrors = true };
+        Game = assets?.NewGame(options) ?? SourceAssets.NewGame(options);
         GameSetup.Register(Game);
     }
 

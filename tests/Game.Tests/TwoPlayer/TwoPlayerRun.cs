@@ -11,7 +11,7 @@ internal sealed class TwoPlayerRun : IDisposable
 
     public TwoPlayerRun(string scene, int width = 500, int height = 1000, int seed = 1)
     {
-        Game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path, DataPath = DataPath, ScreenWidth = width, ScreenHeight = height, Seed = seed }) { StrictErrors = true };
+        Game = SourceAssets.NewGame(new GameOptions { DataPath = DataPath, ScreenWidth = width, ScreenHeight = height, Seed = seed });
         GameSetup.Register(Game);
         GameSetup.PrepareDirectOpen(Game);
         Game.Input.AddSource(Fingers);
