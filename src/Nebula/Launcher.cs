@@ -55,7 +55,7 @@ internal static class Launcher
         if (options.InputFile is not null)
         {
             if (File.Exists(options.InputFile))
-                game.Input.AddSource(ScriptedInput.Parse(File.ReadAllText(options.InputFile), options.InputFile, game.Log));
+                game.Input.AddSource(ScriptedInput.Load(options.InputFile, game.Log));
             else game.Log.Error($"Input file '{options.InputFile}' does not exist");
         }
         return game;

@@ -18,21 +18,60 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>True once every line has been carried out.</summary>
     public bool Finished => _next >= _lines.Count && !_releaseClick;
 
+    /// <summary>Longest script text read; the rest of a longer file is ignored with a log line.</summary>
+    public const int MaxChars = 1 << 20;
+
     /// <summary>Reads a script; malformed lines are logged with their number and skipped.</summary>
     public static ScriptedInput Parse(string text, string source, Log log)
     {
         var script = new ScriptedInput();
-        var rows = text.Split('\n');
+        var rows = text.Split(["\r\n", "\r", "\n"], StringSplitOptions.None);
         for (int i = 0; i < rows.Length; i++)
         {
-            var row = rows[i].Trim();
-            if (row.Length == 0 || row.StartsWith('#')) continue;
+            var row = StripComment(rows[i]).Trim();
+            if (row.Length == 0) continue;
             var line = ScriptLine.Parse(row);
-            if (line is null) log.Error($"{source} line {i + 1}: cannot read \"{row}\"");
+            if (line is null) log.Error($"{source} line {i + 1}: cannot read \"{Shorten(row)}\"");
             else script._lines.Add(line);
         }
         return script;
     }
+
+    /// <summary>Reads a script file, at most <see cref="MaxChars"/> characters of it; an unreadable file gives an empty script.</summary>
+    public static ScriptedInput Load(string path, Log log)
+    {
+        string text;
+        try
+        {
+            using var reader = new StreamReader(path);
+            var buffer = new char[MaxChars + 1];
+            int read = reader.ReadBlock(buffer, 0, buffer.Length);
+            if (read > MaxChars)
+            {
+                log.Error($"{path}: longer than {MaxChars} characters; only the first {MaxChars} are read");
+                read = MaxChars;
+            }
+            text = new string(buffer, 0, read);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            log.Error($"{path}: cannot read the scripted input ({e.Message}); no input is played");
+            text = "";
+        }
+        return Parse(text, path, log);
+    }
+
+    /// <summary>A '#' at the start of a line or after white space starts a comment.</summary>
+    private static string StripComment(string row)
+    {
+        for (int i = 0; i < row.Length; i++)
+        {
+            if (row[i] == '#' && (i == 0 || char.IsWhiteSpace(row[i - 1]))) return row[..i];
+        }
+        return row;
+    }
+
+    private static string Shorten(string row) => row.Length <= 80 ? row : row[..80] + "...";
 
     /// <inheritdoc/>
     public void Poll(InputFrame frame, Game game)
@@ -121,16 +160,48 @@ public sealed class ScriptedInput : IInputSource
                 case "key":
                     return parts.Length == 3 && parts[2] == "back" ? new(delay, action, 0, false, 0, 0, "back", "") : null;
                 case "click" or "wait":
-                    return parts.Length == 3 ? new(delay, action, 0, false, 0, 0, parts[2], "") : null;
+                    {
+                        var name = Unquote(Rest(row, 2));
+                        return name.Length > 0 ? new(delay, action, 0, false, 0, 0, name, "") : null;
+                    }
                 case "type":
-                    if (parts.Length < 3) return null;
-                    var rest = row[(row.IndexOf(parts[2], row.IndexOf("type", StringComparison.Ordinal) + 4, StringComparison.Ordinal) + parts[2].Length)..].Trim();
-                    return new(delay, action, 0, false, 0, 0, parts[2], rest);
+                    {
+                        var rest = Rest(row, 2);
+                        string name, text;
+                        if (rest.StartsWith('"'))
+                        {
+                            int close = rest.IndexOf('"', 1);
+                            if (close < 0) return null;
+                            name = rest[1..close];
+                            text = rest[(close + 1)..].Trim();
+                        }
+                        else
+                        {
+                            int gap = rest.IndexOfAny([' ', '\t']);
+                            name = gap < 0 ? rest : rest[..gap];
+                            text = gap < 0 ? "" : rest[gap..].Trim();
+                        }
+                        return name.Length > 0 ? new(delay, action, 0, false, 0, 0, name, text) : null;
+                    }
                 default:
                     return null;
             }
         }
 
-        private static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+        /// <summary>The row after its first <paramref name="words"/> words, trimmed.</summary>
+        private static string Rest(string row, int words)
+        {
+            int i = 0;
+            for (int w = 0; w < words; w++)
+            {
+                while (i < row.Length && char.IsWhiteSpace(row[i])) i++;
+                while (i < row.Length && !char.IsWhiteSpace(row[i])) i++;
+            }
+            return row[i..].Trim();
+        }
+
+        private static string Unquote(string s) => s.Length >= 2 && s[0] == '"' && s[^1] == '"' ? s[1..^1] : s;
+
+        private static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
     }
 }

@@ -117,7 +117,60 @@ public class ScriptedInputTests
     }
 
     [Theory]
+    [InlineData("0 click level (23)", "click", "level (23)", "")]
+    [InlineData("0 wait   level (23)  # the button", "wait", "level (23)", "")]
+    [InlineData("0 click \"level (23)\"", "click", "level (23)", "")]
+    [InlineData("0 type \"name field\" Ann Lee", "type", "name field", "Ann Lee")]
+    [InlineData("0 type codefield AB#12 # the code", "type", "codefield", "AB#12")]
+    [InlineData("0 type codefield", "type", "codefield", "")]
+    public void Names_take_the_rest_of_the_line_and_a_spaced_hash_starts_a_comment(string line, string action, string name, string text)
+    {
+        using var assets = new FixtureAssets();
+        var (game, script, ui) = Run(assets, line);
+        using var _g = game;
+        ui.Ready.Add(name);
+        ui.Points[name] = new Vector2(10, 20);
+
+        game.RunFrames(1);
+        if (action == "click") Assert.Equal(new Vector2(10, 20), game.Input.GetTouch(0).Position);
+        game.RunFrames(1);
+
+        Assert.True(script.Finished);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level != LogLevel.Info);
+        if (action == "type") Assert.Equal(text, ui.Typed[name]);
+    }
+
+    [Fact]
+    public void Carriage_returns_alone_end_lines_and_a_comment_may_follow_an_action()
+    {
+        using var assets = new FixtureAssets();
+        var (game, _, _) = Run(assets, "0 down 0 w 5 5 # x\r0 move 0 100 200\r\n0.1 up 0");
+        using var _g = game;
+
+        game.RunFrames(1);
+
+        Assert.Equal(new Vector2(100, 200), game.Input.GetTouch(0).Position);
+        Assert.DoesNotContain(game.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void An_endless_file_is_read_bounded_and_logged()
+    {
+        using var assets = new FixtureAssets();
+        using var game = assets.NewGame();
+
+        var script = ScriptedInput.Load("/dev/zero", game.Log);
+
+        Assert.True(script.Finished);
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("only the first", StringComparison.Ordinal));
+        Assert.All(game.Log.Lines, l => Assert.True(l.Text.Length < 200));
+    }
+
+    [Theory]
     [InlineData("down 0 1 2")]
+    [InlineData("NaN down 0 1 2")]
+    [InlineData("0 down 0 Infinity 2")]
+    [InlineData("0 type \"open quote x")]
     [InlineData("-1 down 0 1 2")]
     [InlineData("0 down x 1 2")]
     [InlineData("0 down 0 w 1")]
