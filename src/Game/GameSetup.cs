@@ -38,14 +38,17 @@ public static class GameSetup
     private static void FillState(Game game, AudioManager holder)
     {
         var prefs = game.Prefs;
-        bool firstRun = !PreferenceKeys.InitialMenu.IsSet(prefs);
-        bool olderKeys = !firstRun && !PreferenceKeys.LogoMenu.IsSet(prefs);
-        if (SaveSystem.loaddata() is LevelDiamonddata l) (holder.leveldone, holder.diamonds) = (l.leveldone, l.diamonds);
-        else if (olderKeys) (holder.leveldone, holder.diamonds) = (PreferenceKeys.LevelDone.Get(prefs), PreferenceKeys.Diamonds.Get(prefs));
-        else (holder.leveldone, holder.diamonds) = (0, 100);
-        if (SaveSystempurchase.loaddatapurchase() is ReferalPurchasedata p) (holder.ReferalClaimed, holder.otherreferalclaimed) = (p.ReferalClaimed, p.otherreferalclaimed);
-        else if (olderKeys) (holder.ReferalClaimed, holder.otherreferalclaimed) = (PreferenceKeys.ReferalClaimed.Get(prefs), PreferenceKeys.OtherReferalClaimed.Get(prefs));
-        else (holder.ReferalClaimed, holder.otherreferalclaimed) = (0, 0);
+        PlayerNotice.Of(game);
+        StartupState.ReportPreferences(game);
+        bool firstRun = StartupState.IsFirstRun(game);
+        bool olderKeys = !firstRun && PreferenceKeys.InitialMenu.IsSet(prefs) && !PreferenceKeys.LogoMenu.IsSet(prefs);
+        var (leveldone, diamonds, claimed, other) = (0, 100, 0, 0);
+        if (SaveSystem.loaddata() is LevelDiamonddata l) (leveldone, diamonds) = (l.leveldone, l.diamonds);
+        else if (olderKeys) (leveldone, diamonds) = (PreferenceKeys.LevelDone.Get(prefs), PreferenceKeys.Diamonds.Get(prefs));
+        if (SaveSystempurchase.loaddatapurchase() is ReferalPurchasedata p) (claimed, other) = (p.ReferalClaimed, p.otherreferalclaimed);
+        else if (olderKeys) (claimed, other) = (PreferenceKeys.ReferalClaimed.Get(prefs), PreferenceKeys.OtherReferalClaimed.Get(prefs));
+        SavedValues.Fill(holder, leveldone, diamonds, claimed, other);
         if (firstRun && !PreferenceKeys.Health.IsSet(prefs)) PreferenceKeys.Health.Set(prefs, 3);
+        StartupState.ClampLives(game);
     }
 }

@@ -30,6 +30,11 @@ internal sealed record CommandLine
     public string? Report { get; init; }
     public int Runs { get; init; } = 5;
 
+    /// <summary>The most runs a level report plays per level.</summary>
+    public const int MaxRuns = 1000;
+    /// <summary>The longest --seconds: beyond it the frame clock (single precision) could stop advancing.</summary>
+    public const float MaxSeconds = 100_000f;
+
     /// <summary>Parses the arguments; null with a reason when they are not valid.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
     {
@@ -51,17 +56,17 @@ internal sealed record CommandLine
                     "--data-dir" => c with { DataDir = Next() },
                     "--headless" => c with { Headless = true },
                     "--frames" => c with { Frames = NextInt() },
-                    "--seconds" => c with { Seconds = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) ? s : throw new FormatException("--seconds needs a number") },
+                    "--seconds" => c with { Seconds = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s is >= 0 and <= MaxSeconds ? s : throw new FormatException($"--seconds needs a number from 0 to {MaxSeconds:0}") },
                     "--seed" => c with { Seed = NextInt() },
-                    "--scene" => c with { Scene = Next() },
+                    "--scene" => c with { Scene = SceneName(Next()) },
                     "--index" => c with { Index = NextInt() },
                     "--level" => c with { Level = NextInt() },
                     "--input" => c with { InputFile = Next() },
                     "--bot" => c with { Bot = true },
-                    "--trace" => c with { TraceFile = Next() },
+                    "--trace" => c with { TraceFile = WritableFile(a, Next()) },
                     "--screenshot" => c with { Screenshot = Next() },
                     "--offline" => c with { Offline = true },
-                    "--referral-url" => c with { ReferralUrl = Next() },
+                    "--referral-url" => c with { ReferralUrl = WebAddress(Next()) },
                     "--ad-fill" => c with { AdFill = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0 and <= 1 ? f : throw new FormatException("--ad-fill needs a number from 0 to 1") },
                     "--report" => c with { Report = Next() },
                     "--runs" => c with { Runs = NextInt() },
@@ -77,6 +82,33 @@ internal sealed record CommandLine
         int chosen = (c.Scene is null ? 0 : 1) + (c.Index is null ? 0 : 1) + (c.Level is null ? 0 : 1);
         if (chosen > 1) error = "choose one of --scene, --index and --level";
         else if (c.Frames < 0 || c.Seconds < 0 || c.Runs < 1) error = "--frames, --seconds and --runs must not be negative";
+        else if (c.Runs > MaxRuns) error = $"--runs must be from 1 to {MaxRuns}";
         return error is null ? c : null;
+    }
+
+    // A scene is named, never reached by a path.
+    private static string SceneName(string name) =>
+        name.Length > 0 && name.IndexOfAny(['/', '\\', ':', '\0']) < 0 && name is not ("." or "..")
+            ? name : throw new FormatException("--scene needs a scene name, not a path");
+
+    private static string WebAddress(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? url : throw new FormatException("--referral-url needs an http:// or https:// address");
+
+    // Opens the file for writing once, so a directory, an empty name or a full device is refused before the game starts.
+    private static string WritableFile(string option, string path)
+    {
+        if (path.Length == 0 || path.Contains('\0') || Directory.Exists(path)) throw new FormatException($"{option} needs a file it can write");
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
+            stream.WriteByte((byte)'\n');
+            stream.Flush(flushToDisk: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new FormatException($"{option}: cannot write {path} ({e.Message})");
+        }
+        return path;
     }
 }

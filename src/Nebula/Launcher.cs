@@ -45,6 +45,7 @@ internal static class Launcher
             DataPath = dataPath,
             Seed = options.Seed,
             TracePath = options.TraceFile,
+            KeepRecords = false,
             Offline = options.Offline,
         });
         GameSetup.Register(game);

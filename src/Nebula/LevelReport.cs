@@ -104,7 +104,10 @@ internal static class LevelReport
             $"summary: {levelsWon}/{results.Count} levels won, {all.Count(r => r.Won)}/{results.Count * planned} runs won, median {(median is float m ? m.ToString("F1", CultureInfo.InvariantCulture) : "-")} s, lives lost {all.Sum(r => r.LivesLost)}");
     }
 
-    /// <summary>Level numbers from "1-16", "7" or "1,3,5-8"; null when the text is not such a list.</summary>
+    /// <summary>The highest level number a report accepts (a number without a level is reported as not won).</summary>
+    public const int MaxLevel = 999;
+
+    /// <summary>Level numbers (1 to <see cref="MaxLevel"/>) from "1-16", "7" or "1,3,5-8"; null when the text is not such a list.</summary>
     public static IReadOnlyList<int>? ParseLevels(string text)
     {
         var levels = new List<int>();
@@ -113,7 +116,7 @@ internal static class LevelReport
             var ends = part.Split('-', StringSplitOptions.TrimEntries);
             if (ends.Length > 2 || !ends.All(e => int.TryParse(e, NumberStyles.None, CultureInfo.InvariantCulture, out _))) return null;
             int from = int.Parse(ends[0], CultureInfo.InvariantCulture), to = int.Parse(ends[^1], CultureInfo.InvariantCulture);
-            if (from < 1 || to < from) return null;
+            if (from < 1 || to < from || to > MaxLevel) return null;
             for (int n = from; n <= to; n++)
                 if (!levels.Contains(n)) levels.Add(n);
         }

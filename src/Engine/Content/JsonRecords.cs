@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace NebulaDodge.Engine;
 
-/// <summary>Fills plain records from JSON by member name (fields and properties, names matched exactly).</summary>
+/// <summary>Fills plain records from JSON by member name (fields and properties, names matched exactly); a member given twice refuses the text.</summary>
 public static class JsonRecords
 {
     private static readonly JsonSerializerOptions Options = new()
@@ -11,6 +11,7 @@ public static class JsonRecords
         PropertyNameCaseInsensitive = false,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowDuplicateProperties = false,
     };
 
     /// <summary>The record filled from the JSON text, or null with a reason when the text does not fit.</summary>
@@ -23,7 +24,7 @@ public static class JsonRecords
             if (value is null) error = "the text holds null";
             return value;
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             error = ex.Message;
             return null;

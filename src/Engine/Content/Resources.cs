@@ -30,6 +30,9 @@ public sealed class Resources
         return path is null ? null : File.ReadAllText(path);
     }
 
+    /// <summary>The file path of a text asset of that name, or null when there is none.</summary>
+    public string? TextPath(string name) => FindFile(name, TextExtensions);
+
     /// <summary>True when a text asset of that name exists.</summary>
     public bool HasText(string name) => FindFile(name, TextExtensions) is not null;
 

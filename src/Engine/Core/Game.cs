@@ -25,9 +25,9 @@ public sealed class Game : IDisposable
     public Game(GameOptions options)
     {
         Options = options;
-        Trace = new Trace(options.TracePath);
+        Trace = new Trace(options.TracePath, options.KeepRecords);
         Trace.UseClock(() => (Time.FrameCount, Time.UnscaledSeconds));
-        Log = new Log(options.DataPath, Trace);
+        Log = new Log(options.DataPath, Trace, options.KeepRecords);
         Prefs = new PreferenceStore(options.DataPath, Log.Warning);
         Random = new RandomSource(options.Seed);
         Resources = new Resources(options.AssetsPath ?? AssetFolder.Locate(), Log);
@@ -242,10 +242,11 @@ public sealed class Game : IDisposable
         Trace.Write("exit");
     }
 
-    /// <summary>Flushes the preference store and closes the trace.</summary>
+    /// <summary>Flushes the preference store and the log and closes the trace.</summary>
     public void Dispose()
     {
         Prefs.Flush();
+        Log.FlushRepeats();
         Audio.Dispose();
         Trace.Dispose();
     }

@@ -15,6 +15,8 @@ public sealed record GameOptions
     public int ScreenWidth { get; init; } = 540;
     /// <summary>Initial screen height in pixels.</summary>
     public int ScreenHeight { get; init; } = 960;
+    /// <summary>Keeps every log line and trace event in memory for tests to read; a player's game keeps them on disk only.</summary>
+    public bool KeepRecords { get; init; } = true;
     /// <summary>Network reachability is forced off.</summary>
     public bool Offline { get; init; }
 }

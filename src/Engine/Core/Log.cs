@@ -2,25 +2,31 @@ using System.Globalization;
 
 namespace NebulaDodge.Engine;
 
-/// <summary>The platform log: lines go to log.txt in the data folder and into the trace, never to the player.</summary>
+/// <summary>The platform log: lines go to log.txt in the data folder and into the trace, never to the player; in log.txt a line repeated at once is folded into a count.</summary>
 public sealed class Log
 {
-    private const long RotateBytes = 1 << 20;
+    /// <summary>Size at which log.txt is moved to log.txt.1 (the one older file kept), at start and while writing.</summary>
+    public const long RotateBytes = 1 << 20;
+    private const int MaxLineChars = 2000;
     private readonly string? _path;
     private readonly Trace _trace;
-    private readonly List<(LogLevel Level, string Text)> _lines = [];
+    private readonly List<(LogLevel Level, string Text)>? _lines;
+    private (LogLevel Level, string Text)? _last;
+    private int _repeats;
+    private long _written;
 
-    /// <summary>A log writing into the given folder (null: memory only) and the trace.</summary>
-    public Log(string? folder, Trace trace)
+    /// <summary>A log writing into the given folder (null: none) and the trace; with keepLines every line is also kept in memory.</summary>
+    public Log(string? folder, Trace trace, bool keepLines = true)
     {
         _trace = trace;
+        if (keepLines) _lines = [];
         if (folder is null) return;
         _path = System.IO.Path.Combine(folder, "log.txt");
         Rotate();
     }
 
-    /// <summary>Every line logged by this game so far.</summary>
-    public IReadOnlyList<(LogLevel Level, string Text)> Lines => _lines;
+    /// <summary>Every line logged by this game so far (empty when lines are not kept).</summary>
+    public IReadOnlyList<(LogLevel Level, string Text)> Lines => (IReadOnlyList<(LogLevel, string)>?)_lines ?? [];
 
     /// <summary>Logs an informational line.</summary>
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -32,14 +38,38 @@ public sealed class Log
     /// <summary>Logs a line at the given level.</summary>
     public void Write(LogLevel level, string text)
     {
-        _lines.Add((level, text));
+        if (text.Length > MaxLineChars) text = text[..MaxLineChars] + "...";
+        _lines?.Add((level, text));
         _trace.Write("log", ("level", level.ToString().ToLowerInvariant()), ("text", text));
+        if (_last == (level, text))
+        {
+            _repeats++;
+            return;
+        }
+        FlushRepeats();
+        _last = (level, text);
+        Append(string.Create(CultureInfo.InvariantCulture, $"{level.ToString().ToUpperInvariant()} {text}\n"));
+    }
+
+    /// <summary>Writes to log.txt the count of a line still being repeated.</summary>
+    public void FlushRepeats()
+    {
+        if (_repeats == 0) return;
+        var line = string.Create(CultureInfo.InvariantCulture, $"... repeated {_repeats} times");
+        _repeats = 0;
+        Append(line + "\n");
+    }
+
+    private void Append(string line)
+    {
         if (_path is null) return;
         try
         {
-            File.AppendAllText(_path, string.Create(CultureInfo.InvariantCulture, $"{level.ToString().ToUpperInvariant()} {text}\n"));
+            if (_written > RotateBytes) Rotate();
+            File.AppendAllText(_path, line);
+            _written += line.Length;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             // A log that cannot be written must never stop the game.
         }
@@ -51,9 +81,11 @@ public sealed class Log
         {
             var info = new FileInfo(_path!);
             if (info.Exists && info.Length > RotateBytes) File.Move(_path!, _path + ".1", overwrite: true);
+            _written = info.Exists && info.Length <= RotateBytes ? info.Length : 0;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
+            _written = 0;
         }
     }
 }

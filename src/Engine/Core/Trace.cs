@@ -7,29 +7,39 @@ namespace NebulaDodge.Engine;
 /// <summary>The event trace: one JSON object per line, each with the frame and the unscaled time.</summary>
 public sealed class Trace : IDisposable
 {
-    private readonly StreamWriter? _writer;
-    private readonly List<TraceEvent> _events = [];
+    private StreamWriter? _writer;
+    private readonly List<TraceEvent>? _events;
     private Func<(int Frame, float Seconds)> _clock = () => (0, 0);
 
-    /// <summary>A trace kept in memory and, when a path is given, written to that file.</summary>
-    public Trace(string? path = null)
+    /// <summary>A trace written to the file when a path is given, and kept in memory with keepEvents.</summary>
+    public Trace(string? path = null, bool keepEvents = true)
     {
+        if (keepEvents) _events = [];
         if (path is null) return;
         _writer = new StreamWriter(path, append: false, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
-    /// <summary>Every event traced so far.</summary>
-    public IReadOnlyList<TraceEvent> Events => _events;
+    /// <summary>Every event traced so far (empty when events are not kept).</summary>
+    public IReadOnlyList<TraceEvent> Events => (IReadOnlyList<TraceEvent>?)_events ?? [];
 
     internal void UseClock(Func<(int Frame, float Seconds)> clock) => _clock = clock;
 
     /// <summary>Records an event with named fields.</summary>
     public void Write(string name, params (string Key, object? Value)[] fields)
     {
+        if (_events is null && _writer is null) return;
         var (frame, seconds) = _clock();
         var e = new TraceEvent(frame, seconds, name, fields.ToDictionary(f => f.Key, f => f.Value));
-        _events.Add(e);
-        _writer?.WriteLine(e.ToJson());
+        _events?.Add(e);
+        try
+        {
+            _writer?.WriteLine(e.ToJson());
+        }
+        catch (IOException ex)
+        {
+            Console.Error.WriteLine($"nebula: the trace stops here, it cannot be written ({ex.Message})");
+            _writer = null;
+        }
     }
 
     /// <summary>Closes the trace file.</summary>

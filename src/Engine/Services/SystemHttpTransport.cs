@@ -2,15 +2,17 @@ using System.Net.Http;
 
 namespace NebulaDodge.Engine;
 
-/// <summary>Sends requests over the operating system's network; gives up after a time-out as a network error.</summary>
+/// <summary>Sends requests over the operating system's network; a request not done (headers and body) within the time-out gives up as a network error.</summary>
 public sealed class SystemHttpTransport : IHttpTransport, IDisposable
 {
     private readonly HttpClient _client;
+    private readonly TimeSpan _timeout;
 
-    /// <summary>A transport whose requests give up after a time-out.</summary>
+    /// <summary>A transport whose requests give up when the whole request takes longer than the time-out.</summary>
     public SystemHttpTransport(TimeSpan timeout)
     {
-        _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = timeout };
+        _timeout = timeout;
+        _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <inheritdoc/>
@@ -21,27 +23,28 @@ public sealed class SystemHttpTransport : IHttpTransport, IDisposable
 
     private async Task SendAsync(HttpGetRequest request, int maxBodyBytes)
     {
+        using var limit = new CancellationTokenSource(_timeout);
         try
         {
-            using var answer = await _client.GetAsync(request.Url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            using var answer = await _client.GetAsync(request.Url, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             int status = (int)answer.StatusCode;
             if (answer.Content.Headers.ContentLength > maxBodyBytes)
             {
                 request.CompleteWithBodyTooLarge(status, maxBodyBytes);
                 return;
             }
-            await using var body = await answer.Content.ReadAsStreamAsync().ConfigureAwait(false);
+            await using var body = await answer.Content.ReadAsStreamAsync(limit.Token).ConfigureAwait(false);
             var buffer = new byte[maxBodyBytes + 1];
             int length = 0;
             int read;
-            while (length < buffer.Length && (read = await body.ReadAsync(buffer.AsMemory(length)).ConfigureAwait(false)) > 0)
+            while (length < buffer.Length && (read = await body.ReadAsync(buffer.AsMemory(length), limit.Token).ConfigureAwait(false)) > 0)
                 length += read;
             if (length > maxBodyBytes) request.CompleteWithBodyTooLarge(status, maxBodyBytes);
             else request.CompleteWithAnswer(status, System.Text.Encoding.UTF8.GetString(buffer, 0, length));
         }
-        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException or InvalidOperationException or UriFormatException)
+        catch (Exception ex) when (ex is HttpRequestException or OperationCanceledException or IOException or InvalidOperationException or UriFormatException)
         {
-            request.CompleteWithNetworkError(ex is TaskCanceledException ? "Request timeout" : ex.Message);
+            request.CompleteWithNetworkError(ex is OperationCanceledException ? "Request timeout" : ex.Message);
         }
     }
 }

@@ -28,6 +28,12 @@ public sealed class PreferenceStore
         Load();
     }
 
+    /// <summary>What loading the file found: read, restored from its last good copy, lost (both unreadable) or missing.</summary>
+    public KeptOutcome LoadOutcome { get; private set; } = KeptOutcome.Missing;
+
+    /// <summary>True while the last flush failed: the store holds changes the disk does not.</summary>
+    public bool Unsaved { get; private set; }
+
     /// <summary>The int stored under the key, or the default when absent or stored as another type.</summary>
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(Checked(key), out var v) ? v : defaultValue;
 
@@ -85,12 +91,14 @@ public sealed class PreferenceStore
             return true;
         try
         {
-            AtomicFile.Write(path, WriteJson);
+            KeptFile.Write(path, WriteJson);
+            Unsaved = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             warning($"Could not write {path}: {e.Message}");
+            Unsaved = true;
             return false;
         }
     }
@@ -127,25 +135,36 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (path is null || !File.Exists(path))
-            return;
-        try
-        {
-            using var stream = File.OpenRead(path);
-            using var doc = JsonDocument.Parse(stream);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw new FormatException("the top level is not an object");
-            foreach (var table in doc.RootElement.EnumerateObject())
-                LoadTable(table);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
-        {
-            DeleteAll();
-            SetAside(e.Message);
-        }
+        if (path is null) return;
+        var read = KeptFile.Read(path, Parse, warning);
+        LoadOutcome = read.Outcome;
+        if (read.Value is not Loaded loaded) return;
+        foreach (var (k, v) in loaded.Ints) ints[k] = v;
+        foreach (var (k, v) in loaded.Floats) floats[k] = v;
+        foreach (var (k, v) in loaded.Strings) strings[k] = v;
     }
 
-    private void LoadTable(JsonProperty table)
+    // Parses a whole file into its own tables, so a file that fails half-way leaves nothing behind.
+    private Loaded Parse(Stream stream)
+    {
+        using var doc = JsonDocument.Parse(stream);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            throw new FormatException("the top level is not an object");
+        var loaded = new Loaded();
+        foreach (var table in doc.RootElement.EnumerateObject())
+            LoadTable(table, loaded);
+        return loaded;
+    }
+
+    private sealed class Loaded
+    {
+        public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
+        public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+        public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
+        public bool Has(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
+    }
+
+    private void LoadTable(JsonProperty table, Loaded loaded)
     {
         if (table.Name is not (IntTable or FloatTable or StringTable))
         {
@@ -156,45 +175,56 @@ public sealed class PreferenceStore
             throw new FormatException($"section \"{table.Name}\" is not an object");
         foreach (var entry in table.Value.EnumerateObject())
         {
-            if (HasKey(entry.Name))
-                warning($"{path}: ignoring second value for \"{entry.Name}\" in \"{table.Name}\"");
-            else if (!TryLoadEntry(table.Name, entry.Name, entry.Value))
-                warning($"{path}: ignoring \"{entry.Name}\" in \"{table.Name}\": {entry.Value.GetRawText()} is not a valid {table.Name}");
+            string name;
+            try
+            {
+                name = entry.Name;
+            }
+            catch (InvalidOperationException)
+            {
+                warning($"{path}: ignoring a key in \"{table.Name}\" that is not valid text");
+                continue;
+            }
+            if (loaded.Has(name))
+                warning($"{path}: ignoring second value for \"{Shorten(name)}\" in \"{table.Name}\"");
+            else if (!TryLoadEntry(loaded, table.Name, name, entry.Value))
+                warning($"{path}: ignoring \"{Shorten(name)}\" in \"{table.Name}\": {Shorten(entry.Value.GetRawText())} is not a valid {table.Name}");
         }
     }
 
-    private bool TryLoadEntry(string table, string key, JsonElement value)
+    private static bool TryLoadEntry(Loaded loaded, string table, string key, JsonElement value)
     {
         switch (table)
         {
             case IntTable when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i):
-                ints[key] = i;
+                loaded.Ints[key] = i;
                 return true;
             case FloatTable when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f):
-                floats[key] = f;
+                loaded.Floats[key] = f;
                 return true;
             case FloatTable when value.ValueKind == JsonValueKind.String && value.GetString() is "NaN" or "Infinity" or "-Infinity":
-                floats[key] = float.Parse(value.GetString()!, System.Globalization.CultureInfo.InvariantCulture);
+                loaded.Floats[key] = float.Parse(value.GetString()!, System.Globalization.CultureInfo.InvariantCulture);
                 return true;
-            case StringTable when value.ValueKind == JsonValueKind.String:
-                strings[key] = value.GetString()!;
+            case StringTable when value.ValueKind == JsonValueKind.String && TryGetText(value) is string text:
+                loaded.Strings[key] = text;
                 return true;
             default:
                 return false;
         }
     }
 
-    private void SetAside(string reason)
+    // Invalid UTF-8 or a lone surrogate escape inside a string: the reader throws on decoding.
+    private static string? TryGetText(JsonElement value)
     {
-        var bad = path + ".bad";
         try
         {
-            File.Move(path!, bad, overwrite: true);
-            warning($"{path} is unreadable ({reason}); kept as {bad}, starting with default preferences");
+            return value.GetString();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (InvalidOperationException)
         {
-            warning($"{path} is unreadable ({reason}) and could not be kept as {bad} ({e.Message}); starting with default preferences");
+            return null;
         }
     }
+
+    private static string Shorten(string s) => s.Length <= 60 ? s : s[..60] + "...";
 }

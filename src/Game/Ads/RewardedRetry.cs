@@ -12,7 +12,7 @@ internal static class RewardedRetry
     {
         if (AudioManager.instance is { } holder)
         {
-            holder.diamonds += Diamonds;
+            holder.diamonds = SavedValues.AddDiamonds(holder.diamonds, Diamonds);
             l.leveldone = holder.leveldone;
             l.diamonds = holder.diamonds;
             l.savedata();

@@ -37,34 +37,67 @@ public class LocalizationManager : Behaviour
         GameObject.SurviveLoads();
     }
 
-    /// <summary>Loads the named language file into the store.</summary>
+    /// <summary>Loads the named language file into the store; a file that exists but cannot be read is logged and English is loaded at once instead.</summary>
     public void LoadLocalizedText(string fileName)
     {
         localizedText = [];
-        var text = IsPlainName(fileName) ? Game.Resources.LoadText(Folder + fileName) : null;
-        if (text is null)
+        var path = IsPlainName(fileName) ? Game.Resources.TextPath(Folder + fileName) : null;
+        if (path is null)
         {
             Log.Info("resource not exist");
             return;
         }
         Log.Info("resource exist");
-        LocalizationData? data;
-        try
+        if (Read(path) is not LocalizationData data)
         {
-            data = JsonSerializer.Deserialize<LocalizationData>(text);
-        }
-        catch (JsonException ex)
-        {
-            Log.Error($"Language file '{fileName}' is not valid JSON: {ex.Message}");
+            FallBack(fileName);
             return;
         }
-        foreach (var item in data?.items ?? [])
+        foreach (var item in data.items ?? [])
         {
             if (item?.key is null) continue;
             if (localizedText.ContainsKey(item.key)) Log.Warning($"Language file '{fileName}' has the key '{item.key}' twice; the later text is kept");
             localizedText[item.key] = item.value ?? "";
         }
         Log.Info("Data loaded, dictionary contains: " + localizedText.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " entries");
+        isReady = true;
+    }
+
+    private LocalizationData? Read(string path)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<LocalizationData>(File.ReadAllText(path))
+                ?? throw new JsonException("it holds null, not an object");
+        }
+        catch (JsonException ex)
+        {
+            Log.Error($"Language file '{Path.GetFileNameWithoutExtension(path)}' is not valid JSON ({path}): {ex.Message}");
+            return null;
+        }
+        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Language file '{Path.GetFileNameWithoutExtension(path)}' cannot be read ({path}): {ex.Message}");
+            return null;
+        }
+    }
+
+    // A broken file of the stored language is not kept as the choice; English is loaded now, or, when English itself is broken, the store is ready without texts so nothing waits for it.
+    private void FallBack(string fileName)
+    {
+        if (PreferenceKeys.Language.Get(Prefs) == fileName)
+        {
+            PreferenceKeys.Language.Set(Prefs, FallbackLanguage);
+            PreferenceKeys.LanguageValue.Set(Prefs, 0);
+        }
+        if (fileName != FallbackLanguage)
+        {
+            Log.Warning($"Loading {FallbackLanguage} instead of '{fileName}'");
+            LoadLocalizedText(FallbackLanguage);
+            if (isReady) return;
+        }
+        Log.Error("No language file can be read; the texts stay empty");
+        localizedText = [];
         isReady = true;
     }
 
@@ -99,5 +132,5 @@ public class LocalizationManager : Behaviour
 
     // A language name comes from the preference store or a caption: it names a file of the language folder, never a path.
     private static bool IsPlainName(string name) =>
-        name.Length > 0 && name.IndexOfAny(['/', '\\', ':']) < 0 && name != "." && name != "..";
+        name.Length > 0 && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Any(char.IsControl) && name != "." && name != "..";
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Text.Json;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge;
@@ -11,7 +10,6 @@ public class ReferAFriend : Behaviour
     /// <summary>The name of the scene object that carries the client.</summary>
     public const string ContainerName = "ReferAFriendContainerPluginObj";
 
-    private static readonly JsonSerializerOptions ReplyReader = new() { IncludeFields = true };
 
     private static ReferAFriend? mInstance
     {
@@ -168,7 +166,7 @@ public class ReferAFriend : Behaviour
         {
             record = Read(request);
         }
-        catch (Exception ex) when (ex is JsonException or FormatException)
+        catch (FormatException ex)
         {
             Log.Error("ReferAFriendError:" + ex.Message);
             Report(FailureCode.UNKNOWN_ERROR, failureHandler);
@@ -195,8 +193,7 @@ public class ReferAFriend : Behaviour
     private static BackendJSONResponse Read(HttpGetRequest request)
     {
         if (request.IsBodyTooLarge) throw new FormatException(request.Error);
-        return JsonSerializer.Deserialize<BackendJSONResponse>(request.Text, ReplyReader)
-            ?? throw new FormatException("the reply is not a JSON object");
+        return JsonRecords.Fill<BackendJSONResponse>(request.Text, out var error) ?? throw new FormatException(error);
     }
 
     private void PassOnCreate(BackendJSONResponse record, StringResponseHandler? successHandler, FailureReponseHandler? failureHandler)

@@ -21,7 +21,7 @@ public class rateus : Behaviour
         platform.OpenUrl(ReferralSettings.Of(Game).StoreAppLink + platform.AppIdentifier);
         PreferenceKeys.Rating.Set(Prefs, 1);
         if (AudioManager.instance is not AudioManager holder) return;
-        holder.diamonds += RatingReward;
+        holder.diamonds = SavedValues.AddDiamonds(holder.diamonds, RatingReward);
         l.diamonds = holder.diamonds;
         l.leveldone = holder.leveldone;
         l.savedata();

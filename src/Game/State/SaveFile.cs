@@ -12,10 +12,11 @@ internal static class SaveFile
     public static string PathOf(Game game, string name) =>
         game.Options.DataPath is string dir ? new DataFolder(dir).Path + name : name;
 
+    /// <summary>True when the file or its last good copy exists.</summary>
     public static bool Exists(Game game, string name) =>
-        game.Options.DataPath is null ? Memory(game).Files.ContainsKey(name) : File.Exists(PathOf(game, name));
+        game.Options.DataPath is null ? Memory(game).Files.ContainsKey(name) : KeptFile.Exists(PathOf(game, name));
 
-    /// <summary>Replaces the file whole; false with an error line when it cannot be written (the old file stays).</summary>
+    /// <summary>Replaces the file and its last good copy; false with an error line when it cannot be written (the old files stay, the save guard tries again).</summary>
     public static bool Write(Game game, string name, string className, IReadOnlyList<(string Name, int Value)> members)
     {
         if (game.Options.DataPath is null)
@@ -26,23 +27,37 @@ internal static class SaveFile
             return true;
         }
         var path = PathOf(game, name);
+        bool written = TryWrite(game, path, className, members);
+        if (written) SaveGuard.Of(game).Succeeded(name);
+        else SaveGuard.Of(game).Failed(name, () => TryWrite(game, path, className, members));
+        return written;
+    }
+
+    private static bool TryWrite(Game game, string path, string className, IReadOnlyList<(string Name, int Value)> members)
+    {
         try
         {
-            NrbfRecordWriter.WriteFile(path, className, LibraryName, members);
+            KeptFile.Write(path, stream => NrbfRecordWriter.Write(stream, className, LibraryName, members));
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             game.Log.Error($"Could not save {path}: {ex.Message}");
             return false;
         }
     }
 
-    /// <summary>The members of the record in the file, or null (with a warning) when it holds anything else.</summary>
-    public static IReadOnlyDictionary<string, int>? Read(Game game, string name, string className, IReadOnlyList<string> memberNames)
+    /// <summary>The members of the record in the file, or null (with a warning) when it holds anything else; an unreadable file is set aside and its last good copy read, with a notice naming the label.</summary>
+    public static IReadOnlyDictionary<string, int>? Read(Game game, string name, string className, IReadOnlyList<string> memberNames, string label)
     {
         if (game.Options.DataPath is not null)
-            return NrbfRecordReader.Read(PathOf(game, name), className, memberNames, game.Log.Warning);
+        {
+            var path = PathOf(game, name);
+            var read = KeptFile.Read(path, stream => NrbfRecordReader.Read(stream, className, memberNames, m => game.Log.Warning($"{path}: {m}")), game.Log.Warning);
+            if (read.Outcome == KeptOutcome.Restored) PlayerNotice.Of(game).Show($"Your {label} file was damaged; its last good copy was loaded.");
+            if (read.Outcome == KeptOutcome.Lost) PlayerNotice.Of(game).Show($"Your {label} file was damaged and has no good copy; it starts afresh.");
+            return read.Value;
+        }
         if (!Memory(game).Files.TryGetValue(name, out var bytes)) return null;
         using var stream = new MemoryStream(bytes, writable: false);
         return NrbfRecordReader.Read(stream, className, memberNames, m => game.Log.Warning($"{name}: {m}"));

@@ -71,7 +71,7 @@ public class PreferenceStoreTests
         Assert.Equal(0.1f, reloaded.GetFloat("sfxvol"));
         Assert.Equal(float.NegativeInfinity, reloaded.GetFloat("odd"));
         Assert.Equal("español \"quoted\" ✓", reloaded.GetString("language"));
-        Assert.Equal([dir.File("prefs.json")], Directory.GetFileSystemEntries(dir.Path));
+        Assert.Equal([dir.File("prefs.json"), dir.File("prefs.json.bak")], Directory.GetFileSystemEntries(dir.Path).Order());
     }
 
     [Fact]

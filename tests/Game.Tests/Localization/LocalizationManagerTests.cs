@@ -75,7 +75,7 @@ public class LocalizationManagerTests
     }
 
     [Fact]
-    public void A_repeated_key_keeps_the_later_text_and_a_broken_file_loads_nothing()
+    public void A_repeated_key_keeps_the_later_text_and_a_broken_file_falls_back_to_english_at_once()
     {
         using var f = Fixture()
             .Language("twice", ("play", "First"), ("play", "Second"))
@@ -88,9 +88,12 @@ public class LocalizationManagerTests
         Assert.Contains("Data loaded, dictionary contains: 1 entries", LocalizationFixture.Logged(game));
         Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("'play' twice"));
 
+        game.Prefs.SetString("language", "broken");
         store.LoadLocalizedText("broken");
-        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("'broken' is not valid JSON"));
-        Assert.Equal("Localized text not found", store.GetLocalizedValue("play"));
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("'broken' is not valid JSON") && l.Text.Contains("broken.json"));
+        Assert.Equal(("Play", "Back"), (store.GetLocalizedValue("play"), store.GetLocalizedValue("back")));
+        Assert.True(store.GetIsReady());
+        Assert.Equal("english", game.Prefs.GetString("language"));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public class SaveFileTests
         new LevelDiamonddata { leveldone = 3, diamonds = 100 }.savedata();
         new LevelDiamonddata { leveldone = 4, diamonds = -20 }.savedata();
 
-        Assert.Equal(["level.number", "log.txt"], Directory.GetFiles(g.DataPath!).Select(Path.GetFileName).Order());
+        Assert.Equal(["level.number", "level.number.bak", "log.txt"], Directory.GetFiles(g.DataPath!).Select(Path.GetFileName).Order());
         var loaded = SaveSystem.loaddata()!;
         Assert.Equal((4, -20), (loaded.leveldone, loaded.diamonds));
     }
@@ -86,7 +86,7 @@ public class SaveFileTests
 
     [Theory]
     [MemberData(nameof(ForeignFiles))]
-    public void A_file_holding_anything_else_loads_as_nothing_with_a_warning(string what, byte[] bytes)
+    public void A_file_holding_anything_else_loads_as_nothing_with_a_warning_and_is_set_aside(string what, byte[] bytes)
     {
         using var g = StateGame.Shipped();
         var path = Path.Combine(g.DataPath!, "level.number");
@@ -98,7 +98,8 @@ public class SaveFileTests
         Assert.Equal((7, 9), (l.leveldone, l.diamonds));
         Assert.False(g.Logged("loaded"), what);
         Assert.Contains(g.Game.Log.Lines, line => line.Level == Engine.LogLevel.Warning && line.Text.StartsWith(path, StringComparison.Ordinal));
-        Assert.Equal(bytes, File.ReadAllBytes(path));
+        Assert.Equal(bytes, File.ReadAllBytes(path + ".bad"));
+        Assert.False(File.Exists(path));
     }
 
     [Fact]

@@ -31,14 +31,14 @@ public class healthdetails : Behaviour
     {
         if (displaytothealth is not null) displaytothealth.Value = totalhealth.ToString(CultureInfo.InvariantCulture);
         if (displaydiamonds is not null) displaydiamonds.Value = totaldiamonds.ToString(CultureInfo.InvariantCulture);
-        if (error is not null) error.Value = PreferenceKeys.Diamonds.Get(Prefs) - 100 < 0 ? Short : Price;
+        if (error is not null) error.Value = PreferenceKeys.Diamonds.Get(Prefs) < 100 ? Short : Price;
     }
 
     /// <summary>Buys one life on the older keys.</summary>
     public void addhealth()
     {
         int a = PreferenceKeys.Diamonds.Get(Prefs);
-        if (a - 100 < 0)
+        if (a < 100)
         {
             Log.Info("not enough diamonds");
             if (error is not null) error.Value = Short;
@@ -46,8 +46,9 @@ public class healthdetails : Behaviour
         }
         totaldiamonds = a - 100;
         PreferenceKeys.Diamonds.Set(Prefs, totaldiamonds);
-        totalhealth += 1;
+        totalhealth = SavedValues.Lives(totalhealth) + 1;
         PreferenceKeys.Health.Set(Prefs, totalhealth);
+        Prefs.Flush();
     }
 
     /// <summary>Hides the panel and lets the level run.</summary>

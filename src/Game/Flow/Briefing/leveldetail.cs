@@ -53,18 +53,20 @@ public class leveldetail : Behaviour
     public void addhealthclick()
     {
         if (AudioManager.instance is not { } holder) return;
-        if (holder.diamonds - LifePrice < 0)
+        if (holder.diamonds < LifePrice)
         {
             Log.Info("not enough diamonds");
             addhealth?.SetActive(false);
             return;
         }
-        holder.diamonds -= LifePrice;
+        // The life is on disk before its price: a kill in between never takes diamonds for nothing.
+        int h = SavedValues.Lives(PreferenceKeys.Health.Get(Prefs)) + 1;
+        PreferenceKeys.Health.Set(Prefs, h);
+        Prefs.Flush();
+        holder.diamonds = SavedValues.AddDiamonds(holder.diamonds, -LifePrice);
         l.leveldone = holder.leveldone;
         l.diamonds = holder.diamonds;
         l.savedata();
-        int h = PreferenceKeys.Health.Get(Prefs) + 1;
-        PreferenceKeys.Health.Set(Prefs, h);
         switch (h)
         {
             case 1: Show(true, false, false); break;

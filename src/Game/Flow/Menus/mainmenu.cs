@@ -10,6 +10,8 @@ public class mainmenu : Behaviour
 
     /// <summary>A typed level number.</summary>
     public InputField? inputlevelno;
+    /// <summary>The line under the level box shown when the typed text is not a level from 1 to 80.</summary>
+    public GameObject? levelrange;
     /// <summary>Notice shown while the network is unreachable.</summary>
     public GameObject? networkcheckpanel;
     /// <summary>Panel shown when the back key is pressed on the main panel.</summary>
@@ -56,11 +58,18 @@ public class mainmenu : Behaviour
     /// <summary>Continue: opens the description scene of the next level after a short delay.</summary>
     public void selectlevel() => buttonclickedtrue = true;
 
-    /// <summary>Opens the description scene of the typed level; a text that is not a whole number changes nothing.</summary>
+    /// <summary>Opens the description scene of the typed level, 1 to 80; anything else shows the line under the box and changes nothing.</summary>
     public void playgame()
     {
-        if (inputlevelno is null || !int.TryParse(inputlevelno.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return;
-        Scenes.LoadScene((int)Math.Clamp(2L * n, int.MinValue, int.MaxValue));
+        if (inputlevelno is null) return;
+        if (!int.TryParse(inputlevelno.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < 1 || n > SceneCatalogue.LevelCount)
+        {
+            Log.Info($"Typed level \"{inputlevelno.Text}\" is not a level from 1 to {SceneCatalogue.LevelCount}");
+            levelrange?.SetActive(true);
+            return;
+        }
+        levelrange?.SetActive(false);
+        Scenes.LoadScene(LevelNumbers.DescriptionIndex(n));
     }
 
     /// <summary>Opens the language menu.</summary>

@@ -95,7 +95,7 @@ public class levelcomplete : Behaviour
     public void adddiamond()
     {
         if (AudioManager.instance is not { } holder) return;
-        holder.diamonds += Bonus;
+        holder.diamonds = SavedValues.AddDiamonds(holder.diamonds, Bonus);
         Save(holder);
     }
 

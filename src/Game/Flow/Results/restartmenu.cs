@@ -75,12 +75,12 @@ public class restartmenu : Behaviour
     public void getfulllife()
     {
         if (AudioManager.instance is not { } holder) return;
-        if (holder.diamonds - RevivePrice < 0)
+        if (holder.diamonds < RevivePrice)
         {
             Refuse();
             return;
         }
-        holder.diamonds -= RevivePrice;
+        holder.diamonds = SavedValues.AddDiamonds(holder.diamonds, -RevivePrice);
         Save(holder);
         restartsamelevelfulllife();
     }
@@ -95,13 +95,13 @@ public class restartmenu : Behaviour
             return;
         }
         if (AudioManager.instance is not { } holder) return;
-        if (holder.diamonds - SkipPrice < 0)
+        if (holder.diamonds < SkipPrice)
         {
             Refuse();
             return;
         }
         PreferenceKeys.Stars(n).Set(Prefs, 0);
-        holder.diamonds -= SkipPrice;
+        holder.diamonds = SavedValues.AddDiamonds(holder.diamonds, -SkipPrice);
         if (n >= holder.leveldone) holder.leveldone = n;
         Save(holder);
         PreferenceKeys.Health.Set(Prefs, 3);

@@ -42,11 +42,9 @@ public class initialmenu : Behaviour
         EnableReferralRequest();
         yield return new WaitForSeconds(2f);
         PreferenceKeys.Health.Set(Prefs, 3);
-        l.leveldone = 0;
-        l.diamonds = 100;
+        (l.leveldone, l.diamonds, p.ReferalClaimed, p.otherreferalclaimed) = (0, 100, 0, 0);
+        KeepReadableProgress();
         l.savedata();
-        p.ReferalClaimed = 0;
-        p.otherreferalclaimed = 0;
         p.savedata();
         if (AudioManager.instance is { } holder)
         {
@@ -54,6 +52,18 @@ public class initialmenu : Behaviour
             (holder.ReferalClaimed, holder.otherreferalclaimed) = (p.ReferalClaimed, p.otherreferalclaimed);
         }
         if (startbut is not null) startbut.Interactable = true;
+    }
+
+    // A first run never resets progress a save file still holds (a first run left before its start button wrote fresh values anyway).
+    private void KeepReadableProgress()
+    {
+        if (SaveFile.Exists(Game, SaveSystem.FileName) && SaveSystem.loaddata() is { } kept && (kept.leveldone, kept.diamonds) != (0, 100))
+        {
+            Log.Warning("The first run keeps the progress found in the save file");
+            (l.leveldone, l.diamonds) = (SavedValues.LevelsDone(kept.leveldone), SavedValues.Diamonds(kept.diamonds));
+        }
+        if (SaveFile.Exists(Game, SaveSystempurchase.FileName) && SaveSystempurchase.loaddatapurchase() is { } flags)
+            (p.ReferalClaimed, p.otherreferalclaimed) = (SavedValues.Flag(flags.ReferalClaimed), SavedValues.Flag(flags.otherreferalclaimed));
     }
 
     // The language was stored when this scene started, possibly before the network came up: it must outlive the reset.

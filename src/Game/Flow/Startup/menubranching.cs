@@ -19,13 +19,17 @@ public class menubranching : Behaviour
     protected override void Start()
     {
         if (DirectOpen.IsSet(Game)) return;
-        if (!PreferenceKeys.InitialMenu.IsSet(Prefs))
+        PlayerNotice.Of(Game);
+        StartupState.ReportPreferences(Game);
+        if (StartupState.IsFirstRun(Game))
         {
             Scenes.LoadScene(SceneCatalogue.InitialMenu);
             return;
         }
+        if (!PreferenceKeys.InitialMenu.IsSet(Prefs)) StartupState.RecoverLostPreferences(Game);
         if (PreferenceKeys.LogoMenu.IsSet(Prefs)) LoadSaveFiles();
         else MigrateOlderKeys();
+        StartupState.ClampLives(Game);
         LoadLanguage();
     }
 
@@ -34,9 +38,8 @@ public class menubranching : Behaviour
         var holder = AudioManager.instance;
         Log.Info("else");
         l.loaddata();
-        if (holder is not null) (holder.leveldone, holder.diamonds) = (l.leveldone, l.diamonds);
         p.loaddata();
-        if (holder is not null) (holder.ReferalClaimed, holder.otherreferalclaimed) = (p.ReferalClaimed, p.otherreferalclaimed);
+        if (holder is not null) SavedValues.Fill(holder, l.leveldone, l.diamonds, p.ReferalClaimed, p.otherreferalclaimed);
     }
 
     private void MigrateOlderKeys()
@@ -50,8 +53,9 @@ public class menubranching : Behaviour
         p.otherreferalclaimed = PreferenceKeys.OtherReferalClaimed.Get(Prefs);
         if (holder is not null)
         {
-            (holder.ReferalClaimed, holder.otherreferalclaimed) = (p.ReferalClaimed, p.otherreferalclaimed);
-            (holder.leveldone, holder.diamonds) = (l.leveldone, l.diamonds);
+            SavedValues.Fill(holder, l.leveldone, l.diamonds, p.ReferalClaimed, p.otherreferalclaimed);
+            (l.leveldone, l.diamonds) = (holder.leveldone, holder.diamonds);
+            (p.ReferalClaimed, p.otherreferalclaimed) = (holder.ReferalClaimed, holder.otherreferalclaimed);
         }
         l.savedata();
         p.savedata();

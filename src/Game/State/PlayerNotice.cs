@@ -1,0 +1,76 @@
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>A one-line notice at the bottom of every screen for a few seconds (saving trouble, a restored file); its surviving object also drives the save guard.</summary>
+public class PlayerNotice : Behaviour
+{
+    /// <summary>Name of the surviving object that carries the notice.</summary>
+    public const string ObjectName = "playernotice";
+    /// <summary>Seconds of real time a notice stays on screen.</summary>
+    public const float ShowSeconds = 6f;
+
+    private GameObject? _panel;
+    private Text? _line;
+    private float _hideAt;
+
+    /// <summary>The notice of the running game, created (hidden) on first use.</summary>
+    public static PlayerNotice Of(Engine.Game game)
+    {
+        if (game.GetClassWide<PlayerNotice>() is { GameObject.IsAlive: true } notice) return notice;
+        var root = new GameObject(ObjectName);
+        root.SurviveLoads();
+        notice = game.Add(root).AddBehaviour<PlayerNotice>();
+        game.SetClassWide(notice);
+        notice.Build();
+        return notice;
+    }
+
+    /// <summary>Shows a line now, logged too; it replaces the one shown.</summary>
+    public void Show(string text)
+    {
+        Log.Warning("Notice: " + text);
+        if (_line is not null) _line.Value = text;
+        _panel?.SetActive(true);
+        _hideAt = Time.UnscaledSeconds + ShowSeconds;
+    }
+
+    /// <summary>The line on screen now, or null when none shows.</summary>
+    public string? Shown => _panel is { ActiveSelf: true } ? _line?.Value : null;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        SaveGuard.Of(Game).Tick();
+        if (_panel is { ActiveSelf: true } && Time.UnscaledSeconds >= _hideAt) _panel.SetActive(false);
+    }
+
+    private void Build()
+    {
+        _panel = new GameObject("noticecanvas");
+        Game.Add(_panel, Transform);
+        _panel.AddBehaviour<Canvas>().SortOrder = 10_000;
+        var bar = new GameObject("noticebar");
+        Game.Add(bar, _panel.Transform);
+        var place = bar.AddBehaviour<RectPlacement>();
+        place.AnchorMin = new Vector2(0, 0);
+        place.AnchorMax = new Vector2(1, 0);
+        place.Pivot = new Vector2(0.5f, 0);
+        place.AnchoredPosition = new Vector2(0, 40);
+        place.Size = new Vector2(-80, 110);
+        var back = bar.AddBehaviour<Image>();
+        back.Color = new Color(0.05f, 0.02f, 0.12f, 0.92f);
+        back.EdgeColor = new Color(1f, 0.35f, 0.55f, 0.9f);
+        back.CornerRadius = 24;
+        back.BlocksClicks = false;
+        var label = new GameObject("noticetext");
+        Game.Add(label, bar.Transform);
+        label.AddBehaviour<RectPlacement>().Stretch();
+        _line = label.AddBehaviour<Text>();
+        _line.FontSize = 38;
+        _line.MinFontSize = 20;
+        _line.Color = Color.White;
+        _panel.SetActive(false);
+    }
+}
