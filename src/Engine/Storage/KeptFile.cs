@@ -18,35 +18,51 @@ public static class KeptFile
     /// <summary>True when the file or its copy exists.</summary>
     public static bool Exists(string path) => File.Exists(path) || File.Exists(path + CopySuffix);
 
-    /// <summary>Reads the file with the parser (null or an exception: unreadable); an unreadable file is set aside and the copy read. One warning line tells what happened.</summary>
+    /// <summary>Largest file read; a longer one counts as unreadable.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>Reads the file with the parser (null or an exception: unreadable); an unreadable file is set aside and the copy read, a readable one without a copy gets one. One warning line tells what went wrong.</summary>
     public static KeptRead<T> Read<T>(string path, Func<Stream, T?> parse, Action<string> warning) where T : class
     {
         bool hasFile = File.Exists(path);
         string? why = null;
-        if (hasFile && TryParse(path, parse, out why) is T value) return new(value, KeptOutcome.Read);
         var copy = path + CopySuffix;
+        if (hasFile && TryParse(path, parse, out why, out var bytes) is T value)
+        {
+            if (!File.Exists(copy)) MakeCopy(copy, bytes!);
+            return new(value, KeptOutcome.Read);
+        }
         var what = hasFile ? $"{path} is unreadable ({why}); {SetAside(path)}" : $"{path} is missing";
         if (!File.Exists(copy))
         {
             if (hasFile) warning(what + "; there is no last good copy");
             return new(null, hasFile ? KeptOutcome.Lost : KeptOutcome.Missing);
         }
-        if (TryParse(copy, parse, out var copyWhy) is T restored)
+        if (TryParse(copy, parse, out var copyWhy, out var copyBytes) is T restored)
         {
-            warning(what + $"; the last good copy {copy} was loaded");
+            MakeCopy(path, copyBytes!);
+            warning(what + $"; the last good copy {copy} was loaded and put back");
             return new(restored, KeptOutcome.Restored);
         }
         warning(what + $"; the last good copy {copy} is unreadable too ({copyWhy})");
         return new(null, KeptOutcome.Lost);
     }
 
-    private static T? TryParse<T>(string path, Func<Stream, T?> parse, out string? why) where T : class
+    private static T? TryParse<T>(string path, Func<Stream, T?> parse, out string? why, out byte[]? bytes) where T : class
     {
         why = null;
+        bytes = null;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var value = parse(stream);
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                var buffer = new byte[MaxBytes + 1];
+                int length = 0, read;
+                while (length < buffer.Length && (read = file.Read(buffer, length, buffer.Length - length)) > 0) length += read;
+                if (length > MaxBytes) throw new InvalidDataException($"longer than {MaxBytes} bytes");
+                bytes = buffer[..length];
+            }
+            var value = parse(new MemoryStream(bytes, writable: false));
             if (value is null) why = "not a record of the expected kind";
             return value;
         }
@@ -54,6 +70,18 @@ public static class KeptFile
         {
             why = $"{e.GetType().Name}: {e.Message}";
             return null;
+        }
+    }
+
+    // Writes known-good bytes (a file from before copies were kept gets its copy; a restored copy goes back in place); a failure leaves things as they were.
+    private static void MakeCopy(string copy, byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.Write(copy, s => s.Write(bytes));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

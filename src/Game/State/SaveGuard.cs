@@ -10,7 +10,7 @@ public sealed class SaveGuard
     /// <summary>Seconds of real time between two attempts to write what is pending.</summary>
     public const float RetrySeconds = 2f;
     /// <summary>The notice shown when saving fails.</summary>
-    public const string FailedText = "Progress not saved: the disk is full or read-only. Saving again as soon as it can.";
+    public const string FailedText = "Progress not saved: disk full or read-only. Retrying.";
     /// <summary>The notice shown when saving works again.</summary>
     public const string RecoveredText = "Progress saved again.";
 
