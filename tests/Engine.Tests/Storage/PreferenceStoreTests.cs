@@ -167,4 +167,65 @@ public class PreferenceStoreTests
         Assert.False(store.HasKey("big") || store.HasKey("frac") || store.HasKey("word") || store.HasKey("flag") || store.HasKey("n"));
         Assert.True(File.Exists(dir.File("prefs.json")));
     }
+
+    [Theory]
+    [InlineData("{\"int\":{\"initialmenu\":1},\"float\":{},\"string\":{\"language\":\"\\ud800\"}}")]
+    [InlineData("{\"int\":{\"initialmenu\":1},\"float\":{},\"string\":{\"language\":\"\\udc00x\"}}")]
+    [InlineData("{\"int\":{\"initialmenu\":1},\"float\":{},\"string\":{\"\\ud800\":\"x\"}}")]
+    public void A_string_that_is_not_valid_text_is_skipped_and_the_rest_kept(string content)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), content);
+        var warnings = new List<string>();
+
+        var store = Open(dir, warnings);
+
+        Assert.Equal(1, store.GetInt("initialmenu"));
+        Assert.Equal("", store.GetString("language"));
+        Assert.Equal(KeptOutcome.Read, store.LoadOutcome);
+        Assert.Single(warnings);
+    }
+
+    [Fact]
+    public void Invalid_utf8_inside_a_string_sets_the_file_aside()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllBytes(dir.File("prefs.json"), [.. "{\"int\":{\"health\":2},\"string\":{\"language\":\""u8, 0xC3, 0x28, .. "\"}}"u8]);
+
+        var store = Open(dir, []);
+
+        Assert.Equal(KeptOutcome.Lost, store.LoadOutcome);
+        Assert.False(store.HasKey("health"));
+        Assert.True(File.Exists(dir.File("prefs.json.bad")));
+    }
+
+    [Fact]
+    public void An_unreadable_file_comes_back_from_the_copy_of_the_last_flush()
+    {
+        using var dir = new TempFolder();
+        var store = Open(dir);
+        store.SetInt("5", 3);
+        store.Flush();
+        File.WriteAllText(dir.File("prefs.json"), "{\"int\": {\"5\": ");
+
+        var reloaded = Open(dir, []);
+
+        Assert.Equal((3, KeptOutcome.Restored), (reloaded.GetInt("5"), reloaded.LoadOutcome));
+        Assert.True(File.Exists(dir.File("prefs.json.bad")));
+    }
+
+    [Fact]
+    public void A_flush_that_fails_leaves_the_store_unsaved_until_one_succeeds()
+    {
+        using var dir = new TempFolder();
+        var store = Open(dir, []);
+        Directory.CreateDirectory(dir.File("prefs.json.bak.tmp"));
+
+        Assert.False(store.Flush());
+        Assert.True(store.Unsaved);
+        Directory.Delete(dir.File("prefs.json.bak.tmp"));
+
+        Assert.True(store.Flush());
+        Assert.False(store.Unsaved);
+    }
 }
