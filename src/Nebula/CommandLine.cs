@@ -68,7 +68,7 @@ internal sealed record CommandLine
                     "--offline" => c with { Offline = true },
                     "--referral-url" => c with { ReferralUrl = WebAddress(Next()) },
                     "--ad-fill" => c with { AdFill = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0 and <= 1 ? f : throw new FormatException("--ad-fill needs a number from 0 to 1") },
-                    "--report" => c with { Report = Next() },
+                    "--report" => c with { Report = LevelReport.ParseLevels(Next()) is not null ? args[i] : throw new FormatException($"--report needs levels from 1 to {LevelReport.MaxLevel} like 1-16 or 1,3,5-8") },
                     "--runs" => c with { Runs = NextInt() },
                     _ => throw new FormatException($"unknown option {a}"),
                 };
