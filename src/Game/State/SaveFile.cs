@@ -28,9 +28,17 @@ internal static class SaveFile
         }
         var path = PathOf(game, name);
         bool written = TryWrite(game, path, className, members);
-        if (written) SaveGuard.Of(game).Succeeded(name);
-        else SaveGuard.Of(game).Failed(name, () => TryWrite(game, path, className, members));
+        if (written) Written(game, name, members);
+        else SaveGuard.Of(game).Failed(name, () => TryWrite(game, path, className, members) && Written(game, name, members));
         return written;
+    }
+
+    // The trace's "save" event tells a harness which version of the file is complete on disk.
+    private static bool Written(Game game, string name, IReadOnlyList<(string Name, int Value)> members)
+    {
+        SaveGuard.Of(game).Succeeded(name);
+        game.Trace.Write("save", [("file", name.TrimStart('/')), .. members.Select(m => (m.Name, (object?)m.Value))]);
+        return true;
     }
 
     private static bool TryWrite(Game game, string path, string className, IReadOnlyList<(string Name, int Value)> members)

@@ -42,22 +42,21 @@ public sealed class SaveGuard
     }
 
     /// <summary>A write of a file succeeded: nothing of it is pending any more.</summary>
-    public void Succeeded(string file)
-    {
-        _pending.Remove(file);
-        if (_failing && _pending.Count == 0 && !_game.Prefs.Unsaved) Recovered();
-    }
+    public void Succeeded(string file) => _pending.Remove(file);
 
-    /// <summary>Notices a failed flush of the preference store and tries again what is pending, every few seconds.</summary>
+    /// <summary>Notices a failed flush of the preference store, tries again what is pending every few seconds, and tells the player when all is written.</summary>
     public void Tick()
     {
         float now = _game.Time.UnscaledSeconds;
         if (_game.Prefs.Unsaved && !_failing) Trouble();
-        if (!_failing || now < _nextTry) return;
-        _nextTry = now + RetrySeconds;
-        foreach (var (file, write) in _pending.ToList())
-            if (write()) _pending.Remove(file);
-        if (_game.Prefs.Unsaved) _game.Prefs.Flush();
+        if (!_failing) return;
+        if (_pending.Count > 0 || _game.Prefs.Unsaved)
+        {
+            if (now < _nextTry) return;
+            _nextTry = now + RetrySeconds;
+            foreach (var write in _pending.Values.ToList()) write();
+            if (_game.Prefs.Unsaved) _game.Prefs.Flush();
+        }
         if (_pending.Count == 0 && !_game.Prefs.Unsaved) Recovered();
         else if (_lastNotice is float last && now - last >= NoticeSeconds) Notify(FailedText);
     }

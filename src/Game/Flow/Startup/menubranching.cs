@@ -28,6 +28,7 @@ public class menubranching : Behaviour
         }
         if (!PreferenceKeys.InitialMenu.IsSet(Prefs)) StartupState.RecoverLostPreferences(Game);
         if (PreferenceKeys.LogoMenu.IsSet(Prefs)) LoadSaveFiles();
+        else if (HasSaveFiles()) KeepSaveFiles();
         else MigrateOlderKeys();
         StartupState.ClampLives(Game);
         LoadLanguage();
@@ -40,6 +41,16 @@ public class menubranching : Behaviour
         l.loaddata();
         p.loaddata();
         if (holder is not null) SavedValues.Fill(holder, l.leveldone, l.diamonds, p.ReferalClaimed, p.otherreferalclaimed);
+    }
+
+    private bool HasSaveFiles() => SaveFile.Exists(Game, SaveSystem.FileName) || SaveFile.Exists(Game, SaveSystempurchase.FileName);
+
+    // The migration marker is gone but the save files are there: they are newer than any older key and stay as they are.
+    private void KeepSaveFiles()
+    {
+        Log.Warning("The migration marker is missing but save files exist: they are kept, the older keys ignored");
+        LoadSaveFiles();
+        PreferenceKeys.LogoMenu.Set(Prefs, 1);
     }
 
     private void MigrateOlderKeys()
