@@ -7,6 +7,8 @@ if (args.Length > 0 && args[0] == "fps") return FrameRate.Run(args);
 if (args.Length > 0 && args[0] == "draw") return ShowcaseFrameTime.Run(args);
 if (args.Length > 0 && args[0] == "ring") return RingShooterBench.Run(args);
 if (args.Length > 0 && args[0] == "bot") return AutoPlayerBench.Run(args);
+if (args.Length > 0 && args[0] == "kill") return ReliabilityRuns.Kill(args);
+if (args.Length > 0 && args[0] == "fuzz") return ReliabilityRuns.Fuzz(args);
 
 foreach (var summary in BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args))
     PrintRatio(summary);
