@@ -3,7 +3,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>The claim panel: the player types a friend's code and claims it for 500 diamonds, or asks how often a code was used.</summary>
+/// <summary>The claim panel: the player types a friend's code and claims it for 500 diamonds, or asks how often a code was used; every outcome is shown.</summary>
 public class DemoControllerScript : Behaviour
 {
     /// <summary>Diamonds paid for an accepted claim.</summary>
@@ -37,6 +37,7 @@ public class DemoControllerScript : Behaviour
             Show(LocalizationManager.instance?.GetLocalizedValue("ref_alreadyclaimed") ?? "");
             return;
         }
+        Show(ReferralMessages.Text("ref_claiming"));
         ReferAFriend.Instance.ClaimReferralCode(TypedCode(),
             (accepted, reason) =>
             {
@@ -71,7 +72,8 @@ public class DemoControllerScript : Behaviour
     private FailureReponseHandler Failed(string operation) => failure =>
     {
         Log.Error("There was an error calling ReferAFriend " + operation + ": " + failure);
-        if (failure == FailureCode.INVALID_CODE) Show(LocalizationManager.instance?.GetLocalizedValue("ref_invalidcode") ?? "");
+        // A second press while the first is under way leaves the first one's outcome to show.
+        if (failure != FailureCode.ANOTHER_REQUEST_IN_PROGRESS) Show(ReferralMessages.For(Game, failure));
     };
 
     // Spaces around a pasted code are not part of it.
