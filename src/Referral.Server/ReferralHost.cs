@@ -51,7 +51,7 @@ public static class ReferralHost
         builder.Logging.AddFilter("Microsoft.Hosting", LogLevel.Warning);
         logging?.Invoke(builder.Logging);
         DatabaseEngine engine = options.Database is string connection ? new PostgresEngine(connection) : new SqliteEngine(options.DataFolder);
-        builder.Services.AddSingleton<IReferralStore>(new SqlReferralStore(engine));
+        builder.Services.AddSingleton<IReferralStore>(_ => new SqlReferralStore(engine));
         builder.Services.AddSingleton<ReferralService>();
         builder.Services.ConfigureHttpJsonOptions(j => j.SerializerOptions.TypeInfoResolverChain.Insert(0, ReplyJson.Default));
         builder.Services.AddRateLimiter(r =>
