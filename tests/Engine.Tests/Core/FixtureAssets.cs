@@ -14,17 +14,17 @@ internal sealed class FixtureAssets : IDisposable
 
     public string Path { get; }
 
-    /// <summary>Writes scenes/NAME.json; single quotes stand for double quotes to keep fixtures readable.</summary>
-    public FixtureAssets Scene(string name, string json)
-    {
-        File.WriteAllText(System.IO.Path.Combine(Path, "scenes", name + ".json"), json.Replace('\'', '"'));
-        return this;
-    }
+    /// <summary>Writes scenes/NAME.json (NAME may hold a subfolder); single quotes stand for double quotes to keep fixtures readable.</summary>
+    public FixtureAssets Scene(string name, string json) => Write("scenes", name, json);
 
-    /// <summary>Writes templates/NAME.json; single quotes stand for double quotes.</summary>
-    public FixtureAssets Template(string name, string json)
+    /// <summary>Writes templates/NAME.json (NAME may hold a subfolder); single quotes stand for double quotes.</summary>
+    public FixtureAssets Template(string name, string json) => Write("templates", name, json);
+
+    private FixtureAssets Write(string folder, string name, string json)
     {
-        File.WriteAllText(System.IO.Path.Combine(Path, "templates", name + ".json"), json.Replace('\'', '"'));
+        var file = System.IO.Path.Combine(Path, folder, name + ".json");
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, json.Replace('\'', '"'));
         return this;
     }
 

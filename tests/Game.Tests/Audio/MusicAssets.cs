@@ -30,7 +30,7 @@ internal static class MusicAssets
         File.WriteAllText(Path.Combine(root, "scenes", "empty.json"), "{ \"objects\": [] }");
         File.WriteAllText(Path.Combine(root, "scenes", "startup.json"), "{ \"objects\": [ { \"name\": \"BGaudiomanager\", \"template\": \"bgaudiomanager\" } ] }");
         foreach (var template in new[] { "bgaudiomanager", "audiospeaker", "twoplayeraudio", "audiosettings" })
-            File.Copy(Path.Combine(shipped, "templates", template + ".json"), Path.Combine(root, "templates", template + ".json"));
+            File.Copy(Directory.GetFiles(Path.Combine(shipped, "templates"), template + ".json", SearchOption.AllDirectories).Single(), Path.Combine(root, "templates", template + ".json"));
         var tracks = new List<string> { "menu", "results", "levelselect", "twoplayer" };
         foreach (var (prefix, count) in new[] { ("mf", 9), ("vs", 5), ("s", 5), ("vf", 5) })
             tracks.AddRange(Enumerable.Range(1, count).Select(i => prefix + i));

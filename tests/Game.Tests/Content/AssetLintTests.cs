@@ -35,7 +35,7 @@ public class AssetLintTests
     [Fact]
     public void The_lint_sees_the_shipped_files()
     {
-        Assert.Contains("startup", Names(Assets, "scenes"));
+        Assert.Contains("menus/startup", Names(Assets, "scenes"));
     }
 
     [Fact]
@@ -70,9 +70,9 @@ public class AssetLintTests
         using var game = NewGame(assets);
         var failures = new List<string>();
         foreach (var scene in Names(assets, "scenes").Where(n => n != "buildlist"))
-            Check(failures, $"scenes/{scene}.json", () => game.Scenes.ValidateScene(scene));
+            Check(failures, $"scenes/{scene}.json", () => game.Scenes.ValidateScene(Path.GetFileName(scene)));
         foreach (var template in Names(assets, "templates"))
-            Check(failures, $"templates/{template}.json", () => game.Scenes.ValidateTemplate(template));
+            Check(failures, $"templates/{template}.json", () => game.Scenes.ValidateTemplate(Path.GetFileName(template)));
         return failures;
     }
 

@@ -12,7 +12,7 @@ public class DesignedLevelTests
     public static IEnumerable<string> DesignedLevels()
     {
         var scenes = Path.Combine(AssetFolder.Locate(), "scenes");
-        foreach (var file in Directory.GetFiles(scenes, "level??.json").Order())
+        foreach (var file in Directory.GetFiles(scenes, "level??.json", SearchOption.AllDirectories).Order())
         {
             using var json = JsonDocument.Parse(File.ReadAllText(file));
             if (json.RootElement.EnumerateObject().Any(p => p.Name != "base"))

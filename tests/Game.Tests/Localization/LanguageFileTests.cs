@@ -28,7 +28,7 @@ public class LanguageFileTests
     }
 
     private static IEnumerable<List<JsonObject>> AssetFiles() =>
-        new[] { "scenes", "templates" }.Select(d => Path.Combine(Assets, d)).Where(Directory.Exists).SelectMany(d => Directory.GetFiles(d, "*.json"))
+        new[] { "scenes", "templates" }.Select(d => Path.Combine(Assets, d)).Where(Directory.Exists).SelectMany(d => Directory.GetFiles(d, "*.json", SearchOption.AllDirectories))
             .Select(file => Components(JsonNode.Parse(File.ReadAllText(file), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })).ToList());
 
     private static IEnumerable<JsonObject> AllComponents() => AssetFiles().SelectMany(f => f);

@@ -19,7 +19,7 @@ internal sealed class LevelFixture : IDisposable
         Directory.CreateDirectory(Path.Combine(_folder, "audio"));
         foreach (var sfx in Directory.GetFiles(Path.Combine(SourceAssets(), "audio"), "*.sfx"))
             File.Copy(sfx, Path.Combine(_folder, "audio", Path.GetFileName(sfx)));
-        File.Copy(Path.Combine(SourceAssets(), "templates", "audiomanager.json"), Path.Combine(_folder, "templates", "audiomanager.json"));
+        File.Copy(Path.Combine(SourceAssets(), "templates", "audio", "audiomanager.json"), Path.Combine(_folder, "templates", "audiomanager.json"));
         Write("scenes/buildlist.json", "['startup', 'level07', 'gameoveradd', 'levelcomplete']");
         Write("scenes/startup.json", "{ 'objects': [] }");
         Write("scenes/gameoveradd.json", "{ 'objects': [] }");

@@ -19,7 +19,7 @@ internal sealed class RulesWorld : IDisposable
         var shipped = AssetFolder.Locate();
         Directory.CreateSymbolicLink(Path.Combine(Folder, "audio"), Path.Combine(shipped, "audio"));
         foreach (var template in new[] { GameSetup.HolderTemplate, GameSetup.MusicTemplate })
-            File.Copy(Path.Combine(shipped, "templates", template + ".json"), Path.Combine(Folder, "templates", template + ".json"));
+            File.Copy(Directory.GetFiles(Path.Combine(shipped, "templates"), template + ".json", SearchOption.AllDirectories).Single(), Path.Combine(Folder, "templates", template + ".json"));
         Game = new NebulaDodge.Engine.Game(new GameOptions { AssetsPath = Folder, Seed = seed }) { StrictErrors = true };
         GameSetup.Register(Game);
         GameSetup.PrepareDirectOpen(Game);
