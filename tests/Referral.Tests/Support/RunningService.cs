@@ -25,12 +25,12 @@ public sealed class RunningService : IAsyncDisposable
     public CapturedLog Log { get; }
 
     /// <summary>Starts the service on SQLite in a fresh folder, or on PostgreSQL when a connection string is given.</summary>
-    public static async Task<RunningService> StartAsync(string? database, int rateLimit = 0, string? folder = null)
+    public static async Task<RunningService> StartAsync(string? database, int rateLimit = 0, string? folder = null, int port = 0)
     {
         bool ownFolder = database is null && folder is null;
         folder ??= database is null ? Directory.CreateTempSubdirectory("nebula-referral-").FullName : null;
         var log = new CapturedLog();
-        var app = await ReferralHost.StartAsync(new ServiceOptions { Port = 0, DataDir = folder, Database = database, RateLimit = rateLimit },
+        var app = await ReferralHost.StartAsync(new ServiceOptions { Port = port, DataDir = folder, Database = database, RateLimit = rateLimit },
             l => l.AddProvider(log).SetMinimumLevel(LogLevel.Debug));
         return new RunningService(app, log, ownFolder ? folder : null);
     }
