@@ -207,6 +207,23 @@ public class CodeFlowTests
         Assert.Null(g.Game.Find("ref_codepanel/box/retry"));
     }
 
+    [Fact]
+    public void Without_a_referral_service_the_panels_say_so_and_send_nothing()
+    {
+        using var g = new ReferralGame(configured: false);
+        OpenCodePanel(g);
+        Assert.Equal("No referral service is set up for this game.", g.Game.Find("ref_codepanel/box/error")!.GetBehaviour<Text>()!.Value);
+
+        g.GiveOwnCode("MINE1");
+        var panel = OpenClaimPanel(g);
+        panel.ReferralKeyInput!.TypeText("FRIEND2");
+        panel.ClaimCode();
+        g.Game.Frame(1f / 60f);
+
+        Assert.Equal("No referral service is set up for this game.", panel.QueryResultText!.Value);
+        Assert.Empty(g.Http.Sent);
+    }
+
     private static DemoControllerScript OpenClaimPanel(ReferralGame g)
     {
         var panel = g.Game.Instantiate(g.Game.Resources.LoadTemplate("ref_claimpanel"), Vector3.Zero, Quaternion.Identity);

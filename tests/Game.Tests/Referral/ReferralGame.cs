@@ -8,14 +8,14 @@ internal sealed class ReferralGame : IDisposable
 {
     public const string Base = "https://referral.test";
 
-    public ReferralGame(bool offline = false)
+    public ReferralGame(bool offline = false, bool configured = true)
     {
         DataPath = Path.Combine(Path.GetTempPath(), "nebula-referral-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataPath);
         Game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), DataPath = DataPath, Offline = offline }) { StrictErrors = true };
         GameSetup.Register(Game);
         HttpService.Of(Game).Transport = Http;
-        ReferralSettings.UseBaseUrl(Game, Base);
+        if (configured) ReferralSettings.UseBaseUrl(Game, Base);
         GameSetup.PrepareDirectOpen(Game);
         Game.Frame(1f / 60f);
     }
