@@ -20,6 +20,7 @@ public class DemoControllerScript : Behaviour
     /// <summary>The record written to the referral-flags file.</summary>
     public ReferalPurchasedata p = new();
     private BackendConfig? config;
+    private bool claiming;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -38,13 +39,24 @@ public class DemoControllerScript : Behaviour
             return;
         }
         Show(ReferralMessages.Text("ref_claiming"));
+        claiming = true;
         ReferAFriend.Instance.ClaimReferralCode(TypedCode(),
             (accepted, reason) =>
             {
+                claiming = false;
                 if (accepted) Accepted();
                 else Show("Query result: FAIL (" + Shown(reason) + ")");
             },
             Failed("ClaimCode()"));
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // A claim reply that is neither a success nor a refusal calls no handler: the panel must not stay on "Claiming...".
+        if (!claiming || ReferAFriend.Instance.IsRequestUnderWay) return;
+        claiming = false;
+        Show(ReferralMessages.For(Game, FailureCode.UNKNOWN_ERROR));
     }
 
     /// <summary>Shows how often the typed code has been claimed.</summary>
@@ -73,7 +85,9 @@ public class DemoControllerScript : Behaviour
     {
         Log.Error("There was an error calling ReferAFriend " + operation + ": " + failure);
         // A second press while the first is under way leaves the first one's outcome to show.
-        if (failure != FailureCode.ANOTHER_REQUEST_IN_PROGRESS) Show(ReferralMessages.For(Game, failure));
+        if (failure == FailureCode.ANOTHER_REQUEST_IN_PROGRESS) return;
+        claiming = false;
+        Show(ReferralMessages.For(Game, failure));
     };
 
     // Spaces around a pasted code are not part of it.

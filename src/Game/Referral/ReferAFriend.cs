@@ -42,6 +42,9 @@ public class ReferAFriend : Behaviour
         }
     }
 
+    /// <summary>True while a request is under way.</summary>
+    public bool IsRequestUnderWay => CoroutineInProgress;
+
     /// <summary>Keeps a copy of the endpoint set.</summary>
     public void makeconfig(BackendConfig config) => this.config = new BackendConfig(config);
 

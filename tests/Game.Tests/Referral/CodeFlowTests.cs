@@ -275,10 +275,11 @@ public class CodeFlowTests
     }
 
     [Theory]
-    [InlineData(0, "NETWORK_ERROR", "Cannot reach the referral service. Check your connection and try again.")]
-    [InlineData(500, "HTTP_ERROR", "The referral service is not working right now. Try again later.")]
-    [InlineData(200, "UNKNOWN_ERROR", "The referral service sent an answer the game cannot read. Try again later.")]
-    public void A_claim_lost_on_the_way_is_shown_pays_nothing_and_leaves_the_panel_ready(int status, string code, string shown)
+    [InlineData(0, "", "NETWORK_ERROR", "Cannot reach the referral service. Check your connection and try again.")]
+    [InlineData(500, "", "HTTP_ERROR", "The referral service is not working right now. Try again later.")]
+    [InlineData(200, "<html>", "UNKNOWN_ERROR", "The referral service sent an answer the game cannot read. Try again later.")]
+    [InlineData(200, """{"result":"pending","details":"later"}""", null, "The referral service sent an answer the game cannot read. Try again later.")]
+    public void A_claim_lost_on_the_way_is_shown_pays_nothing_and_leaves_the_panel_ready(int status, string body, string? code, string shown)
     {
         using var g = new ReferralGame();
         g.GiveOwnCode("MINE1");
@@ -289,9 +290,10 @@ public class CodeFlowTests
         panel.ClaimCode();
         Assert.Equal("Claiming...", panel.QueryResultText!.Value);
         if (status == 0) g.FailNetwork("Cannot connect to destination host");
-        else g.Answer(status, status == 200 ? "<html>" : "");
+        else g.Answer(status, body);
+        g.Game.Frame(1f / 60f);
 
-        Assert.True(g.LoggedError("There was an error calling ReferAFriend ClaimCode(): " + code));
+        if (code is not null) Assert.True(g.LoggedError("There was an error calling ReferAFriend ClaimCode(): " + code));
         Assert.Equal(shown, panel.QueryResultText!.Value);
         Assert.Equal((250, 0), (g.Holder.diamonds, g.Holder.otherreferalclaimed));
         Assert.Null(SaveSystempurchase.loaddatapurchase());
