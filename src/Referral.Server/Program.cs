@@ -2,7 +2,7 @@ using NebulaDodge.Referral.Server;
 
 if (ServiceOptions.Parse(args, out string? error) is not ServiceOptions options)
 {
-    Console.Error.WriteLine("referral-server: " + error);
+    Console.Error.WriteLine("serve: " + error);
     Console.Error.WriteLine(ServiceOptions.Usage);
     return 2;
 }
@@ -15,11 +15,11 @@ try
 }
 catch (StorageUnavailableException ex)
 {
-    Console.Error.WriteLine("referral-server: " + ex.Message);
+    Console.Error.WriteLine("serve: " + ex.Message);
     return 1;
 }
-catch (IOException ex)
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine("referral-server: " + ex.Message);
+    Console.Error.WriteLine("serve: " + ex.Message);
     return 1;
 }

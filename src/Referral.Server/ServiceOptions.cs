@@ -6,7 +6,7 @@ namespace NebulaDodge.Referral.Server;
 public sealed record ServiceOptions
 {
     public const string Usage = """
-        usage: referral-server [--port P] [--data-dir DIR] [--database CONNECTION] [--rate-limit N]
+        usage: scripts/serve [--port P] [--data-dir DIR] [--database CONNECTION] [--rate-limit N]
           --port P               port on 127.0.0.1 (default 5080; 0 picks a free one)
           --data-dir DIR         folder of the SQLite file referrals.db (default: the user's data folder)
           --database CONNECTION  a PostgreSQL connection string instead of the SQLite file
