@@ -23,7 +23,7 @@ public static class GameSetup
     {
         var holder = game.Instantiate(game.Resources.LoadTemplate(HolderTemplate), Vector3.Zero, Quaternion.Identity).GetBehaviour<AudioManager>();
         if (holder is not null) FillState(game, holder);
-        if (game.Resources.HasText("templates/" + MusicTemplate))
+        if (game.Resources.HasTemplate(MusicTemplate))
             game.Instantiate(game.Resources.LoadTemplate(MusicTemplate), Vector3.Zero, Quaternion.Identity);
         LocalizationManager.Create(game);
         DirectOpen.Mark(game);
