@@ -9,8 +9,7 @@ public class LevelTextTests
 {
     private static Dictionary<string, string> English()
     {
-        var doc = JsonNode.Parse(File.ReadAllText(Path.Combine(AssetFolder.Locate(), "lang", "english.json")))!;
-        return doc["items"]!.AsArray().ToDictionary(i => (string)i!["key"]!, i => (string)i!["value"]!);
+        return ShippedTexts.Of("english").ToDictionary(t => t.Key, t => t.Value);
     }
 
     public static TheoryData<int> DescribedLevels()
