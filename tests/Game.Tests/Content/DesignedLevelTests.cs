@@ -11,7 +11,7 @@ public class DesignedLevelTests
     /// <summary>Level numbers whose scene adds anything to the shell.</summary>
     public static IEnumerable<string> DesignedLevels()
     {
-        var scenes = Path.Combine(AssetFolder.Locate(), "scenes");
+        var scenes = Path.Combine(SourceAssets.Path, "scenes");
         foreach (var file in Directory.GetFiles(scenes, "level??.json", SearchOption.AllDirectories).Order())
         {
             using var json = JsonDocument.Parse(File.ReadAllText(file));

@@ -13,7 +13,7 @@ public class LevelButtonTests
 
     private static List<GameObject> Buttons()
     {
-        using var game = new EngineGame(new GameOptions { AssetsPath = AssetFolder.Locate(), Seed = 1 });
+        using var game = new EngineGame(new GameOptions { AssetsPath = SourceAssets.Path, Seed = 1 });
         GameSetup.Register(game);
         return game.Scenes.ValidateScene("levelchose").SelectMany(r => r.SelfAndDescendants()).Where(o => o.Name.StartsWith("level (", StringComparison.Ordinal)).ToList();
     }

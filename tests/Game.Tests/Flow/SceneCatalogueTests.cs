@@ -5,7 +5,7 @@ namespace NebulaDodge.Game.Tests.Flow;
 public class SceneCatalogueTests
 {
     private static readonly Lazy<BuildList> Shipped = new(() =>
-        BuildList.Parse(File.ReadAllText(Path.Combine(AssetFolder.Locate(), "scenes", "buildlist.json")), "buildlist.json"));
+        BuildList.Parse(File.ReadAllText(Path.Combine(SourceAssets.Path, "scenes", "buildlist.json")), "buildlist.json"));
 
     [Fact]
     public void The_build_list_keeps_every_name_and_index_and_the_briefings_share_one_file()
@@ -63,7 +63,7 @@ public class SceneCatalogueTests
     [Fact]
     public void Every_scene_of_the_build_list_loads()
     {
-        using var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate() });
+        using var game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path });
         GameSetup.Register(game);
 
         for (int i = 0; i < game.Scenes.BuildList.Count; i++)
@@ -99,7 +99,7 @@ public class SceneCatalogueTests
     [InlineData(81, null)]
     public void The_command_line_level_opens_its_level_scene(int level, string? scene)
     {
-        using var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate() });
+        using var game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path });
         Assert.Equal(scene, GameSetup.LevelSceneName(game, level));
     }
 }

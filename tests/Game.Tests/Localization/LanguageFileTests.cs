@@ -5,7 +5,7 @@ namespace NebulaDodge.Game.Tests.Localization;
 
 public class LanguageFileTests
 {
-    private static readonly string Assets = AssetFolder.Locate();
+    private static readonly string Assets = SourceAssets.Path;
     public static readonly TheoryData<string> Languages = new(["english", "french", "spanish", "german"]);
 
     private static List<string> KeysOf(string language) => ShippedTexts.Of(language).Select(t => t.Key).ToList();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using NebulaDodge.Engine;
 using NebulaDodge.Game.Tests.Flow;
 

@@ -8,7 +8,7 @@ internal static class ShippedTexts
 {
     public static List<(string File, string Key, string Value)> Of(string language)
     {
-        using var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate() });
+        using var game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path });
         return LanguageFiles.Of(game, language)
             .SelectMany(f => JsonNode.Parse(f.Text)!["items"]!.AsArray().Select(i => (f.File, (string)i!["key"]!, (string)i["value"]!)))
             .ToList();
