@@ -11,7 +11,6 @@ public class googlerewardedadmanager : Behaviour
     private bool networkon;
     /// <summary>The record the progress file is written from.</summary>
     public LevelDiamonddata l = new();
-    private string appID = "";
     private IAdNetwork? rewardedAd;
     private string rewardedAdID = "";
     private AdListener? _events;
@@ -20,7 +19,6 @@ public class googlerewardedadmanager : Behaviour
     protected override void Awake()
     {
         var settings = AdPlatform.Of(Game).Settings;
-        appID = settings.AppId;
         rewardedAdID = settings.RewardedUnitId;
     }
 
