@@ -14,9 +14,9 @@ public sealed class friendmove : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var corner = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = corner.X;
-        height = corner.Y;
+        var corner = PlayArea.Of(Camera);
+        width = corner.HalfWidth;
+        height = corner.HalfHeight;
     }
 
     /// <inheritdoc/>
@@ -31,7 +31,7 @@ public sealed class friendmove : Behaviour
         else if (d < 1) distanceallowed = 5;
         else if (d > 4) distanceallowed = 20;
         if (paused) return;
-        if (!(-(width - 1) < t.X && t.X < width - 1 && -(height - 2) < t.Y && t.Y < height - 4)) return;
+        if (!(-(width - 1) < t.X && t.X < width - 1 && -(height - 2) < t.Y && t.Y < height - PlayArea.TopStrip)) return;
         if (d < distanceallowed) Transform.Position = new Vector3(t.X, t.Y, 0);
     }
 }

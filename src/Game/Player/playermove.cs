@@ -14,9 +14,9 @@ public sealed class playermove : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var corner = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = corner.X;
-        height = corner.Y;
+        var corner = PlayArea.Of(Camera);
+        width = corner.HalfWidth;
+        height = corner.HalfHeight;
     }
 
     /// <inheritdoc/>
@@ -32,7 +32,7 @@ public sealed class playermove : Behaviour
         float d = Planar.Distance(p, t);
         distanceallowed = d == 0 ? 1 : 20;
         if (paused) return;
-        if (!(-width < t.X && t.X < width && -height < t.Y && t.Y < height - 4)) return;
+        if (!(-width < t.X && t.X < width && -height < t.Y && t.Y < height - PlayArea.TopStrip)) return;
         if (d < distanceallowed) Transform.Position = new Vector3(t.X, t.Y, 0);
     }
 }

@@ -25,9 +25,9 @@ public class pushemaway : Behaviour
     protected override void Start()
     {
         target = FindWithTag("player")?.Transform;
-        var extents = Camera.ViewportToWorld(Vector3.One);
-        width = extents.X - 2;
-        height = extents.Y - 4;
+        var extents = PlayArea.Of(Camera);
+        width = extents.HalfWidth - 2;
+        height = extents.DragTop;
     }
 
     /// <inheritdoc/>

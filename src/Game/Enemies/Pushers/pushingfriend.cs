@@ -22,9 +22,9 @@ public class pushingfriend : Behaviour
     protected override void Start()
     {
         player = Find("player");
-        var extents = Camera.ViewportToWorld(Vector3.One);
-        width = extents.X - 2;
-        height = extents.Y - 4;
+        var extents = PlayArea.Of(Camera);
+        width = extents.HalfWidth - 2;
+        height = extents.DragTop;
     }
 
     /// <inheritdoc/>

@@ -17,9 +17,9 @@ public class destroyonhitpoints : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var extents = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        height = extents.Y - 4;
-        width = extents.X - 2;
+        var extents = PlayArea.Of(Camera);
+        height = extents.DragTop;
+        width = extents.HalfWidth - 2;
     }
 
     /// <inheritdoc/>
