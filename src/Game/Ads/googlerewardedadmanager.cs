@@ -1,14 +1,10 @@
-using System.Collections;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
 /// <summary>The rewarded video of the ad network: loads once online and after every close, pays a watched video, and hands a failed load to the video-ad service.</summary>
-public class googlerewardedadmanager : Behaviour
+public class googlerewardedadmanager : NetworkAd
 {
-    /// <summary>The notice shown while there is no internet access.</summary>
-    public GameObject? text;
-    private bool networkon;
     /// <summary>The record the progress file is written from.</summary>
     public LevelDiamonddata l = new();
     private IAdNetwork? rewardedAd;
@@ -23,21 +19,9 @@ public class googlerewardedadmanager : Behaviour
     }
 
     /// <inheritdoc/>
-    protected override void Start() => StartRoutine(WaitForNetwork());
-
-    private IEnumerator WaitForNetwork()
+    protected override void OnOnline()
     {
-        while (!Game.Platform.IsNetworkReachable)
-        {
-            yield return null;
-            Log.Info("no nework");
-            text?.SetActive(true);
-            networkon = false;
-        }
         rewardedAd = AdPlatform.Of(Game).Primary;
-        Log.Info("newtork available");
-        text?.SetActive(false);
-        networkon = true;
         var ad = rewardedAd;
         _events = new AdListener
         {
