@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The rewarded video of the ad network: loads once online and after every close, pays a watched video, and hands a failed load to the video-ad service.</summary>
+[LooksUp(SceneObjects.Neonrewardedad)]
 public class googlerewardedadmanager : NetworkAd
 {
     /// <summary>The record the progress file is written from.</summary>
@@ -70,7 +71,7 @@ public class googlerewardedadmanager : NetworkAd
     {
         if (!GameObject.IsAlive) return;
         Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
-        Find("neonrewardedad")?.GetBehaviour<admanager>()?.ShowAdrewarded();
+        Find(SceneObjects.Neonrewardedad)?.GetBehaviour<admanager>()?.ShowAdrewarded();
     }
 
     /// <summary>The video has started.</summary>

@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Puts a body under one finger, when the finger is near enough and inside the variant's play area, unless the game is paused.</summary>
+[LooksUp(Tags.Pausepanel, IsTag = true)]
 public abstract class DraggedBody : Behaviour
 {
     /// <summary>View extent y, taken at start.</summary>
@@ -37,7 +38,7 @@ public abstract class DraggedBody : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        bool paused = FindAllWithTag("pausepanel").Count > 0;
+        bool paused = FindAllWithTag(Tags.Pausepanel).Count > 0;
         var p = Transform.Position;
         Check(p);
         if (Input.TouchCount <= Finger) return;

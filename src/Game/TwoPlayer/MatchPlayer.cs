@@ -28,7 +28,7 @@ public abstract class MatchPlayer : Behaviour
             FindBehaviour<AudioManager>()?.Play("pointscollected");
             points += worth;
         }
-        if (other.Tag == "enemy")
+        if (other.Tag == Tags.Enemy)
         {
             if (HitLine is string line) Log.Info(line);
             lives -= 1;

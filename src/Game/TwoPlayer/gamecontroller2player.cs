@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Runs a two-player match: lets each player in with a first touch, shows the scores and decides the winner by points or by a lifted finger.</summary>
+[LooksUp(SceneObjects.Spawnpoint, Optional = true)]
 public class gamecontroller2player : Behaviour
 {
     /// <summary>Two bodies farther apart than this when a finger lifts end the match for the one who lifted.</summary>
@@ -80,7 +81,7 @@ public class gamecontroller2player : Behaviour
         winner = who;
         Destroy(Player1);
         Destroy(Player2);
-        if (removeSpawnpoint) Destroy(Find("spawnpoint"));
+        if (removeSpawnpoint) Destroy(Find(SceneObjects.Spawnpoint));
         Levelcomplete?.SetActive(true);
     }
 }

@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Leaves its anchor (the parent) to hunt the player while the player is within a radius of the anchor and on the side the variant names.</summary>
+[LooksUp(Tags.Player, IsTag = true)]
 public abstract class AnchoredChaser : Behaviour
 {
     public float speed;
@@ -12,7 +13,7 @@ public abstract class AnchoredChaser : Behaviour
     /// <summary>True when the player's height against the anchor's lets the chase go on.</summary>
     protected abstract bool OnHuntedSide(float playerY, float anchorY);
 
-    protected override void Start() => target = FindWithTag("player")?.Transform;
+    protected override void Start() => target = FindWithTag(Tags.Player)?.Transform;
 
     protected override void FixedUpdate()
     {

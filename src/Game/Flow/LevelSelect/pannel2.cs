@@ -1,6 +1,7 @@
 namespace NebulaDodge;
 
 /// <summary>An older level-select page: reads the older levels-done key and treats the scene's active objects tagged "level".</summary>
+[LooksUp(Tags.Level, IsTag = true)]
 public class pannel2 : LevelPage
 {
     /// <inheritdoc/>
@@ -9,7 +10,7 @@ public class pannel2 : LevelPage
         levelcheck = PreferenceKeys.LevelDone.Get(Prefs);
         int count = OpenCount();
         if (count == 0) return;
-        var buttons = FindAllWithTag("level");
+        var buttons = FindAllWithTag(Tags.Level);
         for (int i = 0; i < count && i < buttons.Count; i++)
             OpenWithStars(buttons[i], LevelAt(i));
     }

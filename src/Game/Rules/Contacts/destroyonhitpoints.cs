@@ -25,7 +25,7 @@ public class destroyonhitpoints : Behaviour
     /// <inheritdoc/>
     protected override void OnContactBegin(GameObject other)
     {
-        if (other.Tag != "player") return;
+        if (other.Tag != Tags.Player) return;
         var here = Transform.Position;
         float y = here.Y < 0 ? Random.Range(0f, height - 4) : Random.Range(-height, 0f);
         float x = Random.Range(-width, width);
