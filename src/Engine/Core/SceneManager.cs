@@ -57,7 +57,7 @@ public sealed class SceneManager
         return load;
     }
 
-    /// <summary>Builds a scene file (with its base scenes and templates) outside the game and returns its roots; throws a SceneLoadException naming the file, object and field when it does not load.</summary>
+    /// <summary>Builds a scene file (with its base scenes and templates) outside the game and returns its root objects, never awoken; throws a SceneLoadException naming the file, object and field when it does not load.</summary>
     public IReadOnlyList<GameObject> ValidateScene(string file) => SceneBuilder.BuildScene(_game, file);
 
     /// <summary>Builds one copy of a template outside the game and returns it; throws a SceneLoadException naming the file, object and field when it does not load.</summary>

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 using NebulaDodge.Engine;
 using EngineGame = NebulaDodge.Engine.Game;
 
@@ -9,7 +8,7 @@ namespace NebulaDodge.Game.Tests.Content;
 /// <summary>Every scene of the build list carries the objects its behaviours look up by name or tag (declared with LooksUp).</summary>
 public class LookupLintTests
 {
-    private static readonly string Assets = SourceAssets();
+    private static readonly string Assets = SourceAssets.Path;
 
     [Fact]
     public void Every_built_scene_carries_what_its_behaviours_look_up()
@@ -32,27 +31,20 @@ public class LookupLintTests
     [Fact]
     public void The_lint_names_a_scene_missing_a_looked_up_object_and_passes_optional_or_surviving_ones()
     {
-        var root = Path.Combine(Path.GetTempPath(), "nebula-lookup-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Write(root, "scenes/buildlist.json", "[\"startup\", \"shell\", \"plain\", \"spawned\"]");
-            Write(root, "scenes/startup.json", "{ \"objects\": [ { \"name\": \"mainmenu\" }, { \"name\": \"LocalizationManager\", \"components\": [ { \"type\": \"rateustimer\" } ] } ] }");
-            Write(root, "scenes/base.json", "{ \"objects\": [ { \"name\": \"timer\" }, { \"name\": \"player\" } ] }");
-            Write(root, "scenes/shell.json", "{ \"base\": \"base\", \"objects\": [ { \"name\": \"clock\", \"components\": [ { \"type\": \"timerscore\" }, { \"type\": \"languagemanager\" }, { \"type\": \"nextlevel\" } ] } ] }");
-            Write(root, "scenes/plain.json", "{ \"objects\": [ { \"name\": \"player\" }, { \"name\": \"clock\", \"components\": [ { \"type\": \"timerscore\" } ] } ] }");
-            Write(root, "scenes/spawned.json", "{ \"objects\": [ { \"name\": \"player\" }, { \"name\": \"maker\", \"components\": [ { \"type\": \"randominstantiate\", \"debrisPrefabs\": [\"clocked\"] } ] } ] }");
-            Write(root, "templates/clocked.json", "{ \"name\": \"clocked\", \"components\": [ { \"type\": \"timerscore\" } ] }");
+        using var root = new TestAssets("lookup")
+            .BuildList("startup", "shell", "plain", "spawned")
+            .Scene("startup", "{ 'objects': [ { 'name': 'mainmenu' }, { 'name': 'LocalizationManager', 'components': [ { 'type': 'rateustimer' } ] } ] }")
+            .Scene("base", "{ 'objects': [ { 'name': 'timer' }, { 'name': 'player' } ] }")
+            .Scene("shell", "{ 'base': 'base', 'objects': [ { 'name': 'clock', 'components': [ { 'type': 'timerscore' }, { 'type': 'languagemanager' }, { 'type': 'nextlevel' } ] } ] }")
+            .Scene("plain", "{ 'objects': [ { 'name': 'player' }, { 'name': 'clock', 'components': [ { 'type': 'timerscore' } ] } ] }")
+            .Scene("spawned", "{ 'objects': [ { 'name': 'player' }, { 'name': 'maker', 'components': [ { 'type': 'randominstantiate', 'debrisPrefabs': ['clocked'] } ] } ] }")
+            .Template("clocked", "{ 'name': 'clocked', 'components': [ { 'type': 'timerscore' } ] }");
 
-            var failures = Lint(root);
+        var failures = Lint(root.Path);
 
-            Assert.True(failures.Count == 2, string.Join("\n", failures));
-            Assert.Equal("scenes/plain.json: timerscore looks up the object 'timer', which the scene does not carry", failures[0]);
-            Assert.Equal("scenes/spawned.json: timerscore looks up the object 'timer', which the scene does not carry", failures[1]);
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        Assert.True(failures.Count == 2, string.Join("\n", failures));
+        Assert.Equal("scenes/plain.json: timerscore looks up the object 'timer', which the scene does not carry", failures[0]);
+        Assert.Equal("scenes/spawned.json: timerscore looks up the object 'timer', which the scene does not carry", failures[1]);
     }
 
     private sealed record Contents(HashSet<string> Names, HashSet<string> Tags, HashSet<Type> Behaviours);
@@ -129,14 +121,4 @@ public class LookupLintTests
         GameSetup.Register(game);
         return game;
     }
-
-    private static void Write(string root, string relative, string text)
-    {
-        var path = Path.Combine(root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
-
-    private static string SourceAssets([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "assets"));
 }
