@@ -15,6 +15,6 @@ public sealed class friendmove : DraggedBody
         _ => last,
     };
 
-    protected override bool Inside(Vector3 t) =>
-        -(width - 1) < t.X && t.X < width - 1 && -(height - 2) < t.Y && t.Y < height - PlayArea.TopStrip;
+    protected override bool Inside(Vector3 finger) =>
+        -(width - 1) < finger.X && finger.X < width - 1 && -(height - 2) < finger.Y && finger.Y < height - PlayArea.TopStrip;
 }

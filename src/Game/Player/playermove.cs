@@ -9,12 +9,12 @@ public sealed class playermove : DraggedBody
 
     protected override int Allowance(float distance, int last) => distance == 0 ? 1 : 20;
 
-    protected override bool Inside(Vector3 t) =>
-        -width < t.X && t.X < width && -height < t.Y && t.Y < height - PlayArea.TopStrip;
+    protected override bool Inside(Vector3 finger) =>
+        -width < finger.X && finger.X < width && -height < finger.Y && finger.Y < height - PlayArea.TopStrip;
 
-    protected override void Check(Vector3 p)
+    protected override void Check(Vector3 position)
     {
-        if (p.X > width + 5 || p.X < -(width + 5) || p.Y > height + 5 || p.Y < -(height + 5))
+        if (position.X > width + 5 || position.X < -(width + 5) || position.Y > height + 5 || position.Y < -(height + 5))
             GetBehaviour<destroyonhitplayer>()?.Restart();
     }
 }
