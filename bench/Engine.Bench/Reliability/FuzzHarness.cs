@@ -196,7 +196,7 @@ internal static class FuzzHarness
 
     private static void Languages(int seed, Mutator m, CaseFolder data, Worker worker, FuzzResult result)
     {
-        var path = Path.Combine(worker.Assets, "lang", "english.json");
+        var path = m.Pick(Directory.GetFiles(Path.Combine(worker.Assets, "lang", "english")).Order(StringComparer.Ordinal).ToList());
         var original = File.ReadAllText(path);
         try
         {
@@ -312,7 +312,7 @@ internal static class FuzzHarness
         SeedPlayer(data);
         var (kind, body) = m.Pick(RealReplies);
         using var game = NewGame(worker.Assets, data.Path);
-        var http = new FakeHttpTransport();
+        var http = new ReplyTransport();
         HttpService.Of(game).Transport = http;
         ReferralSettings.UseBaseUrl(game, "https://referral.test");
         game.Platform.Offline = false;

@@ -17,8 +17,8 @@ internal static class KillHarness
 
     private static readonly string[] Files = ["level.number", "purchase.data", "prefs.json"];
 
-    /// <summary>Runs the kills; returns the figures and the failures (empty when clean).</summary>
-    public static KillResult Run(string nebula, int kills, int seed, TextWriter progress)
+    /// <summary>Runs the kills, each after a random delay (plus a settling time for slow program starts); returns the figures and the failures (empty when clean).</summary>
+    public static KillResult Run(string nebula, int kills, int seed, TextWriter progress, double settleSeconds = 0)
     {
         var random = new Random(seed);
         var folder = Directory.CreateTempSubdirectory("nebula-kill-").FullName;
@@ -37,7 +37,7 @@ internal static class KillHarness
                     : ["--headless", "--offline", "--data-dir", folder, "--index", "2", "--input", Path.Combine(folder, "shop.txt"), "--trace", trace, "--seconds", "3000"];
                 using (var process = Start(nebula, args))
                 {
-                    Thread.Sleep(TimeSpan.FromSeconds(bot ? 0.3 + random.NextDouble() * 2 : 1 + random.NextDouble() * 4));
+                    Thread.Sleep(TimeSpan.FromSeconds(settleSeconds + (bot ? 0.3 + random.NextDouble() * 2 : 1 + random.NextDouble() * 4)));
                     if (process.HasExited) result.Failures.Add($"kill {k}: the program ended by itself with {process.ExitCode}");
                     else process.Kill();
                     process.WaitForExit();

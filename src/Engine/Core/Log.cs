@@ -10,23 +10,25 @@ public sealed class Log
     private const int MaxLineChars = 2000;
     private readonly string? _path;
     private readonly Trace _trace;
-    private readonly List<(LogLevel Level, string Text)>? _lines;
+    private const int KeptTail = 1000;
+    private readonly bool _keepAll;
+    private readonly List<(LogLevel Level, string Text)> _lines = [];
     private (LogLevel Level, string Text)? _last;
     private int _repeats;
     private long _written;
 
-    /// <summary>A log writing into the given folder (null: none) and the trace; with keepLines every line is also kept in memory.</summary>
+    /// <summary>A log writing into the given folder (null: none) and the trace; with keepLines every line is also kept in memory, else only the last one to two thousand.</summary>
     public Log(string? folder, Trace trace, bool keepLines = true)
     {
         _trace = trace;
-        if (keepLines) _lines = [];
+        _keepAll = keepLines;
         if (folder is null) return;
         _path = System.IO.Path.Combine(folder, "log.txt");
         Rotate();
     }
 
-    /// <summary>Every line logged by this game so far (empty when lines are not kept).</summary>
-    public IReadOnlyList<(LogLevel Level, string Text)> Lines => (IReadOnlyList<(LogLevel, string)>?)_lines ?? [];
+    /// <summary>The lines logged by this game so far: all of them, or the last one to two thousand when lines are not kept.</summary>
+    public IReadOnlyList<(LogLevel Level, string Text)> Lines => _lines;
 
     /// <summary>Logs an informational line.</summary>
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -39,7 +41,8 @@ public sealed class Log
     public void Write(LogLevel level, string text)
     {
         if (text.Length > MaxLineChars) text = text[..MaxLineChars] + "...";
-        _lines?.Add((level, text));
+        _lines.Add((level, text));
+        if (!_keepAll && _lines.Count >= 2 * KeptTail) _lines.RemoveRange(0, KeptTail);
         _trace.Write("log", ("level", level.ToString().ToLowerInvariant()), ("text", text));
         if (_last == (level, text))
         {

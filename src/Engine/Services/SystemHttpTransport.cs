@@ -5,6 +5,7 @@ namespace NebulaDodge.Engine;
 /// <summary>Sends requests over the operating system's network; a request not done (headers and body) within the time-out gives up as a network error.</summary>
 public sealed class SystemHttpTransport : IHttpTransport, IDisposable
 {
+    private readonly SocketsHttpHandler _handler = new() { AllowAutoRedirect = false };
     private readonly HttpClient _client;
     private readonly TimeSpan _timeout;
 
@@ -12,14 +13,18 @@ public sealed class SystemHttpTransport : IHttpTransport, IDisposable
     public SystemHttpTransport(TimeSpan timeout)
     {
         _timeout = timeout;
-        _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
+        _client = new HttpClient(_handler, disposeHandler: false) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
     /// <inheritdoc/>
     public void Send(HttpGetRequest request, int maxBodyBytes) => _ = SendAsync(request, maxBodyBytes);
 
     /// <summary>Closes the connections.</summary>
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        _client.Dispose();
+        _handler.Dispose();
+    }
 
     private async Task SendAsync(HttpGetRequest request, int maxBodyBytes)
     {

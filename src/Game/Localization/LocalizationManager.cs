@@ -6,8 +6,6 @@ namespace NebulaDodge;
 /// <summary>The text store: the key-to-text table of the current language, loaded from a language file; one survives every scene load.</summary>
 public class LocalizationManager : Behaviour
 {
-    /// <summary>Folder of the language files in the resource folder.</summary>
-    public const string Folder = "lang/";
     /// <summary>The language of a first run, and the one loaded when the stored language has no file.</summary>
     public const string FallbackLanguage = "english";
 
@@ -37,68 +35,63 @@ public class LocalizationManager : Behaviour
         GameObject.SurviveLoads();
     }
 
-    /// <summary>Loads the named language file into the store; a file that exists but cannot be read is logged and English is loaded at once instead.</summary>
+    /// <summary>Loads the named language's files into the store, a key given twice keeping the later text; a broken file is logged with the file and why, and its texts come from English at once.</summary>
     public void LoadLocalizedText(string fileName)
     {
         localizedText = [];
-        var path = IsPlainName(fileName) ? Game.Resources.TextPath(Folder + fileName) : null;
-        if (path is null)
+        var files = LanguageFiles.Of(Game, fileName);
+        if (files.Count == 0)
         {
             Log.Info("resource not exist");
             return;
         }
         Log.Info("resource exist");
-        if (Read(path) is not LocalizationData data)
-        {
-            FallBack(fileName);
-            return;
-        }
-        foreach (var item in data.items ?? [])
-        {
-            if (item?.key is null) continue;
-            if (localizedText.ContainsKey(item.key)) Log.Warning($"Language file '{fileName}' has the key '{item.key}' twice; the later text is kept");
-            localizedText[item.key] = item.value ?? "";
-        }
+        bool whole = true;
+        foreach (var (file, text) in files) whole &= Merge(localizedText, fileName, file, text);
+        if (!whole) FallBack(fileName);
         Log.Info("Data loaded, dictionary contains: " + localizedText.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " entries");
         isReady = true;
     }
 
-    private LocalizationData? Read(string path)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<LocalizationData>(File.ReadAllText(path))
-                ?? throw new JsonException("it holds null, not an object");
-        }
-        catch (JsonException ex)
-        {
-            Log.Error($"Language file '{Path.GetFileNameWithoutExtension(path)}' is not valid JSON ({path}): {ex.Message}");
-            return null;
-        }
-        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Language file '{Path.GetFileNameWithoutExtension(path)}' cannot be read ({path}): {ex.Message}");
-            return null;
-        }
-    }
-
-    // A broken file of the stored language is not kept as the choice; English is loaded now, or, when English itself is broken, the store is ready without texts so nothing waits for it.
+    // A language with a broken file is not kept as the choice; the texts it lacks are taken from English, so nothing waits and no text is left empty.
     private void FallBack(string fileName)
     {
-        if (PreferenceKeys.Language.Get(Prefs) == fileName)
+        if (PreferenceKeys.Language.Get(Prefs) == fileName && fileName != FallbackLanguage)
         {
             PreferenceKeys.Language.Set(Prefs, FallbackLanguage);
             PreferenceKeys.LanguageValue.Set(Prefs, 0);
         }
-        if (fileName != FallbackLanguage)
+        if (fileName == FallbackLanguage) return;
+        Log.Warning($"The texts that '{fileName}' lacks come from {FallbackLanguage}");
+        var english = new Dictionary<string, string>();
+        foreach (var (file, text) in LanguageFiles.Of(Game, FallbackLanguage)) Merge(english, FallbackLanguage, file, text);
+        foreach (var (key, value) in english) localizedText!.TryAdd(key, value);
+    }
+
+    private bool Merge(Dictionary<string, string> table, string language, string file, string text)
+    {
+        LocalizationData data;
+        try
         {
-            Log.Warning($"Loading {FallbackLanguage} instead of '{fileName}'");
-            LoadLocalizedText(FallbackLanguage);
-            if (isReady) return;
+            data = JsonSerializer.Deserialize<LocalizationData>(text) ?? throw new JsonException("it holds null, not an object");
         }
-        Log.Error("No language file can be read; the texts stay empty");
-        localizedText = [];
-        isReady = true;
+        catch (JsonException ex)
+        {
+            Log.Error($"Language file '{language}' is not valid JSON ({file}): {ex.Message}");
+            return false;
+        }
+        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            Log.Error($"Language file '{language}' cannot be read ({file}): {ex.Message}");
+            return false;
+        }
+        foreach (var item in data.items ?? [])
+        {
+            if (item?.key is null) continue;
+            if (table.ContainsKey(item.key)) Log.Warning($"Language file '{language}' has the key '{item.key}' twice ({file}); the later text is kept");
+            table[item.key] = item.value ?? "";
+        }
+        return true;
     }
 
     /// <summary>The text for a key, or the missing text.</summary>
@@ -128,9 +121,5 @@ public class LocalizationManager : Behaviour
     }
 
     /// <summary>True when a language of that name has a file in the language folder.</summary>
-    public static bool HasLanguageFile(Engine.Game game, string name) => IsPlainName(name) && game.Resources.HasText(Folder + name);
-
-    // A language name comes from the preference store or a caption: it names a file of the language folder, never a path.
-    private static bool IsPlainName(string name) =>
-        name.Length > 0 && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Any(char.IsControl) && name != "." && name != "..";
+    public static bool HasLanguageFile(Engine.Game game, string name) => LanguageFiles.Exist(game, name);
 }

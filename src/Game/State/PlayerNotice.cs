@@ -66,7 +66,8 @@ public class PlayerNotice : Behaviour
         back.BlocksClicks = false;
         var label = new GameObject("noticetext");
         Game.Add(label, bar.Transform);
-        label.AddBehaviour<RectPlacement>().Stretch();
+        var fill = label.AddBehaviour<RectPlacement>();
+        (fill.AnchorMin, fill.AnchorMax, fill.Size) = (Vector2.Zero, Vector2.One, Vector2.Zero);
         _line = label.AddBehaviour<Text>();
         _line.FontSize = 38;
         _line.MinFontSize = 20;

@@ -16,6 +16,14 @@ internal static class SaveFile
     public static bool Exists(Game game, string name) =>
         game.Options.DataPath is null ? Memory(game).Files.ContainsKey(name) : KeptFile.Exists(PathOf(game, name));
 
+    /// <summary>The running game, or null with an error on the standard error stream: a save without a game is lost.</summary>
+    public static Game? GameToSave(string name)
+    {
+        if (Game.Current is Game game) return game;
+        Console.Error.WriteLine($"ERROR Could not save {name}: no game is running");
+        return null;
+    }
+
     /// <summary>Replaces the file and its last good copy; false with an error line when it cannot be written (the old files stay, the save guard tries again).</summary>
     public static bool Write(Game game, string name, string className, IReadOnlyList<(string Name, int Value)> members)
     {

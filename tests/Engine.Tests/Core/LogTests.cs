@@ -15,7 +15,17 @@ public class LogTests
         log.FlushRepeats();
 
         Assert.Equal(["INFO no nework", "... repeated 599 times", "WARNING online", "INFO a", "... repeated 1 times"], File.ReadAllLines(dir.File("log.txt")));
-        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void A_log_that_keeps_no_lines_holds_only_a_bounded_tail_in_memory()
+    {
+        var log = new Log(null, new Trace(keepEvents: false), keepLines: false);
+
+        for (int i = 0; i < 100_000; i++) log.Info("line " + i);
+
+        Assert.InRange(log.Lines.Count, 1000, 2000);
+        Assert.Equal("line 99999", log.Lines[^1].Text);
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public class BrokenLanguageTests
     {
         var assets = new TestAssets();
         foreach (var folder in new[] { "scenes", "templates", "audio", "I18n", "fx" }) assets.Link(folder);
-        assets.Copy("layers.json").Copy("lang");
+        assets.Copy("layers.json");
+        foreach (var language in Directory.GetDirectories(SourceAssets.Of("lang"))) assets.Copy("lang/" + Path.GetFileName(language));
         return assets;
     }
 
@@ -31,13 +32,13 @@ public class BrokenLanguageTests
     public void The_main_menu_opens_at_once_in_english_and_the_broken_choice_is_not_kept(string broken)
     {
         using var assets = ShippedWithLanguages();
-        assets.Text("lang/german.json", broken);
+        assets.Text("lang/german/menus.json", broken);
         using var data = new TempFolder("lang");
         using var game = Start(assets, data, "german");
 
         Assert.True(game.RunUntil(() => game.Scenes.ActiveScene.Name == "menu1", 0.1f));
 
-        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("german", StringComparison.Ordinal) && l.Text.Contains(assets.PathOf("lang/german.json"), StringComparison.Ordinal));
+        Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("german", StringComparison.Ordinal) && l.Text.Contains("lang/german/menus.json", StringComparison.Ordinal));
         Assert.Equal("Continue", LocalizationManager.instance!.GetLocalizedValue("continue"));
         game.Prefs.Flush();
         Assert.Contains("\"language\": \"english\"", File.ReadAllText(data.File("prefs.json")), StringComparison.Ordinal);

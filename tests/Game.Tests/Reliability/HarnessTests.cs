@@ -20,7 +20,7 @@ public class HarnessTests
     [Fact]
     public void Kills_at_random_instants_leave_every_file_whole_and_no_write_lost()
     {
-        var result = KillHarness.Run(Path.Combine(AppContext.BaseDirectory, "nebula"), kills: 4, seed: 5, TextWriter.Null);
+        var result = KillHarness.Run(Path.Combine(AppContext.BaseDirectory, "nebula"), kills: 4, seed: 5, TextWriter.Null, settleSeconds: 2);
 
         Assert.Equal(4, result.Kills);
         Assert.True(result.Failures.Count == 0, result + "\n" + string.Join("\n", result.Failures));
