@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Engine.Raylib;
 
-/// <summary>Touches from the desktop: the platform's own touches when it reports any, else the left mouse button as touch 0; the keyboard's second finger (hold Space, move with the arrow keys or WASD); Escape as the back key.</summary>
+/// <summary>Touches from the desktop: the platform's own touches when it reports any, else the left mouse button as touch 0; the keyboard's second finger (hold Space, move with the arrow keys or WASD); the gamepads; Escape as the back key.</summary>
 internal sealed class DesktopInput : IInputSource
 {
     /// <summary>Speed of the keyboard finger in screen heights per second.</summary>
@@ -26,7 +26,7 @@ internal sealed class DesktopInput : IInputSource
         var mouse = Rl.GetMousePosition();
         if (touches > 0)
         {
-            for (int i = 0; i < touches; i++) frame.SetFinger(Rl.GetTouchPointId(i), Rl.GetTouchPosition(i));
+            for (int i = 0; i < touches; i++) frame.SetFinger(Rl.GetTouchPointId(i), Rl.GetTouchPosition(i), TouchDevice.Screen);
         }
         else if (Rl.IsMouseButtonDown(MouseButton.Left))
         {
@@ -34,6 +34,7 @@ internal sealed class DesktopInput : IInputSource
         }
         ui.PointerPosition = Rl.IsCursorOnScreen() ? mouse : null;
         if (Rl.IsKeyPressed(KeyboardKey.Escape)) frame.BackPressed = true;
+        DesktopGamepads.Poll(frame);
         KeyboardSecondFinger(frame, game, typing: ui.Focused is not null);
     }
 
@@ -64,6 +65,6 @@ internal sealed class DesktopInput : IInputSource
             _sinceFingerMoved = 0;
         }
         KeyboardFingerDown = Rl.IsKeyDown(KeyboardKey.Space);
-        if (KeyboardFingerDown) frame.SetFinger(1, KeyboardFinger);
+        if (KeyboardFingerDown) frame.SetFinger(1, KeyboardFinger, TouchDevice.KeyboardFinger);
     }
 }
