@@ -13,11 +13,11 @@ public sealed class DrivenInput : IInputSource
     /// <summary>Fingers currently held down by this source.</summary>
     public IReadOnlyDictionary<int, Vector2> Fingers => _fingers;
 
-    /// <summary>Puts a finger of a device (the mouse unless given) down, or moves it, at a screen position.</summary>
-    public void Down(int finger, Vector2 screen, TouchDevice device = TouchDevice.Mouse)
+    /// <summary>Puts a finger of a device down, or moves it, at a screen position; without a device it keeps the one it had (the mouse for a new finger).</summary>
+    public void Down(int finger, Vector2 screen, TouchDevice? device = null)
     {
         _fingers[finger] = screen;
-        _devices[finger] = device;
+        _devices[finger] = device ?? _devices.GetValueOrDefault(finger, TouchDevice.Mouse);
     }
     /// <summary>Moves a finger that is down; a finger that is up goes down.</summary>
     public void Move(int finger, Vector2 screen) => _fingers[finger] = screen;

@@ -29,14 +29,17 @@ internal sealed class TwoPlayerRun : IDisposable
     public player2p1 Score1 => Player1.GetBehaviour<player2p1>()!;
     public player2p2 Score2 => Player2.GetBehaviour<player2p2>()!;
 
-    /// <summary>Puts a finger down, or moves it, at a world point.</summary>
+    /// <summary>Puts a finger down, or moves it, at a world point: finger 0 is the mouse, finger 1 the keyboard finger.</summary>
     public TwoPlayerRun Finger(int finger, float x, float y)
     {
-        Fingers.Down(finger, Game.Camera.WorldToScreen(new Vector3(x, y, 0)));
+        Fingers.Down(finger, Game.Camera.WorldToScreen(new Vector3(x, y, 0)), DeviceOf(finger));
         return this;
     }
 
-    /// <summary>Both players in: finger 0 and then finger 1 put down at world points; a body follows from the frame after its first touch.</summary>
+    /// <summary>The device the harness gives a finger: 0 the mouse, 1 the keyboard finger.</summary>
+    public static TouchDevice DeviceOf(int finger) => finger == 1 ? TouchDevice.KeyboardFinger : TouchDevice.Mouse;
+
+    /// <summary>Both players in: the mouse and then the keyboard finger put down at world points; a body follows from the frame after its first touch.</summary>
     public TwoPlayerRun BothIn(float x1 = -4, float y1 = -6, float x2 = 4, float y2 = -6)
     {
         Finger(0, x1, y1).Frames(2);

@@ -1,0 +1,60 @@
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>The pause of a two-player match: Escape (or a pad's Start) stops the match and shows the panel with resume, restart and leave.</summary>
+public class matchpause : Behaviour
+{
+    /// <summary>The panel shown while paused.</summary>
+    public GameObject? panel;
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (!Input.BackPressed && !StartPressed()) return;
+        if (panel is { ActiveSelf: true }) resume();
+        else pause();
+    }
+
+    /// <summary>Stops the match and shows the panel; nothing happens once the match is decided.</summary>
+    public void pause()
+    {
+        if (Match() is not { Paused: false } match || match.winner != 0) return;
+        match.Pause();
+        panel?.SetActive(true);
+        Time.TimeScale = 0;
+        Log.Info("match paused");
+    }
+
+    /// <summary>Hides the panel and lets the match run on; each player takes hold again with that player's device.</summary>
+    public void resume()
+    {
+        panel?.SetActive(false);
+        Time.TimeScale = 1;
+        Match()?.Resume();
+    }
+
+    /// <summary>Plays the same two-player scene again.</summary>
+    public void restart()
+    {
+        Time.TimeScale = 1;
+        Scenes.LoadScene(Scenes.ActiveScene.Name);
+    }
+
+    /// <summary>Leaves the match for the main menu, removing the two-player carrier.</summary>
+    public void leave()
+    {
+        Time.TimeScale = 1;
+        Destroy(Find("twoplayertransfer"));
+        Scenes.LoadScene(SceneCatalogue.MainMenu);
+    }
+
+    private gamecontroller2player? Match() => Find("gamecontroller")?.GetBehaviour<gamecontroller2player>();
+
+    private bool StartPressed()
+    {
+        foreach (int slot in Input.ConnectedGamepads())
+            if (Input.GamepadPressed(slot, GamepadButton.Start)) return true;
+        return false;
+    }
+}
