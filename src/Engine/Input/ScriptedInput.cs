@@ -24,6 +24,13 @@ public sealed class ScriptedInput : IInputSource
     public static ScriptedInput Parse(string text, string source, Log log)
     {
         var script = new ScriptedInput();
+        script.Append(text, source, log);
+        return script;
+    }
+
+    /// <summary>Adds a script's lines after the ones still to run; fingers and pads stay as the earlier lines left them.</summary>
+    public void Append(string text, string source, Log log)
+    {
         var rows = text.Split('\n');
         for (int i = 0; i < rows.Length; i++)
         {
@@ -31,9 +38,8 @@ public sealed class ScriptedInput : IInputSource
             if (row.Length == 0 || row.StartsWith('#')) continue;
             var line = ScriptLine.Parse(row);
             if (line is null) log.Error($"{source} line {i + 1}: cannot read \"{row}\"");
-            else script._lines.Add(line);
+            else _lines.Add(line);
         }
-        return script;
     }
 
     /// <inheritdoc/>

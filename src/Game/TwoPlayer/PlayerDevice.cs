@@ -76,6 +76,8 @@ public sealed class PlayerDevice
         foreach (var t in input.Touches)
         {
             if (t.Phase != TouchPhase.Began || Array.IndexOf(_pointers, t.Device) < 0 || other?.Finger == t.FingerId) continue;
+            // A press on a button (the prompt's device switch, the pause panel) is not a hold of the body.
+            if (t.Device != TouchDevice.KeyboardFinger && UiSystem.Of(game).HitTest(t.Position) is { Interactable: true }) continue;
             _finger = t.FingerId;
             Began = Held = true;
             Point = game.Camera.ScreenToWorld(t.Position);

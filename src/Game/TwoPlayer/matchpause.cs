@@ -7,11 +7,21 @@ public class matchpause : Behaviour
 {
     /// <summary>The panel shown while paused.</summary>
     public GameObject? panel;
+    private int pausedFrame = -1;
+
+    /// <summary>True in the frame Escape or a gamepad's Start was pressed.</summary>
+    public static bool Pressed(Input input)
+    {
+        if (input.BackPressed) return true;
+        foreach (int slot in input.ConnectedGamepads())
+            if (input.GamepadPressed(slot, GamepadButton.Start)) return true;
+        return false;
+    }
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (!Input.BackPressed && !StartPressed()) return;
+        if (!Pressed(Input) || pausedFrame == Time.FrameCount) return;
         if (panel is { ActiveSelf: true }) resume();
         else pause();
     }
@@ -21,6 +31,7 @@ public class matchpause : Behaviour
     {
         if (Match() is not { Paused: false } match || match.winner != 0) return;
         match.Pause();
+        pausedFrame = Time.FrameCount;
         panel?.SetActive(true);
         Time.TimeScale = 0;
         Log.Info("match paused");
@@ -50,11 +61,4 @@ public class matchpause : Behaviour
     }
 
     private gamecontroller2player? Match() => Find("gamecontroller")?.GetBehaviour<gamecontroller2player>();
-
-    private bool StartPressed()
-    {
-        foreach (int slot in Input.ConnectedGamepads())
-            if (Input.GamepadPressed(slot, GamepadButton.Start)) return true;
-        return false;
-    }
 }

@@ -8,6 +8,7 @@ namespace NebulaDodge.Game.Tests.TwoPlayer;
 internal sealed class TwoPlayerRun : IDisposable
 {
     private readonly TempFolder _data = new("2p");
+    private ScriptedInput? _script;
 
     public TwoPlayerRun(string scene, int width = 500, int height = 1000, int seed = 1)
     {
@@ -53,11 +54,11 @@ internal sealed class TwoPlayerRun : IDisposable
         return this;
     }
 
-    /// <summary>Runs a script (the nebula --input format) to its end, then a frame more; its fingers stay where the script left them.</summary>
+    /// <summary>Runs a script (the nebula --input format) to its end, then a frame more; its fingers and pads stay where the script left them, and a later script goes on from there.</summary>
     public TwoPlayerRun Run(string script, float maxSeconds = 10)
     {
-        var input = ScriptedInput.Parse(script, "test script", Game.Log);
-        Game.Input.AddSource(input);
+        if (_script is { } input) input.Append(script, "test script", Game.Log);
+        else Game.Input.AddSource(input = _script = ScriptedInput.Parse(script, "test script", Game.Log));
         Assert.True(Game.RunUntil(() => input.Finished, maxSeconds), "the script did not finish");
         Game.RunFrames(1);
         return this;
