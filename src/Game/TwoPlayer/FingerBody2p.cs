@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Puts a player's body where that player's device points, inside the play area, while the device holds it; switched on by the match controller.</summary>
+[LooksUp(SceneObjects.Gamecontroller)]
 public abstract class FingerBody2p : Behaviour
 {
     private float height;
@@ -15,10 +16,10 @@ public abstract class FingerBody2p : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        var corner = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = corner.X;
-        height = corner.Y;
-        if (Find("gamecontroller")?.GetBehaviour<gamecontroller2player>() is not { Paused: false } match) return;
+        var corner = PlayArea.Of(Camera);
+        width = corner.HalfWidth;
+        height = corner.HalfHeight;
+        if (Find(SceneObjects.Gamecontroller)?.GetBehaviour<gamecontroller2player>() is not { Paused: false } match) return;
         match.SampleDevices();
         var device = match.DeviceOf(Player);
         if (!device.Held) return;

@@ -1,16 +1,14 @@
-using System.Numerics;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
 /// <summary>Runs a two-player match: lets each player in with a first hold of that player's device, shows the scores and decides the winner by points or by a lifted device.</summary>
+[LooksUp(SceneObjects.Spawnpoint, Optional = true)]
 public class gamecontroller2player : Behaviour
 {
     /// <summary>Two bodies farther apart than this when a finger lifts end the match for the one who lifted.</summary>
     public const float LiftDistance = 10;
 
-    private float height;
-    private float width;
     /// <summary>Player 1's body.</summary>
     public GameObject? Player1;
     /// <summary>Player 2's body.</summary>
@@ -25,8 +23,6 @@ public class gamecontroller2player : Behaviour
     public GameObject? Player2panel;
     /// <summary>Shown when the match starts.</summary>
     public GameObject? starttext;
-    private Transform? player1trans;
-    private Transform? player2trans;
     /// <summary>0 while undecided, else the winning player, 1 or 2.</summary>
     public int winner;
     /// <summary>Player 1's score.</summary>
@@ -58,16 +54,6 @@ public class gamecontroller2player : Behaviour
     public bool Playing => initial2 && winner == 0;
     /// <summary>True while player 1 is still to come in.</summary>
     public bool WaitingForPlayer1 => !initial1;
-
-    /// <inheritdoc/>
-    protected override void Start()
-    {
-        var corner = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = corner.X;
-        height = corner.Y;
-        player1trans = Player1?.Transform;
-        player2trans = Player2?.Transform;
-    }
 
     /// <inheritdoc/>
     protected override void Update()
@@ -161,7 +147,7 @@ public class gamecontroller2player : Behaviour
         ended = why;
         Destroy(Player1);
         Destroy(Player2);
-        if (removeSpawnpoint) Destroy(Find("spawnpoint"));
+        if (removeSpawnpoint) Destroy(Find(SceneObjects.Spawnpoint));
         Levelcomplete?.SetActive(true);
     }
 }

@@ -3,6 +3,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The pause of a two-player match: Escape (or a pad's Start) stops the match and shows the panel with resume, restart and leave.</summary>
+[LooksUp(SceneObjects.Gamecontroller)]
+[LooksUp(SceneObjects.Twoplayertransfer)]
 public class matchpause : Behaviour
 {
     /// <summary>The panel shown while paused.</summary>
@@ -56,9 +58,9 @@ public class matchpause : Behaviour
     public void leave()
     {
         Time.TimeScale = 1;
-        Destroy(Find("twoplayertransfer"));
+        Destroy(Find(SceneObjects.Twoplayertransfer));
         Scenes.LoadScene(SceneCatalogue.MainMenu);
     }
 
-    private gamecontroller2player? Match() => Find("gamecontroller")?.GetBehaviour<gamecontroller2player>();
+    private gamecontroller2player? Match() => Find(SceneObjects.Gamecontroller)?.GetBehaviour<gamecontroller2player>();
 }

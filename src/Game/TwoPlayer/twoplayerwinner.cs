@@ -4,6 +4,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The winner panel of a two-player match: names the winner and why, ends the match and offers a restart and the main menu.</summary>
+[LooksUp(SceneObjects.Gamecontroller)]
+[LooksUp(SceneObjects.Twoplayertransfer)]
 public class twoplayerwinner : Behaviour
 {
     private int winner;
@@ -17,7 +19,7 @@ public class twoplayerwinner : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var controller = Find("gamecontroller");
+        var controller = Find(SceneObjects.Gamecontroller);
         var match = controller?.GetBehaviour<gamecontroller2player>();
         winner = match?.winner ?? 0;
         Log.Info("winner=" + winner.ToString(CultureInfo.InvariantCulture));
@@ -31,7 +33,7 @@ public class twoplayerwinner : Behaviour
     /// <summary>Leaves the match for the main menu.</summary>
     public void mainmenu()
     {
-        Destroy(Find("twoplayertransfer"));
+        Destroy(Find(SceneObjects.Twoplayertransfer));
         Scenes.LoadScene(SceneCatalogue.MainMenu);
     }
 

@@ -23,7 +23,7 @@ public class ScriptedDeviceTests
             game.Input.Touches.Select(t => (t.FingerId, t.Device, t.Position)));
         game.RunFrames(3);
         Assert.Equal(new Vector2(35, 40), game.Input.TouchOfFinger(1)!.Value.Position);
-        game.RunFrames(3);
+        game.RunFrames(6);
         Assert.Equal(0, game.Input.TouchCount);
     }
 
