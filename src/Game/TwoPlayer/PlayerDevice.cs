@@ -17,6 +17,13 @@ public sealed class PlayerDevice
     /// <summary>A device that takes fingers of the given kinds.</summary>
     public PlayerDevice(params TouchDevice[] pointers) => _pointers = pointers;
 
+    /// <summary>A device that is the gamepad in a slot.</summary>
+    public PlayerDevice(int padSlot)
+    {
+        _pointers = [];
+        Pad = padSlot;
+    }
+
     /// <summary>The gamepad slot this player steers with, or null for a finger.</summary>
     public int? Pad { get; private set; }
     /// <summary>True while the device holds the body.</summary>

@@ -6,7 +6,7 @@ namespace NebulaDodge;
 [LooksUp(SceneObjects.Spawnpoint, Optional = true)]
 public class gamecontroller2player : Behaviour
 {
-    /// <summary>Two bodies farther apart than this when a finger lifts end the match for the one who lifted.</summary>
+    /// <summary>Two bodies farther apart than this when a device lets go end the match for the one who let go.</summary>
     public const float LiftDistance = 10;
 
     /// <summary>Player 1's body.</summary>
@@ -17,9 +17,9 @@ public class gamecontroller2player : Behaviour
     public GameObject? Levelcomplete;
     /// <summary>The mode manager's object, switched on when both players are in.</summary>
     public GameObject? gamemanager2p;
-    /// <summary>The prompt for player 1 to put a finger down.</summary>
+    /// <summary>The prompt for player 1 to hold a device down.</summary>
     public GameObject? Player1panel;
-    /// <summary>The prompt for player 2 to put a finger down.</summary>
+    /// <summary>The prompt for player 2 to hold a device down.</summary>
     public GameObject? Player2panel;
     /// <summary>Shown when the match starts.</summary>
     public GameObject? starttext;
@@ -39,7 +39,7 @@ public class gamecontroller2player : Behaviour
     private readonly PlayerDevice pointer1 = new(TouchDevice.Mouse, TouchDevice.Screen);
     private readonly PlayerDevice keys2 = new(TouchDevice.KeyboardFinger, TouchDevice.Screen);
     private readonly PlayerDevice pad1 = new();
-    private readonly PlayerDevice[] pads2 = [.. Enumerable.Range(0, InputFrame.MaxGamepads).Select(_ => new PlayerDevice())];
+    private readonly PlayerDevice[] pads2 = [.. Enumerable.Range(0, InputFrame.MaxGamepads).Select(slot => new PlayerDevice(slot))];
     private PlayerDevice? device1;
     private PlayerDevice? device2;
     private bool paused;
@@ -50,10 +50,6 @@ public class gamecontroller2player : Behaviour
     public PlayerDevice Device2 => device2 ?? keys2;
     /// <summary>True while the match is paused.</summary>
     public bool Paused => paused;
-    /// <summary>True once both players are in and the match has not been decided.</summary>
-    public bool Playing => initial2 && winner == 0;
-    /// <summary>True while player 1 is still to come in.</summary>
-    public bool WaitingForPlayer1 => !initial1;
 
     /// <inheritdoc/>
     protected override void Update()
@@ -110,15 +106,11 @@ public class gamecontroller2player : Behaviour
         }
         var d1 = Device1;
         d1.Sample(Game, null, Player1!.Position);
-        if (device2 is null || !initial2)
+        if (!initial2 || device2 is null)
         {
             keys2.Sample(Game, d1, Player2!.Position);
-            for (int slot = 0; slot < pads2.Length; slot++)
-            {
-                pads2[slot].UsePad(slot);
-                if (d1.Pad == slot) continue;
-                pads2[slot].Sample(Game, d1, Player2.Position);
-            }
+            foreach (var pad in pads2)
+                if (pad.Pad != d1.Pad) pad.Sample(Game, d1, Player2.Position);
             if (device2 is not { Held: true })
                 device2 = keys2.Held ? keys2 : pads2.FirstOrDefault(p => p.Held && p.Pad != d1.Pad);
         }

@@ -35,6 +35,29 @@ public class DeviceTests
     }
 
     [Fact]
+    public void On_a_touch_screen_the_first_finger_is_player_1_and_a_new_finger_after_a_lift_takes_player_1_again()
+    {
+        using var run = new TwoPlayerRun("mixed2p");
+        Vector2 At(float x, float y) => run.Game.Camera.WorldToScreen(new Vector3(x, y, 0));
+        run.Fingers.Down(5, At(-3, -6), TouchDevice.Screen);
+        run.Frames(2);
+        run.Fingers.Down(7, At(3, -6), TouchDevice.Screen);
+        run.Frames(2);
+        Assert.True(run.Active("gamemanager2p"));
+
+        run.Fingers.Up(5);
+        run.Frames(2);
+        run.Fingers.Down(9, At(-1, 4), TouchDevice.Screen);
+        run.Frames(2);
+        run.Fingers.Down(7, At(4, -2));
+        run.Frames(2);
+
+        Assert.Equal(0, run.Controller.winner);
+        Near(run.Player1.Position, -1, 4);
+        Near(run.Player2.Position, 4, -2);
+    }
+
+    [Fact]
     public void Space_held_before_the_mouse_starts_the_match_once_player_1_is_in()
     {
         using var run = new TwoPlayerRun("escape2p");
