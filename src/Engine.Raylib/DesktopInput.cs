@@ -7,11 +7,7 @@ namespace NebulaDodge.Engine.Raylib;
 /// <summary>Touches from the desktop: the platform's own touches when it reports any, else the left mouse button as touch 0; the keyboard's second finger (hold Space, move with the arrow keys or WASD); the gamepads; Escape as the back key.</summary>
 internal sealed class DesktopInput : IInputSource
 {
-    /// <summary>Top speed of the keyboard finger in screen heights per second (a gamepad's full stick: 36 world units a second).</summary>
-    private const float FingerSpeed = 0.72f;
-    /// <summary>The keyboard finger starts at half speed and reaches full speed after this many seconds of a held key, so a tap makes a fine step.</summary>
-    private const float RampSeconds = 0.2f;
-    private float _heldFor;
+    private readonly KeyboardSteering _steering = new();
     private bool _fingerPlaced;
     private float _sinceFingerMoved = float.MaxValue;
 
@@ -61,15 +57,8 @@ internal sealed class DesktopInput : IInputSource
         if (Rl.IsKeyDown(KeyboardKey.Right) || Rl.IsKeyDown(KeyboardKey.D)) dir.X += 1;
         if (Rl.IsKeyDown(KeyboardKey.Up) || Rl.IsKeyDown(KeyboardKey.W)) dir.Y -= 1;
         if (Rl.IsKeyDown(KeyboardKey.Down) || Rl.IsKeyDown(KeyboardKey.S)) dir.Y += 1;
-        if (dir == Vector2.Zero) _heldFor = 0;
-        else
-        {
-            _heldFor += dt;
-            float speed = FingerSpeed * (0.5f + 0.5f * MathF.Min(1, _heldFor / RampSeconds));
-            var p = KeyboardFinger + Vector2.Normalize(dir) * speed * camera.ScreenHeight * MathF.Min(dt, 0.1f);
-            KeyboardFinger = Vector2.Clamp(p, Vector2.Zero, new Vector2(camera.ScreenWidth - 1, camera.ScreenHeight - 1));
-            _sinceFingerMoved = 0;
-        }
+        KeyboardFinger = _steering.Step(KeyboardFinger, dir, dt, new Vector2(camera.ScreenWidth, camera.ScreenHeight));
+        if (dir != Vector2.Zero) _sinceFingerMoved = 0;
         KeyboardFingerDown = Rl.IsKeyDown(KeyboardKey.Space);
         if (KeyboardFingerDown) frame.SetFinger(1, KeyboardFinger, TouchDevice.KeyboardFinger);
     }
