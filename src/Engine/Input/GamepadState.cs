@@ -11,7 +11,7 @@ public readonly record struct GamepadState(bool Connected, Vector2 LeftStick, fl
     public const float TriggerHeld = 0.5f;
 
     /// <summary>A pad that is not plugged in.</summary>
-    public static readonly GamepadState Absent = default;
+    public static readonly GamepadState Absent;
 
     /// <summary>True while the button is held.</summary>
     public bool IsDown(GamepadButton button) => Connected && (Buttons & button) == button && button != GamepadButton.None;
