@@ -43,8 +43,9 @@ public class LanguageAreaTests
     }
 
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
-    // each deliberate change of a text (the referral panels' failure messages, the 64-character code rule, the level box's range line).
-    private const string SingleFileTexts = "F0B34A4939CB97E70C94573DCB4D203A971BD419B5FA32AF4AFA129A949F3FA5";
+    // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
+    // two-player devices, pause and winner reasons, and the house ads' words; the level box's range line).
+    private const string SingleFileTexts = "5F0F59CADC02A98A0F864692435EE3C3E029F3E9524BE1DD6D43D6BE3148F99A";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
