@@ -72,6 +72,7 @@ public class PlayerNotice : Behaviour
         _line.FontSize = 38;
         _line.MinFontSize = 20;
         _line.Color = Color.White;
+        _line.Wrap = false;
         _panel.SetActive(false);
     }
 }

@@ -70,8 +70,8 @@ internal static class SaveFile
         {
             var path = PathOf(game, name);
             var read = KeptFile.Read(path, stream => NrbfRecordReader.Read(stream, className, memberNames, m => game.Log.Warning($"{path}: {m}")), game.Log.Warning);
-            if (read.Outcome == KeptOutcome.Restored) PlayerNotice.Of(game).Show($"{label} file damaged: its last good copy was loaded.");
-            if (read.Outcome == KeptOutcome.Lost) PlayerNotice.Of(game).Show($"{label} file damaged and no good copy: it starts afresh.");
+            if (read.Outcome == KeptOutcome.Restored) PlayerNotice.Of(game).Show($"{label} file damaged: last good copy loaded");
+            if (read.Outcome == KeptOutcome.Lost) PlayerNotice.Of(game).Show($"{label} file damaged beyond repair: reset");
             return read.Value;
         }
         if (!Memory(game).Files.TryGetValue(name, out var bytes)) return null;

@@ -10,9 +10,9 @@ public sealed class SaveGuard
     /// <summary>Seconds of real time between two attempts to write what is pending.</summary>
     public const float RetrySeconds = 2f;
     /// <summary>The notice shown when saving fails.</summary>
-    public const string FailedText = "Progress not saved: disk full or read-only. Retrying.";
+    public const string FailedText = "Cannot save: disk full or read-only. Retrying";
     /// <summary>The notice shown when saving works again.</summary>
-    public const string RecoveredText = "Progress saved again.";
+    public const string RecoveredText = "Progress saved again";
 
     private readonly Engine.Game _game;
     private readonly Dictionary<string, Func<bool>> _pending = new(StringComparer.Ordinal);

@@ -52,7 +52,7 @@ public class ReturningPlayerTests
         Assert.Equal(0, f.Run(1, "", "--level", "3"));
 
         Assert.Equal(good[..keep], File.ReadAllBytes(f.File("level.number.bad")));
-        Assert.Contains("Progress file damaged: its last good copy was loaded.", f.Notices());
+        Assert.Contains("Progress file damaged: last good copy loaded", f.Notices());
         Assert.Contains(f.Logs(), l => l.Contains("level.number is unreadable", StringComparison.Ordinal) && l.Contains("last good copy", StringComparison.Ordinal));
         Assert.True(File.Exists(f.File("level.number.bak")), what);
     }

@@ -6,9 +6,9 @@ namespace NebulaDodge;
 public static class StartupState
 {
     /// <summary>The notice when the preferences come back from their last good copy.</summary>
-    public const string PrefsRestoredText = "Settings file damaged: its last good copy was loaded.";
+    public const string PrefsRestoredText = "Settings damaged: last good copy loaded";
     /// <summary>The notice when the preferences are lost but the progress is kept.</summary>
-    public const string PrefsLostText = "Settings unreadable: your progress is kept, settings reset.";
+    public const string PrefsLostText = "Settings unreadable: progress kept, settings reset";
 
     /// <summary>A first run: no first run completed, and either a preference file that reads (a first run left before its start button) or no save file at all.</summary>
     public static bool IsFirstRun(Engine.Game game) =>
