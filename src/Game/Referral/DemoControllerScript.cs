@@ -71,7 +71,7 @@ public class DemoControllerScript : Behaviour
     {
         Show("Refrral claimed, +500 diamonds");
         if (AudioManager.instance is not AudioManager holder) return;
-        holder.diamonds += ClaimReward;
+        holder.diamonds = SavedValues.AddDiamonds(holder.diamonds, ClaimReward);
         l.leveldone = holder.leveldone;
         l.diamonds = holder.diamonds;
         l.savedata();
