@@ -18,7 +18,8 @@ internal sealed class FuzzResult(string input)
     public bool Clean => _crashes + _hangs + _unlogged + _touched == 0;
 
     public void Case() => Interlocked.Increment(ref _cases);
-    public void Crash(int seed, Exception e) => Fail(ref _crashes, seed, $"crash {e.GetType().Name}: {e.Message}");
+    public void Crash(int seed, Exception e) =>
+        Fail(ref _crashes, seed, $"crash {e.GetType().Name}: {e.Message} {string.Join(" < ", (e.StackTrace ?? "").Split('\n').Take(4).Select(l => l.Trim()))}");
     public void Hang(int seed, string what) => Fail(ref _hangs, seed, "hang: " + what);
     public void NoLogLine(int seed, string what) => Fail(ref _unlogged, seed, "no log line: " + what);
     public void TouchedFile(int seed, string what) => Fail(ref _touched, seed, "touched: " + what);

@@ -15,12 +15,25 @@ internal static class SceneJson
     {
         try
         {
-            return JsonNode.Parse(text, documentOptions: Options);
+            var node = JsonNode.Parse(text, documentOptions: Options);
+            Materialise(node);
+            return node;
         }
         catch (JsonException ex)
         {
             throw new SceneLoadException($"{file}: not valid JSON: {ex.Message}", ex);
         }
+        catch (ArgumentException ex)
+        {
+            throw new SceneLoadException($"{file}: a member is given twice: {ex.Message}", ex);
+        }
+    }
+
+    // The nodes read their members lazily; a member given twice must fail here, as a load error, not later inside the builder.
+    private static void Materialise(JsonNode? node)
+    {
+        if (node is JsonObject o) foreach (var (_, child) in o) Materialise(child);
+        else if (node is JsonArray a) foreach (var child in a) Materialise(child);
     }
 
     /// <summary>Lays an overlay list of objects onto a base list: same names merge, new names append.</summary>

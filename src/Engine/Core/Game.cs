@@ -183,7 +183,7 @@ public sealed class Game : IDisposable
         Trace.Write("exit");
     }
 
-    /// <summary>Flushes the preference store and the log, closes the class-wide services that hold resources, the audio and the trace.</summary>
+    /// <summary>Flushes the preference store and the log, closes the class-wide services that hold resources, the audio and the trace; the game stops being the current one.</summary>
     public void Dispose()
     {
         Prefs.Flush();
@@ -191,6 +191,8 @@ public sealed class Game : IDisposable
         foreach (var service in _classWide.Values.OfType<IDisposable>().ToList()) service.Dispose();
         Audio.Dispose();
         Trace.Dispose();
+        // A thread that runs many games one after another must not keep the last one alive.
+        if (_current == this) _current = null;
     }
 
     internal ObjectRegistry Registry { get; } = new();

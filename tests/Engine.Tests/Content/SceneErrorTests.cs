@@ -44,6 +44,8 @@ public class SceneErrorTests
     [InlineData("{ 'objects': [ { 'name': 'a', 'components': [ { 'type': 5 } ] } ] }", "expected a behaviour name")]
     [InlineData("{ 'base': 5, 'objects': [] }", "expected a scene name")]
     [InlineData("{ 'base': 'broken', 'objects': [] }", "nest too deep")]
+    [InlineData("{ 'objects': [ { 'name': 'a', 'components': [ { 'type': 'Holder', 'Count': 1, 'Count': 2 } ] } ] }", "given twice")]
+    [InlineData("{ 'objects': [], 'objects': [] }", "given twice")]
     public void A_malformed_scene_file_names_the_file_and_the_fault(string json, string reason)
     {
         using var assets = new FixtureAssets("broken").Scene("broken", json);
