@@ -17,16 +17,17 @@ internal static class FuzzHarness
     private static readonly string LibraryName = typeof(AudioManager).Assembly.FullName!;
     private static readonly string[] PlayerInts = ["initialmenu", "logomenu", "health", "1", "2", "3", "7", "12"];
 
-    /// <summary>Runs the cases of one input on the given number of threads.</summary>
-    public static FuzzResult Run(string input, int cases, int seed, int threads)
+    /// <summary>Runs the cases of one input (from case number first on) on the given number of threads.</summary>
+    public static FuzzResult Run(string input, int cases, int seed, int threads, int first = 0)
     {
         var result = new FuzzResult(input);
         using var pool = new WorkerFolders();
-        Parallel.For(0, cases, new ParallelOptions { MaxDegreeOfParallelism = threads }, () => pool.Take(), (i, _, worker) =>
+        Parallel.For(first, first + cases, new ParallelOptions { MaxDegreeOfParallelism = threads }, () => pool.Take(), (i, _, worker) =>
         {
             int caseSeed = seed * 100_003 + i;
             result.Case();
-            var task = Task.Run(() => RunCase(input, caseSeed, worker, result));
+            // A thread of its own: a case waiting for a pool thread behind the blocked workers would look like a hang.
+            var task = Task.Factory.StartNew(() => RunCase(input, caseSeed, worker, result), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
             try
             {
                 if (!task.Wait(CaseLimit)) result.Hang(caseSeed, $"still running after {CaseLimit.TotalSeconds} s");
