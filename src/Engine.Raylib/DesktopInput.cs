@@ -33,7 +33,9 @@ internal sealed class DesktopInput : IInputSource
             frame.SetFinger(0, mouse);
         }
         ui.PointerPosition = Rl.IsCursorOnScreen() ? mouse : null;
-        if (Rl.IsKeyPressed(KeyboardKey.Escape)) frame.BackPressed = true;
+        for (int k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
+            if (DesktopKeys.Of((KeyboardKey)k) is { } key) frame.PressKey(key);
+        frame.Wheel += Rl.GetMouseWheelMove();
         KeyboardSecondFinger(frame, game, typing: ui.Focused is not null);
     }
 

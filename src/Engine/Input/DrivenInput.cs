@@ -7,6 +7,7 @@ public sealed class DrivenInput : IInputSource
 {
     private readonly Dictionary<int, Vector2> _fingers = [];
     private bool _back;
+    private readonly List<Key> _keys = [];
 
     /// <summary>Fingers currently held down by this source.</summary>
     public IReadOnlyDictionary<int, Vector2> Fingers => _fingers;
@@ -19,6 +20,8 @@ public sealed class DrivenInput : IInputSource
     public void Up(int finger) => _fingers.Remove(finger);
     /// <summary>Presses the back key once.</summary>
     public void PressBack() => _back = true;
+    /// <summary>Presses a key once, in the next frame.</summary>
+    public void PressKey(Key key) => _keys.Add(key);
 
     /// <inheritdoc/>
     public void Poll(InputFrame frame, Game game)
@@ -26,5 +29,7 @@ public sealed class DrivenInput : IInputSource
         foreach (var (id, pos) in _fingers) frame.SetFinger(id, pos);
         if (_back) frame.BackPressed = true;
         _back = false;
+        foreach (var key in _keys) frame.PressKey(key);
+        _keys.Clear();
     }
 }

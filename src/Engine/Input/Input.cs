@@ -9,11 +9,23 @@ public sealed class Input
     private readonly InputFrame _frame = new();
     private readonly Dictionary<int, Vector2> _down = [];
     private readonly List<Touch> _touches = [];
+    private readonly HashSet<Key> _keys = [];
 
     /// <summary>Number of touches this frame (including ones that ended this frame).</summary>
     public int TouchCount => _touches.Count;
     /// <summary>True in the frame the back key went down.</summary>
     public bool BackPressed { get; private set; }
+    /// <summary>Mouse wheel turns this frame, positive away from the user.</summary>
+    public float Wheel { get; private set; }
+    /// <summary>True in the frame a key went down, until a reader takes it with <see cref="Consume"/>.</summary>
+    public bool KeyPressed(Key key) => _keys.Contains(key);
+    /// <summary>Takes a key press of this frame so that later readers do not act on it again; Escape takes the back key too.</summary>
+    public void Consume(Key key)
+    {
+        _keys.Remove(key);
+        if (key == Key.Escape) BackPressed = false;
+    }
+
     /// <summary>The touches of this frame, ordered by finger id.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
     /// <summary>The touch at an index of this frame.</summary>
@@ -37,6 +49,10 @@ public sealed class Input
         _frame.Clear();
         foreach (var s in _sources) s.Poll(_frame, game);
         BackPressed = _frame.BackPressed;
+        _keys.Clear();
+        _keys.UnionWith(_frame.KeysPressed);
+        if (BackPressed) _keys.Add(Key.Escape);
+        Wheel = _frame.Wheel;
         _touches.Clear();
         foreach (var (id, pos) in _frame.Fingers)
         {

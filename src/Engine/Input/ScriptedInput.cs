@@ -75,7 +75,10 @@ public sealed class ScriptedInput : IInputSource
                 _fingers.Remove(line.Finger);
                 return true;
             case "key":
-                frame.BackPressed = true;
+                frame.PressKey(line.Key);
+                return true;
+            case "wheel":
+                frame.Wheel += line.X;
                 return true;
             case "wait":
                 return game.Ui?.IsReady(line.Name) ?? false;
@@ -99,6 +102,8 @@ public sealed class ScriptedInput : IInputSource
 
     private sealed record ScriptLine(float Delay, string Action, int Finger, bool World, float X, float Y, string Name, string Text)
     {
+        public Key Key { get; init; }
+
         public Vector2 Point(Camera camera) => World ? camera.WorldToScreen(new Vector3(X, Y, 0)) : new Vector2(X, Y);
 
         public static ScriptLine? Parse(string row)
@@ -119,7 +124,9 @@ public sealed class ScriptedInput : IInputSource
                 case "up":
                     return parts.Length == 3 && int.TryParse(parts[2], CultureInfo.InvariantCulture, out int u) ? new(delay, action, u, false, 0, 0, "", "") : null;
                 case "key":
-                    return parts.Length == 3 && parts[2] == "back" ? new(delay, action, 0, false, 0, 0, "back", "") : null;
+                    return parts.Length == 3 && KeyNames.TryParse(parts[2], out var key) ? new(delay, action, 0, false, 0, 0, parts[2], "") { Key = key } : null;
+                case "wheel":
+                    return parts.Length == 3 && TryFloat(parts[2], out float turns) ? new(delay, action, 0, false, turns, 0, "", "") : null;
                 case "click" or "wait":
                     return parts.Length == 3 ? new(delay, action, 0, false, 0, 0, parts[2], "") : null;
                 case "type":

@@ -102,14 +102,7 @@ public class levelcomplete : Behaviour
     /// <summary>Stores the rating and the progress and opens the next level's description scene (the credits after the last level).</summary>
     public void nextlvl()
     {
-        currentlevel = levelind;
-        var holder = AudioManager.instance;
-        if (holder is not null && currentlevel >= holder.leveldone)
-        {
-            holder.leveldone = currentlevel;
-            Save(holder);
-        }
-        PreferenceKeys.Stars(levelind).Set(Prefs, levelstar);
+        var holder = Store();
         if (currentlevel != SceneCatalogue.LevelCount)
         {
             Scenes.LoadScene(LevelNumbers.NextDescriptionIndex(levelind));
@@ -121,6 +114,26 @@ public class levelcomplete : Behaviour
             Save(holder);
         }
         Scenes.LoadScene(SceneCatalogue.Credits);
+    }
+
+    /// <summary>Stores the rating and the progress, as next does, and opens the level select.</summary>
+    public void levelselect()
+    {
+        Store();
+        Scenes.LoadScene(SceneCatalogue.LevelSelect);
+    }
+
+    private AudioManager? Store()
+    {
+        currentlevel = levelind;
+        var holder = AudioManager.instance;
+        if (holder is not null && currentlevel >= holder.leveldone)
+        {
+            holder.leveldone = currentlevel;
+            Save(holder);
+        }
+        PreferenceKeys.Stars(levelind).Set(Prefs, levelstar);
+        return holder;
     }
 
     /// <summary>Plays the same level again; nothing is stored.</summary>
