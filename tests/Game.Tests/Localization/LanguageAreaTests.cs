@@ -42,8 +42,9 @@ public class LanguageAreaTests
         Assert.Contains(game.Log.Lines, l => l.Text.Contains("'play' twice (lang/pilot/b.json)", StringComparison.Ordinal));
     }
 
-    // Recorded by the same code from the four single-file languages the area files replaced.
-    private const string SingleFileTexts = "981E297F19B72C453D915E11C0DF1AC13630D90F2942FAA008E877DF8331C75B";
+    // Recorded by the same code from the four single-file languages the area files replaced, then again after
+    // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule).
+    private const string SingleFileTexts = "8E840AAD590E18BA8C165C5C12EEEB020F617A3241EFDFC43CACD25339A56247";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()

@@ -1,7 +1,9 @@
-namespace NebulaDodge.Engine;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge.Game.Tests.Referral;
 
 /// <summary>A headless transport for tests: keeps each request until the test answers or fails it.</summary>
-public sealed class FakeHttpTransport : IHttpTransport
+internal sealed class FakeHttpTransport : IHttpTransport
 {
     private readonly List<HttpGetRequest> _pending = [];
     private readonly List<string> _sent = [];
