@@ -56,6 +56,9 @@ public static class PreferenceKeys
         MasterVol, GraphicsQuality,
     ];
 
+    /// <summary>The fastest won time of a level in seconds of level time, "besttimeNN" (absent until the level is won).</summary>
+    public static FloatKey BestTime(int level) => new("besttime" + level.ToString("00", CultureInfo.InvariantCulture));
+
     /// <summary>The star rating (0 to 3) of a level: its number in decimal without leading zeros is the key.</summary>
     public static IntKey Stars(int level) => new(level.ToString(CultureInfo.InvariantCulture));
 }
