@@ -47,6 +47,8 @@ public class levelcomplete : Behaviour
     public Text? levelcount;
     /// <summary>Lives left at the end of the level.</summary>
     public int health;
+    /// <summary>Points collected in the level.</summary>
+    public int points;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -56,6 +58,7 @@ public class levelcomplete : Behaviour
             levelind = result.levelind;
             health = result.health;
             timetocomplete = result.timeended;
+            points = result.points;
             Destroy(carrier);
         }
         else Log.Error("levelcomplete: no \"scenetransfer\" carries the result of the level");
