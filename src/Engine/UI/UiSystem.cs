@@ -21,6 +21,8 @@ public sealed class UiSystem : IUiQuery
 
     /// <summary>Measures text for layout; the desktop backend sets its font's measurer.</summary>
     public ITextMeasurer Measurer { get; set; } = ApproxTextMeasurer.Instance;
+    /// <summary>Every text's font size is multiplied by this (the larger-text setting); best fit still keeps texts in their boxes.</summary>
+    public float TextScale { get; set; } = 1;
     /// <summary>The keyboard seam for input fields; null types nothing.</summary>
     public ITextInput? TextInput { get; set; }
     /// <summary>Where the mouse is while no touch is down (for hover looks); set by the desktop backend.</summary>

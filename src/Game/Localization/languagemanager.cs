@@ -5,7 +5,7 @@ namespace NebulaDodge;
 /// <summary>The language drop-down: shows the stored choice and, on a change, stores the chosen language and loads it into the text store.</summary>
 public class languagemanager : Behaviour
 {
-    /// <summary>The drop-down's caption, which shows the chosen entry (a language file name).</summary>
+    /// <summary>The drop-down's caption, which shows the chosen entry (a language's own name).</summary>
     public Text? lable;
     /// <summary>The chosen language's file name.</summary>
     public string language = "";
@@ -24,7 +24,7 @@ public class languagemanager : Behaviour
     public void onchange()
     {
         if (lable is null || drop is null) return;
-        language = lable.Value;
+        language = LanguageNames.FileOf(lable.Value);
         dropvalue = drop.Value;
         Prefs.SetInt("languagevalue", dropvalue);
         Prefs.SetString("language", language);

@@ -43,8 +43,9 @@ public class LanguageAreaTests
     }
 
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
-    // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule).
-    private const string SingleFileTexts = "8E840AAD590E18BA8C165C5C12EEEB020F617A3241EFDFC43CACD25339A56247";
+    // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
+    // keys and texts of the pause panel, level select, results and settings for mouse, keys and accessibility).
+    private const string SingleFileTexts = "90A8B9B667D26F9D7185919F21E5A71200B4C3D8353D3D50AEAC76FC82E22673";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
