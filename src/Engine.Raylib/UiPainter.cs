@@ -62,7 +62,7 @@ internal sealed class UiPainter
         float grow = 14 * s;
         var ring = new UiRect(rect.X - grow, rect.Y - grow, rect.Width + 2 * grow, rect.Height + 2 * grow);
         float radius = (selectable is Button b ? b.CornerRadius * s : 20 * s) + grow;
-        float pulse = 0.75f + 0.25f * MathF.Sin(_game.Time.UnscaledSeconds * 6);
+        float pulse = 0.75f + 0.25f * MathF.Sin(_game.Time.UnscaledSeconds * 6 * _game.Camera.PulseRateScale);
         _painter.Additive();
         _painter.NeonEdge(ring, MathF.Min(radius, ring.Height / 2), Painter.ToRl(new Color(1f, 0.95f, 0.55f), pulse));
     }

@@ -36,7 +36,7 @@ public sealed class PlayerFeedback : Behaviour
         switch (other.Tag)
         {
             case "enemy" or "projectile":
-                flash = FlashSeconds;
+                flash = Accessibility.ReducedMotion(Prefs) ? 0 : FlashSeconds;
                 Burst(hitburst);
                 break;
             case "slime":
