@@ -5,22 +5,24 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Engine.Raylib;
 
-/// <summary>A game shown in the desktop window: a portrait 9:16 window fitted to the monitor, resizable, F11 for full screen; the game's frame rate, vertical sync and quality settings applied; focus changes reported; the mouse, keyboard and sound device connected. One per process at a time.</summary>
+/// <summary>A game shown in the desktop window: a portrait 9:16 window fitted to the monitor (or where it was last time), resizable, F11 for full screen; the game's frame rate, vertical sync and quality settings applied; focus changes reported; the mouse, keyboard and sound device connected. One per process at a time.</summary>
 public sealed class DesktopSession : IDisposable
 {
     private readonly Game _game;
     private readonly DesktopInput _input = new();
     private readonly FontBook _fonts;
     private readonly RaylibRenderer _renderer;
+    private readonly WindowMemory? _window;
     private int _fps;
     private bool _vsync;
     private bool _everFocused;
     private bool _focused;
     private bool _disposed;
 
-    private DesktopSession(Game game, DesktopOptions options)
+    private DesktopSession(Game game, DesktopOptions options, WindowMemory? window)
     {
         _game = game;
+        _window = window;
         _fonts = new FontBook(game.Log);
         _renderer = new RaylibRenderer(game.Log, _fonts, _input);
         var ui = UiSystem.Of(game);
@@ -68,8 +70,10 @@ public sealed class DesktopSession : IDisposable
         }
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
-        if (options.Size is null) FitToMonitor();
-        return new DesktopSession(game, options);
+        // A window of a set size (tests, harnesses) is neither restored nor remembered.
+        var window = options.Size is null ? new WindowMemory(game) : null;
+        if (window is not null && !window.Restore()) FitToMonitor();
+        return new DesktopSession(game, options, window);
     }
 
     /// <summary>Runs one frame of the real time since the last one.</summary>
@@ -82,6 +86,7 @@ public sealed class DesktopSession : IDisposable
         ApplySettings();
         SyncScreen();
         SyncFocus();
+        _window?.Track();
         if (CloseRequested) _game.Quit();
         _game.Frame(seconds);
     }

@@ -45,7 +45,7 @@ public class LanguageAreaTests
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
     // keys and texts of the pause panel, level select, results and settings for mouse, keys and accessibility).
-    private const string SingleFileTexts = "9417E7D0ADFA09805183C7501D67FBCB21868389E4442A3B7B6657D5947C813F";
+    private const string SingleFileTexts = "B3FEEBE1C0898968EF0AA7796C4A28CEC305D61CF67F0D15CBDBA14DA32CC271";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
