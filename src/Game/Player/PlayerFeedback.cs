@@ -35,7 +35,7 @@ public sealed class PlayerFeedback : Behaviour
     {
         switch (other.Tag)
         {
-            case "enemy" or "projectile":
+            case Tags.Enemy or Tags.Projectile:
                 flash = Accessibility.ReducedMotion(Prefs) ? 0 : FlashSeconds;
                 Burst(hitburst);
                 break;

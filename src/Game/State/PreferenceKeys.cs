@@ -45,6 +45,8 @@ public static class PreferenceKeys
     public static readonly FloatKey BgVol = new("bgvol", -10f);
     /// <summary>Master level in decibels (mixer parameter "volume").</summary>
     public static readonly FloatKey MasterVol = new("mastervol", 0f);
+    /// <summary>1 when player 1 of the two-player modes steers with the first gamepad instead of the mouse.</summary>
+    public static readonly IntKey TwoPlayerPad = new("twoplayerpad");
     /// <summary>Graphics setting: 0 or 1.</summary>
     public static readonly IntKey GraphicsQuality = new("graphicsquality");
     /// <summary>1: the colour-blind palette (roles in orange and blue, told apart by shape too).</summary>
@@ -59,7 +61,7 @@ public static class PreferenceKeys
     [
         Health, Diamonds, LevelDone, ReferalClaimed, OtherReferalClaimed, InitialMenu, LogoMenu, LevelLost, LevelLost1,
         Language, LanguageValue, Rating, ReferalCode, MyReferAFriendCode, SceneChanged, Border, Mute, SfxVol, BgVol,
-        MasterVol, GraphicsQuality, ColourBlind, ReducedMotion, LargeText,
+        MasterVol, GraphicsQuality, TwoPlayerPad, ColourBlind, ReducedMotion, LargeText,
     ];
 
     /// <summary>The fastest won time of a level in seconds of level time, "besttimeNN" (absent until the level is won).</summary>
