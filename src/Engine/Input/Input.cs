@@ -60,6 +60,17 @@ public sealed class Input
     /// <summary>Removes a source; its fingers end in the next frame.</summary>
     public void RemoveSource(IInputSource source) => _sources.Remove(source);
 
+    private void PadsAsKeys()
+    {
+        foreach (int slot in ConnectedGamepads())
+            foreach (var (button, key) in PadKeys.Map)
+                if (GamepadPressed(slot, button))
+                {
+                    _keys.Add(key);
+                    if (key == Key.Escape) BackPressed = true;
+                }
+    }
+
     internal void Poll(Game game)
     {
         _frame.Clear();
@@ -71,6 +82,7 @@ public sealed class Input
         Wheel = _frame.Wheel;
         Array.Copy(_pads, _padsBefore, _pads.Length);
         for (int i = 0; i < _pads.Length; i++) _pads[i] = _frame.Gamepads[i];
+        if (!_frame.KeysDropped) PadsAsKeys();
         _touches.Clear();
         foreach (var (id, pos) in _frame.Fingers)
         {

@@ -63,7 +63,11 @@ public sealed class InputFrame
     {
         _keys.Clear();
         Wheel = 0;
+        KeysDropped = true;
     }
+
+    /// <summary>True when an overlay took this frame's keys (the gamepads' buttons then stand for no key either).</summary>
+    internal bool KeysDropped { get; private set; }
 
     internal void Clear()
     {
@@ -72,6 +76,7 @@ public sealed class InputFrame
         _canceled.Clear();
         _keys.Clear();
         Wheel = 0;
+        KeysDropped = false;
         Array.Clear(_gamepads);
         BackPressed = false;
     }

@@ -5,6 +5,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The level select for mouse and keys: previous and next buttons, clickable page dots, the wheel and Page Up/Down turn the pages; locked levels wear a lock and say why when clicked; every won level shows its best time.</summary>
+[LooksUp(Tags.Panel, IsTag = true)]
 public class LevelPages : Behaviour
 {
     private const float MessageSeconds = 2.5f;
@@ -22,7 +23,7 @@ public class LevelPages : Behaviour
     private Vector2? _began;
 
     /// <summary>The page on screen, 1 to 10 (0 when none shows).</summary>
-    public int Page => FindWithTag("panel") is { } shown ? LevelNumbers.FromPageName(shown.Name) : 0;
+    public int Page => FindWithTag(Tags.Panel) is { } shown ? LevelNumbers.FromPageName(shown.Name) : 0;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -90,7 +91,7 @@ public class LevelPages : Behaviour
         if (touch.Phase == TouchPhase.Began) _began = touch.Position;
         if (touch.Phase != TouchPhase.Ended || _began is not { } from) return;
         _began = null;
-        if (Vector2.Distance(from, touch.Position) > Camera.ScreenHeight * 0.05f || FindWithTag("panel") is not { } page) return;
+        if (Vector2.Distance(from, touch.Position) > Camera.ScreenHeight * 0.05f || FindWithTag(Tags.Panel) is not { } page) return;
         for (int i = 0; i < page.Transform.ChildCount; i++)
         {
             var child = page.GetChild(i);

@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The keys of a running level: R plays it again from its start, M mutes or unmutes, P pauses and resumes.</summary>
+[LooksUp(SceneObjects.Leveldetail, Optional = true)]
 public class LevelKeys : Behaviour
 {
     /// <summary>The pause button's behaviour.</summary>
@@ -15,7 +16,7 @@ public class LevelKeys : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (LevelEnd.HasEnded(Game) || Find("leveldetail") is not null) return;
+        if (LevelEnd.HasEnded(Game) || Find(SceneObjects.Leveldetail) is not null) return;
         var panel = resumepanel?.GetBehaviour<resumepannel>();
         if (Take(Key.R)) panel?.restart();
         else if (Take(Key.M)) ToggleMute();
