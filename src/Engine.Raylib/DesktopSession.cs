@@ -13,6 +13,7 @@ public sealed class DesktopSession : IDisposable
     private readonly FontBook _fonts;
     private readonly RaylibRenderer _renderer;
     private readonly WindowMemory? _window;
+    private readonly X11Presses? _presses;
     private int _fps;
     private bool _vsync;
     private bool _everFocused;
@@ -28,6 +29,8 @@ public sealed class DesktopSession : IDisposable
         var ui = UiSystem.Of(game);
         ui.Measurer = _fonts;
         ui.TextInput = new DesktopTextInput();
+        _presses = X11Presses.Open(game.Log);
+        if (_presses is not null) _input.Presses = _presses.TakePresses;
         game.Input.AddSource(_input);
         game.Renderer = _renderer;
         game.Platform.UrlOpener = OpenUrl;
@@ -128,6 +131,7 @@ public sealed class DesktopSession : IDisposable
         ui.PointerPosition = null;
         _game.Platform.UrlOpener = null;
         if (!_game.Audio.Backend.IsSilent) _game.Audio.Backend = new NullAudioBackend();
+        _presses?.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         Rl.CloseWindow();
