@@ -48,14 +48,16 @@ internal sealed class UiFocus
         }
         var dir = Direction(input);
         bool tab = Pressed(input, Key.Tab);
-        bool enter = Pressed(input, Key.Enter);
+        bool enter = Pressed(input, Key.Enter) || (RingShown && PadA(input));
         if (dir == Vector2.Zero && !tab && !enter) return;
         var reachable = Reachable();
         if (Current is not null && !reachable.Contains(Current)) Current = null;
+        // The first key after the mouse shows the ring where the focus is; only a shown ring is pressed.
+        bool wasShown = RingShown;
         RingShown = true;
-        if (Current is null)
+        if (Current is null || (enter && !wasShown))
         {
-            Current = reachable.FirstOrDefault();
+            Current ??= reachable.FirstOrDefault();
             return;
         }
         if (enter) Press(Current);
@@ -77,7 +79,7 @@ internal sealed class UiFocus
         }
         var dir = Direction(input);
         if (dir.Y != 0) ListIndex = Math.Clamp(ListIndex + (int)dir.Y, 0, list.Options.Count - 1);
-        if (Pressed(input, Key.Enter)) list.Choose(ListIndex);
+        if (Pressed(input, Key.Enter) || PadA(input)) list.Choose(ListIndex);
     }
 
     private static void Press(Selectable s)
@@ -89,6 +91,8 @@ internal sealed class UiFocus
             default: s.Clicked(); break;
         }
     }
+
+    private static bool PadA(Input input) => input.ConnectedGamepads().Any(slot => input.GamepadPressed(slot, GamepadButton.A));
 
     private static bool Pressed(Input input, Key key)
     {
