@@ -5,7 +5,18 @@ namespace NebulaDodge.Game.Tests.Flow;
 public class SceneCatalogueTests
 {
     private static readonly Lazy<BuildList> Shipped = new(() =>
-        BuildList.Parse(File.ReadAllText(Path.Combine(AssetFolder.Locate(), "scenes", "buildlist.json")), "buildlist.json"));
+        BuildList.Parse(File.ReadAllText(Path.Combine(SourceAssets.Path, "scenes", "buildlist.json")), "buildlist.json"));
+
+    [Fact]
+    public void The_build_list_keeps_every_name_and_index_and_the_briefings_share_one_file()
+    {
+        string[] expected = ["startup", "menu1", .. Enumerable.Range(1, 80).SelectMany(n => new[] { $"des{n:00}", $"level{n:00}" }),
+            "credits", "gameoveradd", "levelchose", "levelcomplete", "initialmenu", "languagemenu", "catchem2p", "escape2p", "mixed2p", "menu"];
+        var list = Shipped.Value;
+
+        Assert.Equal(expected, Enumerable.Range(0, list.Count).Select(list.NameAt));
+        Assert.All(Enumerable.Range(1, 80), n => Assert.Equal("description", list.FileAt(list.IndexOf($"des{n:00}"))));
+    }
 
     [Theory]
     [InlineData(1, 2, 3, 4)]
@@ -52,7 +63,7 @@ public class SceneCatalogueTests
     [Fact]
     public void Every_scene_of_the_build_list_loads()
     {
-        using var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate() });
+        using var game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path });
         GameSetup.Register(game);
 
         for (int i = 0; i < game.Scenes.BuildList.Count; i++)
@@ -88,7 +99,7 @@ public class SceneCatalogueTests
     [InlineData(81, null)]
     public void The_command_line_level_opens_its_level_scene(int level, string? scene)
     {
-        using var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate() });
+        using var game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path });
         Assert.Equal(scene, GameSetup.LevelSceneName(game, level));
     }
 }
