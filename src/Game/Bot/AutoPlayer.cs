@@ -10,7 +10,6 @@ public sealed class AutoPlayer : IInputSource
     private const float FrozenReach = 10f;
     private const float FuelMoveCost = 0.3f;
     private const float DesperateLife = 0.25f;
-    private const string PausePanel = "pausepanel";
     private const string Play = "play";
     private Vector2? _aim;
     private float _noticed = float.NaN;
@@ -145,7 +144,7 @@ public sealed class AutoPlayer : IInputSource
     {
         _panels.Clear();
         foreach (var o in game.Objects)
-            if (o.Tag == PausePanel && o.ActiveInHierarchy) _panels.Add(o);
+            if (o.Tag == Tags.Pausepanel && o.ActiveInHierarchy) _panels.Add(o);
         return _panels;
     }
 

@@ -48,18 +48,19 @@ internal sealed class BotView
         FuelPickups.Clear();
         Guarded.Clear();
         Leash = null;
-        Player = game.Find("player");
-        if (Player is null || Player.Tag != "player")
+        Player = game.Find(SceneObjects.Player);
+        if (Player is null || Player.Tag != Tags.Player)
         {
             foreach (var track in _history.Values) _spareTracks.Push(track);
             _history.Clear();
             _heading.Clear();
             return false;
         }
-        Extents = game.Camera.ViewExtents;
+        var area = PlayArea.Of(game.Camera);
+        Extents = new Vector2(area.HalfWidth, area.HalfHeight);
         const float margin = 0.6f;
         DragMin = new Vector2(-Extents.X + margin, -Extents.Y + margin);
-        DragMax = new Vector2(Extents.X - margin, Extents.Y - 4 - margin);
+        DragMax = new Vector2(Extents.X - margin, area.DragTop - margin);
         Body = ShapeOf(Player, false) ?? new BotShape(Flat(Player.Position), new Vector2(0.6f), 0, false);
         Frozen = Player.GetBehaviour<playermove>() is { Enabled: false };
         Fuel = Player.GetBehaviour<fueling>() is { IsActiveAndEnabled: true } f ? f.fuel : null;
@@ -91,9 +92,9 @@ internal sealed class BotView
             {
                 switch (o.Tag)
                 {
-                    case "points": Points.Add(Flat(o.Position)); break;
-                    case "fuel": FuelPickups.Add(Flat(o.Position)); break;
-                    case "pushemaway": Pushables.Add(new BotPushable(Flat(o.Position), roles.Pushable?.playerpointdist ?? 3f)); break;
+                    case Tags.Points: Points.Add(Flat(o.Position)); break;
+                    case Tags.Fuel: FuelPickups.Add(Flat(o.Position)); break;
+                    case Tags.Pushemaway: Pushables.Add(new BotPushable(Flat(o.Position), roles.Pushable?.playerpointdist ?? 3f)); break;
                 }
                 continue;
             }
@@ -180,7 +181,7 @@ internal sealed class BotView
 
     // An enemy switched off under a live parent comes back on its own (a blinker's armed state).
     private static bool IsDormant(GameObject o) =>
-        o.Tag == "enemy" && !o.ActiveSelf && o.Transform.Parent?.GameObject is { ActiveInHierarchy: true };
+        o.Tag == Tags.Enemy && !o.ActiveSelf && o.Transform.Parent?.GameObject is { ActiveInHierarchy: true };
 
     private static ThreatKind? Classify(GameObject o, BotRoles roles)
     {
@@ -188,8 +189,8 @@ internal sealed class BotView
         if (roles.Deadly) return ThreatKind.Deadly;
         return o.Tag switch
         {
-            "enemy" => ThreatKind.Enemy,
-            "projectile" => ThreatKind.Projectile,
+            Tags.Enemy => ThreatKind.Enemy,
+            Tags.Projectile => ThreatKind.Projectile,
             "slime" => ThreatKind.Slime,
             "stone" => ThreatKind.Stone,
             "obstacle" or "master" => ThreatKind.Deadly,
