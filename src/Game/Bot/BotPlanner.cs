@@ -144,11 +144,17 @@ internal sealed class BotPlanner(BotProfile profile)
     {
         int count = 0;
         float reach = Vector2.Distance(start, end);
+        var low = Vector2.Min(start, end);
+        var high = Vector2.Max(start, end);
         for (int w = 0; w < _wayCount; w++)
         {
             int i = _ways[w];
             ref var e = ref _paths[i];
+            // Cheap tests first: the way is short, or the boxes round the way and the course lie far apart.
             if (e.Gap - reach > e.Reach) continue;
+            var apartLow = e.PathMin - high;
+            var apartHigh = low - e.PathMax;
+            if (MathF.Max(MathF.Max(apartLow.X, apartLow.Y), MathF.Max(apartHigh.X, apartHigh.Y)) > e.Reach) continue;
             // A chaser stays within its speed's reach of where it is; anything else keeps to its course.
             float apart = e.Chases ? BotThreatPaths.SegmentDistanceSquared(e.Center, start, end) : SegmentsDistanceSquared(start, end, _paths.CenterAt(i, 0), _paths.CenterAt(i, Steps));
             if (apart < e.Reach * e.Reach) _near[count++] = i;

@@ -63,6 +63,9 @@ internal sealed class BotThreatPaths
             // Every way at a speed stays within that speed's reach of the body.
             float gap = threat.Chases ? Vector2.Distance(start, shape.Center) : MathF.Sqrt(SegmentDistanceSquared(start, shape.Center, _centers[row + BotPlanner.Steps]));
             e.Gap = gap;
+            var last = threat.Chases ? shape.Center : _centers[row + BotPlanner.Steps];
+            e.PathMin = Vector2.Min(shape.Center, last);
+            e.PathMax = Vector2.Max(shape.Center, last);
             e.CruiseWays = e.Cruise && gap - cruise * BotPlanner.Horizon < e.Reach;
             e.DashWays = e.Dash && gap - dash * BotPlanner.Horizon < e.Reach;
             Count++;
@@ -107,6 +110,9 @@ internal sealed class BotThreatPaths
         public bool DashWays;
         /// <summary>The nearest it comes to where the body is now, over the horizon (a chaser: where it is now).</summary>
         public float Gap;
+        /// <summary>The corners of the box round its course over the horizon (a chaser: where it is now).</summary>
+        public Vector2 PathMin;
+        public Vector2 PathMax;
 
         /// <summary>Where it is after some seconds while the body goes to a place by then: a chaser heads for the body.</summary>
         public readonly Vector2 ChaserAfter(float seconds, Vector2 body)
