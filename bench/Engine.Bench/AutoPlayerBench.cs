@@ -23,7 +23,7 @@ public partial class AutoPlayerBench
     [Params(1, 74, 58)]
     public int Level { get; set; }
 
-    /// <summary>One pass over levels outside the benchmark runner: `bot [LEVELS] [--vs OTHER_BENCH_DLL]` (default 1-80), a line per level and the median and worst level; with --vs, the other build's bench runs the same levels in turn, block by block, and the two are printed side by side with their ratio and goal.</summary>
+    /// <summary>One pass over levels outside the benchmark runner: `bot [LEVELS] [--vs OTHER_BENCH_DLL]` (default 1-80), a line per level and the median and worst level; with --vs, the other build's bench (built inside its own checkout, whose assets it plays) runs the same levels in turn, block by block, and the two are printed side by side with their ratio and goal.</summary>
     public static int Run(string[] args)
     {
         var rest = args.Skip(1).ToList();
@@ -129,7 +129,8 @@ public partial class AutoPlayerBench
 
     private static List<LevelCost>? RunOther(string bench, List<int> levels)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = Environment.CurrentDirectory };
+        // From its own folder it finds the assets of its own checkout.
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false, WorkingDirectory = Path.GetDirectoryName(Path.GetFullPath(bench))! };
         foreach (var a in new[] { bench, "bot", $"{levels[0]}-{levels[^1]}" }) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var costs = new List<LevelCost>();
