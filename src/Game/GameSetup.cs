@@ -13,11 +13,12 @@ public static class GameSetup
     /// <summary>The long-lived ad services of the start-up scene.</summary>
     public static readonly string[] AdTemplates = ["ad_interstitial", "ad_banner", "ad_network"];
 
-    /// <summary>Registers the game's behaviour classes and its ad words with the engine.</summary>
+    /// <summary>Registers the game's behaviour classes and its ad words with the engine, and applies the stored accessibility settings.</summary>
     public static void Register(Game game)
     {
         game.Behaviours.Register(typeof(GameSetup).Assembly);
         AdCopy.Use(game);
+        Accessibility.Apply(game);
     }
 
     /// <summary>Creates and fills the long-lived objects start-up would create, before a scene is opened directly (the music player only when its template is there).</summary>
@@ -48,8 +49,8 @@ public static class GameSetup
         var prefs = game.Prefs;
         PlayerNotice.Of(game);
         StartupState.ReportPreferences(game);
-        bool firstRun = StartupState.IsFirstRun(game);
-        bool olderKeys = !firstRun && PreferenceKeys.InitialMenu.IsSet(prefs) && !PreferenceKeys.LogoMenu.IsSet(prefs);
+        bool firstRun = !PreferenceKeys.InitialMenu.IsSet(prefs);
+        bool olderKeys = !firstRun && !PreferenceKeys.LogoMenu.IsSet(prefs);
         var (leveldone, diamonds, claimed, other) = (0, 100, 0, 0);
         if (SaveSystem.loaddata() is LevelDiamonddata l) (leveldone, diamonds) = (l.leveldone, l.diamonds);
         else if (olderKeys) (leveldone, diamonds) = (PreferenceKeys.LevelDone.Get(prefs), PreferenceKeys.Diamonds.Get(prefs));

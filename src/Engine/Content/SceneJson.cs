@@ -27,6 +27,10 @@ internal static class SceneJson
         {
             throw new SceneLoadException($"{file}: a member is given twice: {ex.Message}", ex);
         }
+        catch (InvalidOperationException ex)
+        {
+            throw new SceneLoadException($"{file}: a name or text that is not valid text: {ex.Message}", ex);
+        }
     }
 
     // The nodes read their members lazily; a member given twice must fail here, as a load error, not later inside the builder.
@@ -34,6 +38,7 @@ internal static class SceneJson
     {
         if (node is JsonObject o) foreach (var (_, child) in o) Materialise(child);
         else if (node is JsonArray a) foreach (var child in a) Materialise(child);
+        else if (node is JsonValue v && v.GetValueKind() == JsonValueKind.String) v.GetValue<string>();
     }
 
     /// <summary>Lays an overlay list of objects onto a base list: same names merge, new names append.</summary>

@@ -46,6 +46,8 @@ public class SceneErrorTests
     [InlineData("{ 'base': 'broken', 'objects': [] }", "nest too deep")]
     [InlineData("{ 'objects': [ { 'name': 'a', 'components': [ { 'type': 'Holder', 'Count': 1, 'Count': 2 } ] } ] }", "given twice")]
     [InlineData("{ 'objects': [], 'objects': [] }", "given twice")]
+    [InlineData("{ 'objects': [ { 'name': 'a\\ud800' } ] }", "not valid text")]
+    [InlineData("{ 'objects': [ { 'n\\udc00ame': 'a' } ] }", "not valid text")]
     public void A_malformed_scene_file_names_the_file_and_the_fault(string json, string reason)
     {
         using var assets = new FixtureAssets("broken").Scene("broken", json);
