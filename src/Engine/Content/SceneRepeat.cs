@@ -10,6 +10,9 @@ internal static partial class SceneRepeat
 {
     private static readonly HashSet<string> Keys = ["count", "from", "values"];
 
+    /// <summary>The most objects one repeat entry stands for: a scene is a screen, not a store of millions.</summary>
+    public const int MaxCount = 1000;
+
     /// <summary>The objects a repeat entry (already laid over its template) stands for, in order.</summary>
     public static IEnumerable<JsonObject> Expand(JsonObject entry, JsonNode spec)
     {
@@ -17,7 +20,7 @@ internal static partial class SceneRepeat
         foreach (var (key, _) in s)
             if (!Keys.Contains(key)) throw new FormatException($"\"repeat\": unknown key '{key}' (expected \"count\", \"from\" and \"values\")");
         int count = Whole(s["count"], "count") ?? throw new FormatException("\"repeat\" needs a \"count\"");
-        if (count < 0) throw new FormatException("\"repeat\": \"count\" must not be negative");
+        if (count is < 0 or > MaxCount) throw new FormatException($"\"repeat\": \"count\" must be from 0 to {MaxCount}");
         int from = Whole(s["from"], "from") ?? 0;
         var lists = new Dictionary<string, JsonArray>(StringComparer.Ordinal);
         if (s["values"] is JsonNode v)

@@ -49,6 +49,8 @@ public class RepeatTests
     [InlineData("{ 'count': 2, 'times': 3 }", "unknown key 'times'")]
     [InlineData("{ 'count': 2, 'values': { 'x': [] } }", "value 'x' must be a non-empty list")]
     [InlineData("3", "\"repeat\" must be an object")]
+    [InlineData("{ 'count': 2147483647 }", "\"count\" must be from 0 to 1000")]
+    [InlineData("{ 'count': -1 }", "\"count\" must be from 0 to 1000")]
     public void A_broken_repeat_is_a_load_error_naming_the_file_and_object(string repeat, string expected)
     {
         using var assets = new FixtureAssets("main").Scene("main", "{ 'objects': [ { 'name': 'row', 'repeat': " + repeat + " } ] }");
