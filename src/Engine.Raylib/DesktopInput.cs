@@ -34,6 +34,7 @@ internal sealed class DesktopInput : IInputSource
         }
         ui.PointerPosition = Rl.IsCursorOnScreen() ? mouse : null;
         if (Rl.IsKeyPressed(KeyboardKey.Escape)) frame.BackPressed = true;
+        if (Rl.GetKeyPressed() != 0) frame.AnyKeyPressed = true;
         KeyboardSecondFinger(frame, game, typing: ui.Focused is not null);
     }
 

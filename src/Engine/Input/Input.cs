@@ -14,6 +14,8 @@ public sealed class Input
     public int TouchCount => _touches.Count;
     /// <summary>True in the frame the back key went down.</summary>
     public bool BackPressed { get; private set; }
+    /// <summary>True in the frame any key (back among them) went down.</summary>
+    public bool AnyKeyPressed { get; private set; }
     /// <summary>The touches of this frame, ordered by finger id.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
     /// <summary>The touch at an index of this frame.</summary>
@@ -37,6 +39,7 @@ public sealed class Input
         _frame.Clear();
         foreach (var s in _sources) s.Poll(_frame, game);
         BackPressed = _frame.BackPressed;
+        AnyKeyPressed = _frame.AnyKeyPressed || _frame.BackPressed;
         _touches.Clear();
         foreach (var (id, pos) in _frame.Fingers)
         {

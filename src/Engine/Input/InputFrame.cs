@@ -14,6 +14,8 @@ public sealed class InputFrame
     public IReadOnlySet<int> Canceled => _canceled;
     /// <summary>True when the back key went down this frame.</summary>
     public bool BackPressed { get; set; }
+    /// <summary>True when any key went down this frame.</summary>
+    public bool AnyKeyPressed { get; set; }
 
     /// <summary>Reports a finger held down at a screen position.</summary>
     public void SetFinger(int id, Vector2 position) => _fingers[id] = position;
@@ -29,5 +31,6 @@ public sealed class InputFrame
         _fingers.Clear();
         _canceled.Clear();
         BackPressed = false;
+        AnyKeyPressed = false;
     }
 }
