@@ -19,6 +19,8 @@ public sealed class attractmode : Behaviour
 
     /// <summary>True while a level plays behind the menu.</summary>
     public bool Playing => _replay is not null || _botGame is not null;
+    /// <summary>True while the level behind the menu plays a stored best run.</summary>
+    public bool PlayingBestRun => _replay is not null;
 
     /// <inheritdoc/>
     protected override void Start() => cover?.SetActive(false);
