@@ -43,8 +43,9 @@ public class LanguageAreaTests
     }
 
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
-    // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule).
-    private const string SingleFileTexts = "8E840AAD590E18BA8C165C5C12EEEB020F617A3241EFDFC43CACD25339A56247";
+    // each deliberate change of a text (the referral panels' failure messages, the 64-character code rule, the
+    // replay and attract-mode texts).
+    private const string SingleFileTexts = "354E004F85F3709C6003055949414A08946AE8D3CF842EC501E35E6E7F0FB147";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()

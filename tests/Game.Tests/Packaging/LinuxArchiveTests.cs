@@ -20,6 +20,7 @@ public sealed class LinuxArchiveTests : IDisposable
         var (code, output) = Run(Path.Combine(Repository, "scripts", "package"), ["--out", _folder.File("dist"), "linux-x64"], Repository, inherit: true);
         Assert.True(code == 0, output);
         var archive = Assert.Single(Directory.GetFiles(_folder.File("dist"), "nebula-dodge-*-linux-x64.tar.gz"));
+        Directory.CreateDirectory(_folder.File("unpacked"));
         using (var gzip = new GZipStream(File.OpenRead(archive), CompressionMode.Decompress))
             TarFile.ExtractToDirectory(gzip, _folder.File("unpacked"), overwriteFiles: false);
         var game = Assert.Single(Directory.GetDirectories(_folder.File("unpacked")));

@@ -30,7 +30,8 @@ public sealed class replayviewer : Behaviour
             return;
         }
         Game.Backdrop = _playback.Guest;
-        Show(string.Format(CultureInfo.InvariantCulture, Localized("replaywatching"), _replay.Level, _replay.Time.ToString("0.00", CultureInfo.InvariantCulture)));
+        Show(Localized("replaywatching").Replace("{0}", _replay.Level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{1}", _replay.Time.ToString("0.00", CultureInfo.InvariantCulture), StringComparison.Ordinal));
     }
 
     /// <inheritdoc/>
@@ -47,7 +48,7 @@ public sealed class replayviewer : Behaviour
         if (_playback.Matched) Log.Info(_request.Outcome);
         else Log.Warning(_request.Outcome);
         Show(_playback.Matched
-            ? string.Format(CultureInfo.InvariantCulture, Localized("replaysame"), _playback.EndTime.ToString("0.00", CultureInfo.InvariantCulture))
+            ? Localized("replaysame").Replace("{0}", _playback.EndTime.ToString("0.00", CultureInfo.InvariantCulture), StringComparison.Ordinal)
             : Localized(_replay!.Version == GameVersion.Current ? "replaydiffers" : "replayolder"));
         var ended = _playback;
         _playback = null;
