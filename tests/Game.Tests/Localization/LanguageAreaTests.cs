@@ -43,9 +43,9 @@ public class LanguageAreaTests
     }
 
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
-    // each deliberate change of a text (the referral panels' failure messages, the 64-character code rule, the
-    // replay and attract-mode texts).
-    private const string SingleFileTexts = "354E004F85F3709C6003055949414A08946AE8D3CF842EC501E35E6E7F0FB147";
+    // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
+    // two-player devices, pause and winner reasons, and the house ads' words; the replay and attract-mode texts).
+    private const string SingleFileTexts = "9E6633F616037B39233AD75572934509974C25F865A3C0B3B363FA315B45D34E";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
