@@ -54,6 +54,24 @@ public sealed class AttractModeTests : IDisposable
         Assert.Equal("menu1", game.Scenes.ActiveScene.Name);
     }
 
+    [Theory]
+    [InlineData("optionpanel")]
+    [InlineData("closeplanel")]
+    public void While_a_panel_of_the_menu_is_open_attract_mode_waits(string panel)
+    {
+        using var game = SourceAssets.NewGame(new GameOptions { DataPath = _folder.Path });
+        GameSetup.Register(game);
+        GameSetup.PrepareDirectOpen(game);
+        game.Scenes.LoadScene("menu1");
+        game.RunFrames(2);
+        game.Objects.First(o => o.Name == panel).SetActive(true);
+
+        game.RunSeconds(30);
+
+        Assert.False(game.FindBehaviour<attractmode>()!.Playing);
+        Assert.Null(game.Backdrop);
+    }
+
     private Dictionary<string, string> Snapshot() =>
         Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories).ToDictionary(
             f => Path.GetRelativePath(_folder.Path, f),

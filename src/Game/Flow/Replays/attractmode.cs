@@ -11,6 +11,8 @@ public sealed class attractmode : Behaviour
     public float roundseconds = 60;
     /// <summary>The dimming cover over the menu; it also takes the click that ends attract mode.</summary>
     public GameObject? cover;
+    /// <summary>The menu's own panels (options, quit, ...): while one is open attract mode waits.</summary>
+    public GameObject?[] panels = [];
     private float _idle;
     private float _roundTime;
     private int _round;
@@ -36,6 +38,11 @@ public sealed class attractmode : Behaviour
         }
         if (!Playing)
         {
+            if (PanelOpen())
+            {
+                _idle = 0;
+                return;
+            }
             _idle += Time.UnscaledDeltaTime;
             if (_idle >= idleseconds) Begin();
             return;
@@ -47,6 +54,17 @@ public sealed class attractmode : Behaviour
 
     /// <inheritdoc/>
     protected override void OnDestroyed() => Close();
+
+    // A panel of the menu, or a pop-up on a canvas of its own (the referral panels), holds attract mode back.
+    private bool PanelOpen()
+    {
+        foreach (var p in panels)
+            if (p is { ActiveInHierarchy: true }) return true;
+        var own = cover?.Transform.Parent?.GameObject;
+        foreach (var canvas in Game.FindBehaviours<Canvas>())
+            if (canvas.GameObject != own && canvas.IsActiveAndEnabled && canvas.GameObject.SelfAndDescendants().Any(o => o.ActiveInHierarchy && o.GetBehaviour<Button>() is not null)) return true;
+        return false;
+    }
 
     private void Begin()
     {

@@ -24,8 +24,9 @@ public sealed class watchbestrun : Behaviour
         _level = Choose();
         button?.SetActive(_level > 0);
         if (_level > 0) hide?.SetActive(false);
-        if (label is not null && _level > 0)
-            label.Value = string.Create(CultureInfo.InvariantCulture, $"{LocalizationManager.instance?.GetLocalizedValue("watchbestrun") ?? "Watch best run"} · {_level:00}");
+        if (label is null || _level == 0) return;
+        var words = LocalizationManager.instance?.GetLocalizedValue("watchbestrun") ?? "Watch best run";
+        label.Value = resultscreen ? words : string.Create(CultureInfo.InvariantCulture, $"{words} · {_level:00}");
     }
 
     /// <summary>Opens the replay scene on the best run.</summary>
