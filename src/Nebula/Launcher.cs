@@ -93,7 +93,17 @@ internal static class Launcher
     public static void OpenReplay(Game game, string file, bool headless)
     {
         GameSetup.PrepareDirectOpen(game);
-        ReplayRequest.Open(game, new ReplayRequest { File = Path.GetFullPath(file), QuitWhenDone = headless });
+        Replay? replay = null;
+        string? refused;
+        try
+        {
+            replay = ReplayFile.Read(File.ReadAllBytes(file), file, out refused);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            refused = $"The replay '{file}' cannot be opened: {ex.Message}";
+        }
+        ReplayRequest.Open(game, new ReplayRequest { Replay = replay, Refused = refused, QuitWhenDone = headless });
     }
 
     public static void RunHeadless(Game game, CommandLine options)

@@ -13,6 +13,7 @@ public static class ReplayFile
     public const string Magic = "nebula-replay 1";
     private const string SumPrefix = "sum ";
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
+    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Writes a replay to a stream.</summary>
     public static void Write(Replay r, Stream stream)
@@ -49,8 +50,9 @@ public static class ReplayFile
         try
         {
             using var gzip = new GZipStream(stream, CompressionMode.Decompress, leaveOpen: true);
-            using var reader = new StreamReader(gzip, Encoding.UTF8);
-            text = reader.ReadToEnd();
+            using var plain = new MemoryStream();
+            gzip.CopyTo(plain);
+            text = Strict.GetString(plain.GetBuffer(), 0, (int)plain.Length);
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or DecoderFallbackException)
         {
@@ -81,29 +83,13 @@ public static class ReplayFile
         }
     }
 
-    /// <summary>Reads a replay file; null with a reason naming the file when it cannot be played.</summary>
-    public static Replay? Load(string path, out string? error)
+    /// <summary>Reads a replay from a file's bytes; null with a reason naming the file when it cannot be played.</summary>
+    public static Replay? Read(byte[] bytes, string name, out string? error)
     {
-        try
-        {
-            using var stream = File.OpenRead(path);
-            var replay = Read(stream, out var why);
-            error = why is null ? null : $"The replay '{path}' is refused: {why}";
-            return replay;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"The replay '{path}' cannot be opened: {ex.Message}";
-            return null;
-        }
-    }
-
-    /// <summary>Writes a replay file whole (a temporary file, then a rename).</summary>
-    public static void Save(Replay replay, string path)
-    {
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None)) Write(replay, stream);
-        File.Move(temp, path, overwrite: true);
+        using var stream = new MemoryStream(bytes, writable: false);
+        var replay = Read(stream, out var why);
+        error = why is null ? null : $"The replay '{name}' is refused: {why}";
+        return replay;
     }
 
     private static Replay Parse(IEnumerable<string> lines)

@@ -7,17 +7,16 @@ namespace NebulaDodge;
 public static class ReplayLibrary
 {
     /// <summary>The folder of the replays inside the data folder.</summary>
-    public const string Folder = "replays";
+    public const string FolderName = "replays";
 
     /// <summary>The file of a level's best run, or null in a game without a data folder.</summary>
     public static string? PathOf(Game game, int level) => game.Options.DataPath is string dir ? PathIn(dir, level) : null;
 
     /// <summary>The file of a level's best run in a data folder.</summary>
-    public static string PathIn(string dataFolder, int level) =>
-        Path.Combine(dataFolder, Folder, string.Create(CultureInfo.InvariantCulture, $"level{level:00}.replay"));
+    public static string PathIn(string dataFolder, int level) => new DataFolder(dataFolder).Combine(Relative(level));
 
     /// <summary>True when a level has a stored best run.</summary>
-    public static bool Has(Game game, int level) => PathOf(game, level) is string p && File.Exists(p);
+    public static bool Has(Game game, int level) => Folder(game)?.Holds(Relative(level)) == true;
 
     /// <summary>The levels from 1 to the given one that have a stored best run.</summary>
     public static IReadOnlyList<int> Levels(Game game, int upTo) => Enumerable.Range(1, Math.Max(0, upTo)).Where(l => Has(game, l)).ToList();
@@ -26,8 +25,8 @@ public static class ReplayLibrary
     public static Replay? Best(Game game, int level, out string? error)
     {
         error = null;
-        if (PathOf(game, level) is not string path || !File.Exists(path)) return null;
-        var replay = ReplayFile.Load(path, out error);
+        if (Folder(game)?.Read(Relative(level)) is not byte[] bytes) return null;
+        var replay = ReplayFile.Read(bytes, PathOf(game, level)!, out error);
         if (error is not null) game.Log.Warning(error);
         return replay;
     }
@@ -35,18 +34,21 @@ public static class ReplayLibrary
     /// <summary>Keeps a won run when its level has no stored run or a slower one; true when it was kept.</summary>
     public static bool Offer(Game game, Replay run)
     {
-        if (PathOf(game, run.Level) is not string path) return false;
+        if (Folder(game) is not DataFolder folder) return false;
         if (Best(game, run.Level, out _) is Replay best && best.Time <= run.Time) return false;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            ReplayFile.Save(run, path);
+            folder.Write(Relative(run.Level), stream => ReplayFile.Write(run, stream));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            game.Log.Error($"Could not save the replay {path}: {ex.Message}");
+            game.Log.Error($"Could not save the replay {PathOf(game, run.Level)}: {ex.Message}");
             return false;
         }
     }
+
+    private static DataFolder? Folder(Game game) => game.Options.DataPath is string dir ? new DataFolder(dir) : null;
+
+    private static string Relative(int level) => string.Create(CultureInfo.InvariantCulture, $"{FolderName}/level{level:00}.replay");
 }

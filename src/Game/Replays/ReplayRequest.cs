@@ -8,8 +8,10 @@ public sealed class ReplayRequest
     /// <summary>The scene that shows a replay.</summary>
     public const string Scene = "replay";
 
-    /// <summary>A replay file to play; null plays the best run of <see cref="Level"/>.</summary>
-    public string? File { get; init; }
+    /// <summary>A replay to play; null plays the best run of <see cref="Level"/>.</summary>
+    public Replay? Replay { get; init; }
+    /// <summary>Why the replay asked for cannot be played (a file that is refused), or null.</summary>
+    public string? Refused { get; init; }
     /// <summary>The level whose best run is played when no file is given.</summary>
     public int Level { get; init; }
     /// <summary>The scene back leads to; null quits the game.</summary>

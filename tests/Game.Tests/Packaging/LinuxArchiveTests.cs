@@ -32,7 +32,8 @@ public sealed class LinuxArchiveTests : IDisposable
 
         Assert.True(played == 0, log);
         Assert.True(File.Exists(ReplayLibrary.PathIn(_folder.File("data"), 1)), "the packaged game played level 1 to a win and kept the run");
-        var replay = ReplayFile.Load(ReplayLibrary.PathIn(_folder.File("data"), 1), out _)!;
+        var path = ReplayLibrary.PathIn(_folder.File("data"), 1);
+        var replay = ReplayFile.Read(File.ReadAllBytes(path), path, out _)!;
         Assert.Matches(@"^[0-9a-f]{7}|^v?\d", replay.Version);
     }
 

@@ -41,7 +41,7 @@ public sealed class BestRunReplayTests : IDisposable
         lines[frame] = string.Join(' ', parts);
         Pack(path, string.Join('\n', lines));
 
-        Assert.Null(ReplayFile.Load(path, out var error));
+        Assert.Null(ReplayFile.Read(File.ReadAllBytes(path), path, out var error));
         Assert.Contains("changed after it was recorded", error, StringComparison.Ordinal);
         var options = CommandLine.Parse(["--headless", "--replay", path, "--data-dir", _folder.File("viewer")], out _)!;
         var stderr = new StringWriter();
@@ -79,7 +79,7 @@ public sealed class BestRunReplayTests : IDisposable
 
         Assert.Equal(0, Launcher.Run(options, stdout, Console.Error));
         Assert.Contains(FormattableString.Invariant($"with {replay.Time:0.00} s and {replay.Points} points, as recorded"), stdout.ToString(), StringComparison.Ordinal);
-        Assert.False(Directory.Exists(Path.Combine(_folder.File("viewer"), ReplayLibrary.Folder)), "watching records nothing");
+        Assert.False(Directory.Exists(Path.Combine(_folder.File("viewer"), ReplayLibrary.FolderName)), "watching records nothing");
     }
 
     private Replay WinWithTheBot(int level)
@@ -88,7 +88,7 @@ public sealed class BestRunReplayTests : IDisposable
         Assert.Equal(0, Launcher.Run(options));
         var path = ReplayLibrary.PathIn(_folder.Path, level);
         Assert.True(File.Exists(path), $"the won run of level {level} was kept");
-        var replay = ReplayFile.Load(path, out var error);
+        var replay = ReplayFile.Read(File.ReadAllBytes(path), path, out var error);
         Assert.True(error is null, error);
         return replay!;
     }

@@ -16,8 +16,8 @@ public sealed class replayviewer : Behaviour
     protected override void Start()
     {
         _request = ReplayRequest.Of(Game) ?? _request;
-        string? error = null;
-        _replay = _request.File is string file ? ReplayFile.Load(file, out error) : ReplayLibrary.Best(Game, _request.Level, out error);
+        string? error = _request.Refused;
+        _replay = error is not null ? null : _request.Replay ?? ReplayLibrary.Best(Game, _request.Level, out error);
         if (_replay is null)
         {
             Refuse(error ?? $"There is no best run of level {_request.Level}", error is null ? "replaynone" : "replaybad");
