@@ -23,6 +23,12 @@ public sealed class Replay
     public float StepRemainder { get; init; }
     /// <summary>The time scale when the level became active.</summary>
     public float TimeScale { get; init; } = 1;
+    /// <summary>True when the level was entered from its description scene, so its briefing held it until play.</summary>
+    public bool Briefed { get; init; }
+    /// <summary>The levels done, as the state holder had them when the level became active.</summary>
+    public int LevelDone { get; init; }
+    /// <summary>The diamonds the state holder had when the level became active.</summary>
+    public int Diamonds { get; init; }
     /// <summary>The int preferences when the level became active.</summary>
     public Dictionary<string, int> Ints { get; init; } = [];
     /// <summary>The float preferences when the level became active.</summary>

@@ -26,6 +26,7 @@ public static class ReplayFile
         Line($"seed {r.Seed}");
         Line($"screen {r.ScreenWidth} {r.ScreenHeight}");
         Line($"clock {r.GameSeconds} {r.UnscaledSeconds} {r.StepRemainder} {r.TimeScale}");
+        Line($"entry {(r.Briefed ? 1 : 0)} {r.LevelDone} {r.Diamonds}");
         foreach (var (k, v) in r.Ints) Line($"int {Escape(k)} {v}");
         foreach (var (k, v) in r.Floats) Line($"float {Escape(k)} {v}");
         foreach (var f in r.Frames)
@@ -95,7 +96,7 @@ public static class ReplayFile
     private static Replay Parse(IEnumerable<string> lines)
     {
         string version = "";
-        int level = 0, seed = 0, width = 0, height = 0, endFrame = -1, points = 0;
+        int level = 0, seed = 0, width = 0, height = 0, endFrame = -1, points = 0, briefed = 0, levelDone = 0, diamonds = 0;
         float game = 0, unscaled = 0, remainder = 0, scale = 1, time = 0;
         var ints = new Dictionary<string, int>();
         var floats = new Dictionary<string, float>();
@@ -111,6 +112,7 @@ public static class ReplayFile
                 case "seed": seed = Int(p[1]); break;
                 case "screen": (width, height) = (Int(p[1]), Int(p[2])); break;
                 case "clock": (game, unscaled, remainder, scale) = (Float(p[1]), Float(p[2]), Float(p[3]), Float(p[4])); break;
+                case "entry": (briefed, levelDone, diamonds) = (Int(p[1]), Int(p[2]), Int(p[3])); break;
                 case "int": ints[Unescape(p[1])] = Int(p[2]); break;
                 case "float": floats[Unescape(p[1])] = Float(p[2]); break;
                 case "f":
@@ -132,6 +134,7 @@ public static class ReplayFile
         return new Replay
         {
             Version = version, Level = level, Seed = seed, ScreenWidth = width, ScreenHeight = height,
+            Briefed = briefed == 1, LevelDone = levelDone, Diamonds = diamonds,
             GameSeconds = game, UnscaledSeconds = unscaled, StepRemainder = remainder, TimeScale = scale,
             Ints = ints, Floats = floats, Frames = frames, Checks = checks, EndFrame = endFrame, Time = time, Points = points,
         };

@@ -65,6 +65,8 @@ public sealed class ReplayPlayback : IDisposable
         foreach (var (k, v) in replay.Ints) guest.Prefs.SetInt(k, v);
         foreach (var (k, v) in replay.Floats) guest.Prefs.SetFloat(k, v);
         GameSetup.PrepareDirectOpen(guest);
+        if (AudioManager.instance is AudioManager holder) (holder.leveldone, holder.diamonds) = (replay.LevelDone, replay.Diamonds);
+        if (replay.Briefed) BriefingEntry.Mark(guest, guest.Scenes.BuildList.IndexOf(name));
         guest.Time.TimeScale = replay.TimeScale;
         var playback = new ReplayPlayback(replay, guest);
         guest.Input.AddSource(playback._input);

@@ -39,11 +39,12 @@ public sealed class ReplayRecorder : IInputSource
     private void OnActivating(Scene scene)
     {
         if (_run is not null) Finish(scene);
-        if (ReplayLevels.LevelOf(scene.Name) is int level) Begin(level);
+        if (ReplayLevels.LevelOf(scene.Name) is int level) Begin(level, BriefingEntry.IsMarked(_game, scene.BuildIndex));
     }
 
-    private void Begin(int level)
+    private void Begin(int level, bool briefed)
     {
+        var holder = AudioManager.instance;
         int seed = _game.Random.Range(0, int.MaxValue);
         _game.Random.Restart(seed);
         var input = _game.Input;
@@ -53,6 +54,7 @@ public sealed class ReplayRecorder : IInputSource
             Version = GameVersion.Current, Level = level, Seed = seed,
             ScreenWidth = _game.Camera.ScreenWidth, ScreenHeight = _game.Camera.ScreenHeight,
             GameSeconds = time.GameSeconds, UnscaledSeconds = time.UnscaledSeconds, StepRemainder = time.StepRemainder, TimeScale = time.TimeScale,
+            Briefed = briefed, LevelDone = holder?.leveldone ?? 0, Diamonds = holder?.diamonds ?? 0,
             Ints = new(_game.Prefs.Ints), Floats = new(_game.Prefs.Floats),
         };
         var fingers = new List<(int, Vector2)>();

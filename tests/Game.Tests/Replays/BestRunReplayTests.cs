@@ -30,6 +30,21 @@ public sealed class BestRunReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_run_entered_from_the_main_menu_through_its_briefing_replays_the_same()
+    {
+        var script = _folder.File("road.txt");
+        File.WriteAllText(script, "0 wait continue\n0.5 click continue\n");
+        var replay = Win(1, "--scene", "menu1", "--input", script);
+
+        using var playback = ReplayPlayback.Start(replay, SourceAssets.Path)!;
+        playback.RunToEnd();
+
+        Assert.True(replay.Briefed, "the level was held by its briefing until the bot pressed play");
+        Assert.True(playback.Matched, playback.Describe());
+        Assert.Equal((replay.EndFrame, replay.Time, replay.Points), (playback.EndFrame, playback.EndTime, playback.EndPoints));
+    }
+
+    [Fact]
     public void A_replay_file_edited_by_hand_is_refused_with_a_message()
     {
         WinWithTheBot(2);
@@ -82,9 +97,11 @@ public sealed class BestRunReplayTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_folder.File("viewer"), ReplayLibrary.FolderName)), "watching records nothing");
     }
 
-    private Replay WinWithTheBot(int level)
+    private Replay WinWithTheBot(int level) => Win(level, "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    private Replay Win(int level, params string[] start)
     {
-        var options = CommandLine.Parse(["--headless", "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--bot", "--seconds", "35", "--seed", "3", "--data-dir", _folder.Path], out _)!;
+        var options = CommandLine.Parse([.. start, "--headless", "--bot", "--seconds", "35", "--seed", "3", "--data-dir", _folder.Path], out _)!;
         Assert.Equal(0, Launcher.Run(options));
         var path = ReplayLibrary.PathIn(_folder.Path, level);
         Assert.True(File.Exists(path), $"the won run of level {level} was kept");

@@ -7,6 +7,7 @@ public sealed class ReplayFileTests
     private static Replay Sample() => new()
     {
         Version = "1.2.3+abc", Level = 7, Seed = 42, ScreenWidth = 540, ScreenHeight = 960,
+        Briefed = true, LevelDone = 6, Diamonds = 350,
         GameSeconds = 12.345678f, UnscaledSeconds = 13.5f, StepRemainder = 0.0123f, TimeScale = 1,
         Ints = new() { ["health"] = 3, ["a key with spaces"] = 5 }, Floats = new() { ["volume"] = 0.7f },
         Frames = [new(1 / 60f, false, []), new(0.017f, true, [(0, new Vector2(270.25f, 710.125f)), (1, new Vector2(1, 2))])],
