@@ -1,4 +1,5 @@
 using System.Numerics;
+using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
@@ -45,8 +46,16 @@ public sealed class Replay
     public int Points { get; set; }
 }
 
-/// <summary>The input of one frame: its real duration, whether back was pressed, the fingers down and where (screen pixels).</summary>
-public sealed record ReplayFrame(float Delta, bool Back, IReadOnlyList<(int Id, Vector2 At)> Fingers);
+/// <summary>The input of one frame: its real duration, whether back was pressed, the fingers down and where (screen pixels), the keys that went down, the gamepads and the wheel.</summary>
+public sealed record ReplayFrame(float Delta, bool Back, IReadOnlyList<(int Id, Vector2 At)> Fingers)
+{
+    /// <summary>The keys that went down in the frame.</summary>
+    public IReadOnlyList<Key> Keys { get; init; } = [];
+    /// <summary>The connected gamepads, by slot.</summary>
+    public IReadOnlyList<(int Slot, GamepadState Pad)> Pads { get; init; } = [];
+    /// <summary>Mouse wheel turns in the frame.</summary>
+    public float Wheel { get; init; }
+}
 
 /// <summary>The body's position and the points after a frame.</summary>
 public readonly record struct ReplayCheck(int Frame, Vector2 Body, int Points);

@@ -3,6 +3,7 @@ using System.IO.Compression;
 using System.Numerics;
 using System.Security.Cryptography;
 using System.Text;
+using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
@@ -32,6 +33,9 @@ public static class ReplayFile
         foreach (var f in r.Frames)
         {
             text.Append(string.Create(Inv, $"f {f.Delta}{(f.Back ? " b" : "")}"));
+            if (f.Keys.Count > 0) text.Append(" k ").Append(string.Join(',', f.Keys));
+            foreach (var (slot, pad) in f.Pads) text.Append(string.Create(Inv, $" p {slot} {(int)pad.Buttons} {pad.LeftStick.X} {pad.LeftStick.Y} {pad.LeftTrigger} {pad.RightTrigger}"));
+            if (f.Wheel != 0) text.Append(string.Create(Inv, $" w {f.Wheel}"));
             foreach (var (id, at) in f.Fingers) text.Append(string.Create(Inv, $" {id} {at.X} {at.Y}"));
             text.Append('\n');
         }
@@ -115,16 +119,7 @@ public static class ReplayFile
                 case "entry": (briefed, levelDone, diamonds) = (Int(p[1]), Int(p[2]), Int(p[3])); break;
                 case "int": ints[Unescape(p[1])] = Int(p[2]); break;
                 case "float": floats[Unescape(p[1])] = Float(p[2]); break;
-                case "f":
-                    {
-                        bool back = p.Length > 2 && p[2] == "b";
-                        int at = back ? 3 : 2;
-                        if ((p.Length - at) % 3 != 0) throw new FormatException("a frame line has a broken finger");
-                        var fingers = new List<(int, Vector2)>();
-                        for (int i = at; i < p.Length; i += 3) fingers.Add((Int(p[i]), new Vector2(Float(p[i + 1]), Float(p[i + 2]))));
-                        frames.Add(new ReplayFrame(Float(p[1]), back, fingers));
-                        break;
-                    }
+                case "f": frames.Add(Frame(p)); break;
                 case "c": checks.Add(new ReplayCheck(Int(p[1]), new Vector2(Float(p[2]), Float(p[3])), Int(p[4]))); break;
                 case "end": (endFrame, time, points) = (Int(p[1]), Float(p[2]), Int(p[3])); break;
                 default: throw new FormatException($"unknown line '{p[0]}'");
@@ -138,6 +133,34 @@ public static class ReplayFile
             GameSeconds = game, UnscaledSeconds = unscaled, StepRemainder = remainder, TimeScale = scale,
             Ints = ints, Floats = floats, Frames = frames, Checks = checks, EndFrame = endFrame, Time = time, Points = points,
         };
+    }
+
+    // "f DT [b] [k KEY,KEY] [p SLOT BUTTONS X Y LT RT]... [w WHEEL] [ID X Y]..."
+    private static ReplayFrame Frame(string[] p)
+    {
+        int at = 2;
+        bool back = false;
+        float wheel = 0;
+        var keys = new List<Key>();
+        var pads = new List<(int, GamepadState)>();
+        for (; at < p.Length; at++)
+        {
+            switch (p[at])
+            {
+                case "b": back = true; continue;
+                case "k": keys.AddRange(p[++at].Split(',').Select(k => Enum.TryParse<Key>(k, out var key) && Enum.IsDefined(key) ? key : throw new FormatException($"unknown key '{k}'"))); continue;
+                case "p":
+                    pads.Add((Int(p[at + 1]), new GamepadState(true, new Vector2(Float(p[at + 3]), Float(p[at + 4])), Float(p[at + 5]), Float(p[at + 6]), (GamepadButton)Int(p[at + 2]))));
+                    at += 6;
+                    continue;
+                case "w": wheel = Float(p[++at]); continue;
+            }
+            break;
+        }
+        if ((p.Length - at) % 3 != 0) throw new FormatException("a frame line has a broken finger");
+        var fingers = new List<(int, Vector2)>();
+        for (int i = at; i < p.Length; i += 3) fingers.Add((Int(p[i]), new Vector2(Float(p[i + 1]), Float(p[i + 2]))));
+        return new ReplayFrame(Float(p[1]), back, fingers) { Keys = keys, Pads = pads, Wheel = wheel };
     }
 
     private static int Int(string s) => int.Parse(s, NumberStyles.Integer, Inv);

@@ -33,7 +33,8 @@ public sealed class ReplayRecorder : IInputSource
         int previous = _run.Frames.Count - 1;
         if (previous % ReplayLevels.CheckEvery == 0) _run.Checks.Add(ReplayLevels.Check(game, previous));
         var fingers = frame.Fingers.Select(f => (f.Key, f.Value)).ToList();
-        _run.Frames.Add(new ReplayFrame(game.Time.UnscaledDeltaTime, frame.BackPressed, fingers));
+        var pads = Enumerable.Range(0, InputFrame.MaxGamepads).Where(i => frame.Gamepads[i].Connected).Select(i => (i, frame.Gamepads[i])).ToList();
+        _run.Frames.Add(new ReplayFrame(game.Time.UnscaledDeltaTime, frame.BackPressed, fingers) { Keys = frame.KeysPressed.Order().ToList(), Pads = pads, Wheel = frame.Wheel });
     }
 
     private void OnActivating(Scene scene)
@@ -60,7 +61,9 @@ public sealed class ReplayRecorder : IInputSource
         var fingers = new List<(int, Vector2)>();
         foreach (var t in input.Touches)
             if (t.Phase is not TouchPhase.Ended and not TouchPhase.Canceled) fingers.Add((t.FingerId, t.Position));
-        _run.Frames.Add(new ReplayFrame(time.UnscaledDeltaTime, input.BackPressed, fingers));
+        var keys = Enum.GetValues<Key>().Where(input.KeyPressed).ToList();
+        var pads = input.ConnectedGamepads().Select(i => (i, input.Gamepad(i))).ToList();
+        _run.Frames.Add(new ReplayFrame(time.UnscaledDeltaTime, input.BackPressed, fingers) { Keys = keys, Pads = pads, Wheel = input.Wheel });
         // Polled after every other source, it sees the fingers they all put down.
         input.RemoveSource(this);
         input.AddSource(this);

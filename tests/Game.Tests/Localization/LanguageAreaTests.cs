@@ -44,8 +44,9 @@ public class LanguageAreaTests
 
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
-    // two-player devices, pause and winner reasons, and the house ads' words; the replay and attract-mode texts).
-    private const string SingleFileTexts = "9E6633F616037B39233AD75572934509974C25F865A3C0B3B363FA315B45D34E";
+    // two-player devices, pause and winner reasons, and the house ads' words; the keys and texts of the pause
+    // panel, level select, results and settings for mouse, keys and accessibility; the replay and attract-mode texts).
+    private const string SingleFileTexts = "B5D73015A6B33CB424DFEE6A1C3A1CCBCC0B7974C8D79613B4A19CDACBB68F33";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()

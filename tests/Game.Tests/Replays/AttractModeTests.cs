@@ -39,7 +39,11 @@ public sealed class AttractModeTests : IDisposable
         Assert.True(attract.Playing, "a level plays behind the menu");
         Assert.Equal(withBestRun, attract.PlayingBestRun);
         Assert.NotNull(game.Backdrop);
-        Assert.True(game.Backdrop!.Time.FrameCount > 60, "the level behind the menu moves on");
+        var behind = game.Backdrop!;
+        int frames = behind.Time.FrameCount;
+        game.RunFrames(30);
+        Assert.True(game.Backdrop != behind || behind.Time.FrameCount == frames + 30, "the level behind the menu moves on with the menu");
+        Assert.Equal("level01", game.Backdrop!.Scenes.ActiveScene.Name);
         Assert.True(game.Find("canvas/attractcover")?.ActiveInHierarchy, "the menu is dimmed");
         Assert.Equal(before, Snapshot());
 

@@ -45,6 +45,21 @@ public sealed class BestRunReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_run_paused_with_a_key_replays_the_pause_too()
+    {
+        var script = _folder.File("pause.txt");
+        File.WriteAllText(script, "3 key p\n");
+        var replay = Win(1, "--level", "1", "--input", script);
+
+        using var playback = ReplayPlayback.Start(replay, SourceAssets.Path)!;
+        playback.RunToEnd();
+
+        Assert.Contains(replay.Frames, f => f.Keys.Contains(Engine.Key.P));
+        Assert.True(playback.Matched, playback.Describe());
+        Assert.Equal((replay.EndFrame, replay.Time, replay.Points), (playback.EndFrame, playback.EndTime, playback.EndPoints));
+    }
+
+    [Fact]
     public void A_replay_file_edited_by_hand_is_refused_with_a_message()
     {
         WinWithTheBot(2);

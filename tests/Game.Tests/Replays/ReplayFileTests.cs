@@ -10,7 +10,11 @@ public sealed class ReplayFileTests
         Briefed = true, LevelDone = 6, Diamonds = 350,
         GameSeconds = 12.345678f, UnscaledSeconds = 13.5f, StepRemainder = 0.0123f, TimeScale = 1,
         Ints = new() { ["health"] = 3, ["a key with spaces"] = 5 }, Floats = new() { ["volume"] = 0.7f },
-        Frames = [new(1 / 60f, false, []), new(0.017f, true, [(0, new Vector2(270.25f, 710.125f)), (1, new Vector2(1, 2))])],
+        Frames = [new(1 / 60f, false, []), new(0.017f, true, [(0, new Vector2(270.25f, 710.125f)), (1, new Vector2(1, 2))])
+        {
+            Keys = [Engine.Key.Escape, Engine.Key.Space], Wheel = -1.5f,
+            Pads = [(1, new Engine.GamepadState(true, new Vector2(0.25f, -1), 0.5f, 0, Engine.GamepadButton.A | Engine.GamepadButton.B))],
+        }],
         Checks = [new ReplayCheck(0, new Vector2(0.1f, -3.3333333f), 2)],
         EndFrame = 1, Time = 10.78334f, Points = 10,
     };
