@@ -22,6 +22,9 @@ public sealed class SceneManager
     /// <summary>Raised when a scene is about to become active, before the old scene's objects go.</summary>
     public event Action<Scene>? SceneActivating;
 
+    /// <summary>The scene a load asked for in this frame, which becomes active at the start of the next; null when none is waiting.</summary>
+    public string? PendingLoad => _direct.Count > 0 ? _direct.Last().Name : null;
+
     /// <summary>True when a scene of that name can be loaded (in the build list or as a scene file).</summary>
     public bool Exists(string name) => Resolve(name) is not null;
 

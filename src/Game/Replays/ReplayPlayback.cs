@@ -35,7 +35,7 @@ public sealed class ReplayPlayback : IDisposable
     public float EndTime => _endTime;
     /// <summary>The points at the end.</summary>
     public int EndPoints => _endPoints;
-    /// <summary>The frame the result scene became active in, or null.</summary>
+    /// <summary>The frame the result scene became (or, at the level's last frame, was about to become) active in, or null.</summary>
     public int? EndFrame => _endedAt;
 
     /// <summary>Sets up a game that plays the replay's level from the recorded start; null when this game has no such level.</summary>
@@ -83,6 +83,8 @@ public sealed class ReplayPlayback : IDisposable
         _input.Current = frame;
         Guest.Frame(frame.Delta);
         int played = Frame++;
+        // The result scene the level asked for would become active in the next frame: end on the level's last picture.
+        if (_endedAt is null && Frame == _replay.EndFrame && Guest.Scenes.PendingLoad == ReplayLevels.WonScene) EndNow(Frame, ReplayLevels.WonScene);
         if (_endedAt is int end) Conclude(end == _replay.EndFrame && _endTime == _replay.Time && _endPoints == _replay.Points);
         else if (_checks.TryGetValue(played, out var check) && ReplayLevels.Check(Guest, played) != check) Conclude(false);
         else if (Frame >= _replay.Frames.Count) Conclude(false);
@@ -112,10 +114,14 @@ public sealed class ReplayPlayback : IDisposable
             Guest.Time.Resume(_replay.GameSeconds, _replay.UnscaledSeconds, _replay.StepRemainder);
             return;
         }
-        if (_endedAt is not null) return;
-        _endedAt = Frame;
-        _endTime = scene.Name == ReplayLevels.WonScene ? ReplayLevels.CarriedTime(Guest) : float.NaN;
-        _endPoints = ReplayLevels.Check(Guest, Frame).Points;
+        if (_endedAt is null) EndNow(Frame, scene.Name);
+    }
+
+    private void EndNow(int frame, string scene)
+    {
+        _endedAt = frame;
+        _endTime = scene == ReplayLevels.WonScene ? ReplayLevels.CarriedTime(Guest) : float.NaN;
+        _endPoints = ReplayLevels.Check(Guest, frame).Points;
     }
 
     private void Conclude(bool matched)

@@ -15,9 +15,12 @@ public class ReplayHooksTests
         var seen = new List<string>();
         game.Scenes.SceneActivating += s => seen.Add($"{s.Name}: old {game.Find("old") is not null}, awake {Probe.Count(game, "new.Awake")}");
 
+        Assert.Null(game.Scenes.PendingLoad);
         game.Scenes.LoadScene("second");
+        Assert.Equal("second", game.Scenes.PendingLoad);
         game.RunFrames(1);
 
+        Assert.Null(game.Scenes.PendingLoad);
         Assert.Equal(["second: old True, awake 0"], seen);
         Assert.Equal(1, Probe.Count(game, "new.Awake"));
     }

@@ -26,7 +26,8 @@ public sealed class BestRunReplayTests : IDisposable
         Assert.Equal(replay.Time, playback.EndTime);
         Assert.Equal(replay.Points, playback.EndPoints);
         Assert.True(replay.Time > 1, "the run took some time");
-        Assert.Equal(ReplayLevels.WonScene, playback.Guest.Scenes.ActiveScene.Name);
+        Assert.Equal(ReplayLevels.WonScene, playback.Guest.Scenes.PendingLoad);
+        Assert.Equal($"level{level:00}", playback.Guest.Scenes.ActiveScene.Name);
     }
 
     [Fact]
