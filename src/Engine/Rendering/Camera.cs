@@ -54,16 +54,20 @@ public sealed class Camera
     /// <summary>Screen pixel to viewport point.</summary>
     public Vector3 ScreenToViewport(Vector2 screen) => new(screen.X / ScreenWidth, 1 - screen.Y / ScreenHeight, 0);
 
-    /// <summary>Shakes the view for a time (where a phone would vibrate).</summary>
+    /// <summary>While set, the view never shakes (reduced motion).</summary>
+    public bool Steady { get; set; }
+
+    /// <summary>Shakes the view for a time (where a phone would vibrate); nothing while steady.</summary>
     public void Shake(float seconds, float strength = 0.35f)
     {
+        if (Steady) return;
         _shakeLeft = Math.Max(_shakeLeft, seconds);
         _shakeStrength = strength;
     }
 
     internal void Advance(float unscaledDelta)
     {
-        if (_shakeLeft <= 0) { ShakeOffset = Vector2.Zero; return; }
+        if (_shakeLeft <= 0 || Steady) { _shakeLeft = 0; ShakeOffset = Vector2.Zero; return; }
         _shakeLeft -= unscaledDelta;
         float s = _shakeStrength * Math.Clamp(_shakeLeft / 0.16f, 0.2f, 1f);
         ShakeOffset = new Vector2((_shakeNoise.NextSingle() * 2 - 1) * s, (_shakeNoise.NextSingle() * 2 - 1) * s);

@@ -33,6 +33,16 @@ public sealed class Text : Behaviour
         return Layout(rect, scale.Y, measurer ?? UiSystem.Of(Game).Measurer);
     }
 
-    internal TextLayout Layout(UiRect rect, float scale, ITextMeasurer measurer) =>
-        TextLayout.Build(Value, rect, FontSize * scale, BestFit ? MinFontSize * scale : FontSize * scale, LineSpacing, Wrap, Bold, Alignment, measurer);
+    internal TextLayout Layout(UiRect rect, float scale, ITextMeasurer measurer)
+    {
+        float size = FontSize * scale;
+        float grow = GameObject.Game?.Look.TextScale ?? 1f;
+        if (grow > 1f)
+        {
+            // Larger text: as large as fits, never below the text's own size; a text that cannot grow keeps its own layout.
+            var larger = TextLayout.Build(Value, rect, size * grow, BestFit ? size : size * grow, LineSpacing, Wrap, Bold, Alignment, measurer);
+            if (larger.Fits) return larger;
+        }
+        return TextLayout.Build(Value, rect, size, BestFit ? MinFontSize * scale : size, LineSpacing, Wrap, Bold, Alignment, measurer);
+    }
 }

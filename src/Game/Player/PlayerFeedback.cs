@@ -3,7 +3,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, a tinted wobble for exactly as long as the drag is frozen.</summary>
+/// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, a tinted wobble for exactly as long as the drag is frozen; with reduced motion the burst and a still tint only.</summary>
 public sealed class PlayerFeedback : Behaviour
 {
     private const float FlashSeconds = 0.18f;
@@ -59,9 +59,10 @@ public sealed class PlayerFeedback : Behaviour
         if (body.IsMissing()) return;
         flash -= Time.DeltaTime;
         bool frozen = drag is { Enabled: false };
-        body!.Color = flash > 0 ? hitcolor : frozen ? freezecolor : normal;
+        bool still = Game.Look.ReducedMotion;
+        body!.Color = flash > 0 && !still ? hitcolor : frozen ? freezecolor : normal;
         float t = Time.GameSeconds;
-        body.Transform.LocalPosition = frozen ? new Vector3(MathF.Sin(t * 45f) * 0.14f, MathF.Sin(t * 31f) * 0.06f, 0) : Vector3.Zero;
+        body.Transform.LocalPosition = frozen && !still ? new Vector3(MathF.Sin(t * 45f) * 0.14f, MathF.Sin(t * 31f) * 0.06f, 0) : Vector3.Zero;
     }
 
     private void Burst(Template? burst)

@@ -47,13 +47,19 @@ public static class PreferenceKeys
     public static readonly FloatKey MasterVol = new("mastervol", 0f);
     /// <summary>Graphics setting: 0 or 1.</summary>
     public static readonly IntKey GraphicsQuality = new("graphicsquality");
+    /// <summary>1 draws the roles of play in the colour-blind palette and shapes.</summary>
+    public static readonly IntKey ColorBlind = new("colorblind");
+    /// <summary>1 turns off camera shake and flashes and slows pulses.</summary>
+    public static readonly IntKey ReducedMotion = new("reducedmotion");
+    /// <summary>1 draws texts larger where they fit.</summary>
+    public static readonly IntKey LargeText = new("largetext");
 
     /// <summary>Every key with a fixed name (the star keys of the levels come from <see cref="Stars"/>).</summary>
     public static IReadOnlyList<PreferenceKey> Named { get; } =
     [
         Health, Diamonds, LevelDone, ReferalClaimed, OtherReferalClaimed, InitialMenu, LogoMenu, LevelLost, LevelLost1,
         Language, LanguageValue, Rating, ReferalCode, MyReferAFriendCode, SceneChanged, Border, Mute, SfxVol, BgVol,
-        MasterVol, GraphicsQuality,
+        MasterVol, GraphicsQuality, ColorBlind, ReducedMotion, LargeText,
     ];
 
     /// <summary>The star rating (0 to 3) of a level: its number in decimal without leading zeros is the key.</summary>
