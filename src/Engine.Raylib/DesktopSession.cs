@@ -5,7 +5,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Engine.Raylib;
 
-/// <summary>A game shown in the desktop window: a portrait 9:16 window fitted to the monitor, resizable, F11 for full screen; the game's frame rate, vertical sync and quality settings applied; focus changes reported; the mouse, keyboard and sound device connected. One per process at a time.</summary>
+/// <summary>A game shown in the desktop window: a portrait 9:16 window fitted to the monitor, resizable, F11 for full screen, its size, position and full screen kept in the preference store across starts; the game's frame rate, vertical sync and quality settings applied; focus changes reported; the mouse, keyboard and sound device connected. One per process at a time.</summary>
 public sealed class DesktopSession : IDisposable
 {
     private readonly Game _game;
@@ -17,6 +17,8 @@ public sealed class DesktopSession : IDisposable
     private bool _everFocused;
     private bool _focused;
     private bool _disposed;
+    private readonly bool _remember;
+    private WindowPlacement? _placement;
 
     private DesktopSession(Game game, DesktopOptions options)
     {
@@ -33,6 +35,7 @@ public sealed class DesktopSession : IDisposable
         if (options.Audio) game.Audio.Backend = RaylibAudioBackend.Open(game.Log);
         _fps = game.Platform.TargetFrameRate;
         _vsync = game.Platform.VSync;
+        _remember = options.Size is null;
         Rl.SetTargetFPS(Math.Max(0, _fps));
         SyncScreen();
     }
@@ -68,8 +71,9 @@ public sealed class DesktopSession : IDisposable
         }
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
-        if (options.Size is null) FitToMonitor();
-        return new DesktopSession(game, options);
+        var session = new DesktopSession(game, options);
+        if (options.Size is null) session.Restore();
+        return session;
     }
 
     /// <summary>Runs one frame of the real time since the last one.</summary>
@@ -82,6 +86,7 @@ public sealed class DesktopSession : IDisposable
         ApplySettings();
         SyncScreen();
         SyncFocus();
+        Remember();
         if (CloseRequested) _game.Quit();
         _game.Frame(seconds);
     }
@@ -115,6 +120,8 @@ public sealed class DesktopSession : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Remember();
+        if (_remember) _game.Prefs.Flush();
         _game.Renderer = null;
         _game.Input.RemoveSource(_input);
         var ui = UiSystem.Of(_game);
@@ -145,6 +152,43 @@ public sealed class DesktopSession : IDisposable
     }
 
     private static void ToggleFullScreen() => Rl.ToggleBorderlessWindowed();
+
+    private static bool IsFullScreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    // The stored size and position (centred when off every monitor) and full screen; fitted to the monitor without any.
+    private void Restore()
+    {
+        if (WindowPlacement.Read(_game.Prefs, _game.Log) is not WindowPlacement stored)
+        {
+            FitToMonitor();
+            SyncScreen();
+            return;
+        }
+        Rl.SetWindowSize(stored.Width, stored.Height);
+        var monitors = Enumerable.Range(0, Rl.GetMonitorCount()).Select(m =>
+        {
+            var at = Rl.GetMonitorPosition(m);
+            return ((int)at.X, (int)at.Y, Rl.GetMonitorWidth(m), Rl.GetMonitorHeight(m));
+        }).ToList();
+        var (x, y) = stored.PlaceOn(monitors);
+        Rl.SetWindowPosition(x, y);
+        if (stored.FullScreen) ToggleFullScreen();
+        _placement = stored with { X = x, Y = y };
+        _placement.Write(_game.Prefs);
+        SyncScreen();
+    }
+
+    // Keeps the windowed size and position while the window is not full screen, and the full-screen state.
+    private void Remember()
+    {
+        if (!_remember || Rl.IsWindowMinimized()) return;
+        bool full = IsFullScreen;
+        var now = full && _placement is not null ? _placement with { FullScreen = true }
+            : new WindowPlacement((int)Rl.GetWindowPosition().X, (int)Rl.GetWindowPosition().Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), full);
+        if (now == _placement) return;
+        _placement = now;
+        now.Write(_game.Prefs);
+    }
 
     private void ApplySettings()
     {
