@@ -8,9 +8,12 @@ public class PromptTests
     private const string Get = "Get 'Nebula Dodge' from the link below. \n\nhttps://play.google.com/store/apps/details?id=com.nebuladodge.desktop";
     private const string Praise = "I Love playing this game, Mesmerizing Neon Space and Fluid style combo, its totally Awesome.";
 
-    private static ReferralGame Menu(int leveldone = 0, int? rating = null, bool online = true)
+    private const string Page = "https://nebula.example/rate";
+
+    private static ReferralGame Menu(int leveldone = 0, int? rating = null, bool online = true, string? page = Page)
     {
         var g = new ReferralGame();
+        if (page is not null) ReferralSettings.UseRatingPage(g.Game, page);
         g.GiveOwnCode("MINE1");
         g.Holder.leveldone = leveldone;
         if (rating is int r) g.Prefs.SetInt("rating", r);
@@ -82,7 +85,7 @@ public class PromptTests
 
         g.Tap(g.Game.Find("mainmenu/rateuspannel/box/rate")!);
 
-        Assert.Equal(["https://play.google.com/store/apps/details?id=com.nebuladodge.desktop"], opened);
+        Assert.Equal([Page], opened);
         Assert.Equal(1, g.Prefs.GetInt("rating"));
         Assert.Equal(540, g.Holder.diamonds);
         Assert.Equal(540, SaveSystem.loaddata()!.diamonds);
@@ -108,5 +111,39 @@ public class PromptTests
 
         Assert.Null(g.Game.Find("mainmenu/rateuspannel"));
         Assert.Equal(rating == 1 ? 0 : 1, g.Game.FindBehaviours<rateustimer>().Count);
+    }
+
+    [Fact]
+    public void The_prompt_names_the_page_it_rates()
+    {
+        using var g = Menu();
+        g.Game.FindBehaviour<rateustimer>()!.timer = 301f;
+        g.Game.Scenes.LoadScene("menu1");
+        g.Game.Frame(1f / 60f);
+
+        Assert.Equal("nebula.example/rate", g.Game.Find("mainmenu/rateuspannel/box/page")!.GetBehaviour<Text>()!.Value);
+        Assert.True(g.Game.Find("canvas/menupanel/rate")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("http://nebula.example/rate")]
+    [InlineData("https://user:secret@nebula.example/rate")]
+    [InlineData("not a page")]
+    public void Without_a_usable_rating_page_neither_the_prompt_nor_the_rate_button_shows(string? page)
+    {
+        using var g = Menu(page: page);
+        var opened = new List<string>();
+        g.Game.Platform.UrlOpener = opened.Add;
+        g.Game.FindBehaviour<rateustimer>()!.timer = 900f;
+
+        g.Game.Scenes.LoadScene("menu1");
+        g.Game.Frame(1f / 60f);
+
+        Assert.Null(g.Game.Find("mainmenu/rateuspannel"));
+        Assert.Null(g.Game.Find("canvas/menupanel/rate"));
+        Assert.NotNull(g.Game.Find("canvas/menupanel/support"));
+        Assert.Equal(page is null ? 0 : 1, g.Game.Log.Lines.Count(l => l.Text.StartsWith("Rating page refused", StringComparison.Ordinal)));
+        Assert.Empty(opened);
     }
 }
