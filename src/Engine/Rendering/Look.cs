@@ -28,6 +28,12 @@ public sealed class Look
     /// <summary>Factor on every text's font size; a text that would no longer fit its rectangle keeps its own size.</summary>
     public float TextScale { get; set; } = 1f;
 
+    /// <summary>The font size in reference pixels beyond which the text scale grows no text (titles are large already).</summary>
+    public float LargeTextLimit { get; set; } = 60f;
+
+    /// <summary>The font size a text of that size is drawn at, where it fits.</summary>
+    public float ScaledFontSize(float fontSize) => MathF.Max(fontSize, MathF.Min(fontSize * TextScale, LargeTextLimit));
+
     /// <summary>Factor on the rate of every sprite pulse.</summary>
     public float PulseSpeed => _reducedMotion ? ReducedPulseSpeed : 1f;
 

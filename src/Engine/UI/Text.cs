@@ -36,11 +36,11 @@ public sealed class Text : Behaviour
     internal TextLayout Layout(UiRect rect, float scale, ITextMeasurer measurer)
     {
         float size = FontSize * scale;
-        float grow = GameObject.Game?.Look.TextScale ?? 1f;
-        if (grow > 1f)
+        float grown = (GameObject.Game?.Look.ScaledFontSize(FontSize) ?? FontSize) * scale;
+        if (grown > size)
         {
             // Larger text: as large as fits, never below the text's own size; a text that cannot grow keeps its own layout.
-            var larger = TextLayout.Build(Value, rect, size * grow, BestFit ? size : size * grow, LineSpacing, Wrap, Bold, Alignment, measurer);
+            var larger = TextLayout.Build(Value, rect, grown, BestFit ? size : grown, LineSpacing, Wrap, Bold, Alignment, measurer);
             if (larger.Fits) return larger;
         }
         return TextLayout.Build(Value, rect, size, BestFit ? MinFontSize * scale : size, LineSpacing, Wrap, Bold, Alignment, measurer);

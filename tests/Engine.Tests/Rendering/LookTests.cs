@@ -69,6 +69,8 @@ public class LookTests
     [InlineData("Sound", 400, 100, 40, 1.25f)]
     [InlineData("A text long enough to fill its whole box", 300, 40, 40, 1f)]
     [InlineData("Wide", 90, 100, 40, 1f)]
+    [InlineData("Title", 900, 200, 56, 60f / 56f)]
+    [InlineData("Title", 900, 200, 74, 1f)]
     public void Larger_text_grows_where_it_fits_and_otherwise_keeps_its_own_size(string value, float width, float height, float font, float grown)
     {
         using var assets = new TestAssets("look");

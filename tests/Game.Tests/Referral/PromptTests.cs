@@ -142,7 +142,8 @@ public class PromptTests
 
         Assert.Null(g.Game.Find("mainmenu/rateuspannel"));
         Assert.Null(g.Game.Find("canvas/menupanel/rate"));
-        Assert.NotNull(g.Game.Find("canvas/menupanel/support"));
+        var row = new[] { "invite", "share", "support" }.Select(n => g.Game.Find("canvas/menupanel/" + n)!.GetBehaviour<RectPlacement>()!.AnchoredPosition.X);
+        Assert.Equal([-200f, 0f, 200f], row);
         Assert.Equal(page is null ? 0 : 1, g.Game.Log.Lines.Count(l => l.Text.StartsWith("Rating page refused", StringComparison.Ordinal)));
         Assert.Empty(opened);
     }
