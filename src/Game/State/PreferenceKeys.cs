@@ -45,6 +45,8 @@ public static class PreferenceKeys
     public static readonly FloatKey BgVol = new("bgvol", -10f);
     /// <summary>Master level in decibels (mixer parameter "volume").</summary>
     public static readonly FloatKey MasterVol = new("mastervol", 0f);
+    /// <summary>1 when player 1 of the two-player modes steers with the first gamepad instead of the mouse.</summary>
+    public static readonly IntKey TwoPlayerPad = new("twoplayerpad");
     /// <summary>Graphics setting: 0 or 1.</summary>
     public static readonly IntKey GraphicsQuality = new("graphicsquality");
     /// <summary>1 draws the roles of play in the colour-blind palette and shapes.</summary>
@@ -59,7 +61,7 @@ public static class PreferenceKeys
     [
         Health, Diamonds, LevelDone, ReferalClaimed, OtherReferalClaimed, InitialMenu, LogoMenu, LevelLost, LevelLost1,
         Language, LanguageValue, Rating, ReferalCode, MyReferAFriendCode, SceneChanged, Border, Mute, SfxVol, BgVol,
-        MasterVol, GraphicsQuality, ColorBlind, ReducedMotion, LargeText,
+        MasterVol, GraphicsQuality, TwoPlayerPad, ColorBlind, ReducedMotion, LargeText,
     ];
 
     /// <summary>The star rating (0 to 3) of a level: its number in decimal without leading zeros is the key.</summary>
