@@ -44,8 +44,8 @@ public class LanguageAreaTests
 
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
-    // two-player devices, pause and winner reasons, and the house ads' words).
-    private const string SingleFileTexts = "5B2710F3A71DE7DE37FF2D7648C340011D0D5E9A239E32A6322334250917F57F";
+    // two-player devices, pause and winner reasons, and the house ads' words; the accessibility toggles and the rating page).
+    private const string SingleFileTexts = "5F55EA75F38EBB86B686F97FF163FB1B986B054E1C37A94E335E84426A809873";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
