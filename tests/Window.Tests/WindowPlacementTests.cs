@@ -49,4 +49,22 @@ public class WindowPlacementTests
             Assert.Equal(Rl.GetScreenWidth() * 16, Rl.GetScreenHeight() * 9, 16f * 2);
         });
     }
+
+    [Fact]
+    public void A_window_left_in_full_screen_opens_in_full_screen_and_keeps_its_windowed_placement()
+    {
+        using var data = new TempFolder("window");
+        Seed(data.Path, "'windowx': 120, 'windowy': 60, 'windowwidth': 400, 'windowheight': 720, 'windowfullscreen': 1");
+
+        WindowRun.Session(new GameOptions { DataPath = data.Path }, (game, session) =>
+        {
+            for (int i = 0; i < 3; i++) session.Frame(1f / 60f);
+            Assert.True(Rl.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode));
+            int monitor = Rl.GetCurrentMonitor();
+            Assert.Equal((Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor)), (game.Camera.ScreenWidth, game.Camera.ScreenHeight));
+        });
+
+        var stored = WindowPlacement.Read(new PreferenceStore(data.Path), new Log(null, new Trace(null)));
+        Assert.Equal(new WindowPlacement(120, 60, 400, 720, true), stored);
+    }
 }
