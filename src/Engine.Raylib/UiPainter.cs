@@ -143,7 +143,7 @@ internal sealed class UiPainter
         _sprites.Draw(Engine.Sprite.Triangle, arrowAt, new Vector2(arrow, arrow * 0.8f), dropdown.IsOpen ? 0 : 180, Painter.Mul(dropdown.AccentColor, tint), 0.5f);
         if (dropdown.CaptionText is not null) return;
         var inner = new UiRect(rect.X + rect.Height * 0.35f, rect.Y, rect.Width - rect.Height * 1.1f, rect.Height);
-        Line(dropdown.Caption, inner, dropdown.FontSize * s, Painter.Mul(dropdown.TextColor, tint), TextAlignment.Left);
+        Line(dropdown.Caption, inner, dropdown.FontSize, s, Painter.Mul(dropdown.TextColor, tint), TextAlignment.Left);
     }
 
     private void List(Dropdown dropdown, Vector2? pointer)
@@ -167,7 +167,7 @@ internal sealed class UiPainter
                 _painter.RoundedRect(Shrink(row, 0.04f), 12 * s, Painter.ToRl(dropdown.AccentColor, chosen ? 0.28f : 0.14f));
             }
             var inner = new UiRect(row.X + row.Height * 0.35f, row.Y, row.Width - row.Height * 0.7f, row.Height);
-            Line(dropdown.Options[i], inner, dropdown.FontSize * s, dropdown.TextColor, TextAlignment.Left);
+            Line(dropdown.Options[i], inner, dropdown.FontSize, s, dropdown.TextColor, TextAlignment.Left);
         }
         _painter.Additive();
         _painter.NeonEdge(all, 16 * s, Painter.ToRl(dropdown.AccentColor, 0.9f));
@@ -239,9 +239,12 @@ internal sealed class UiPainter
         foreach (var line in layout.Lines) _painter.Text(_fonts, line.Text, line.Position, size, text.Bold, main);
     }
 
-    private void Line(string text, UiRect rect, float size, Color color, TextAlignment alignment)
+    // One line in a widget, shrunk to fit; with larger text as large as fits, never below its own size.
+    private void Line(string text, UiRect rect, float fontSize, float scale, Color color, TextAlignment alignment)
     {
-        var layout = TextLayout.Build(text, rect, size, size * 0.6f, 1.1f, false, false, alignment, _fonts);
+        float size = fontSize * scale, grown = _game.Look.ScaledFontSize(fontSize) * scale;
+        var layout = grown > size ? TextLayout.Build(text, rect, grown, size, 1.1f, false, false, alignment, _fonts) : null;
+        if (layout is not { Fits: true }) layout = TextLayout.Build(text, rect, size, size * 0.6f, 1.1f, false, false, alignment, _fonts);
         _painter.Alpha();
         foreach (var line in layout.Lines) _painter.Text(_fonts, line.Text, line.Position, layout.FontPixels, false, Painter.ToRl(color));
     }
