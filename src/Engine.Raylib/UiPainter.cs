@@ -71,6 +71,8 @@ internal sealed class UiPainter
             return;
         }
         if (SpriteNamed(image.Sprite) is not Sprite sprite) return;
+        sprite = _game.Look.SpriteOf(image, sprite);
+        color = Painter.Mul(_game.Look.ColorOf(image, image.Color), tint);
         var size = new Vector2(rect.Width, rect.Height);
         if (image.PreserveAspect)
         {

@@ -9,6 +9,9 @@ public sealed class RolePalette : ILookScheme
     private const float FullFrom = 0.6f;
     private const float Neutral = 0.15f;
 
+    /// <summary>The tag of an interface icon that stands for a role (the HUD's point and life icons); other interface images keep their colours.</summary>
+    public const string IconTag = "roleicon";
+
     /// <summary>The one palette every game shares (it holds no state).</summary>
     public static RolePalette Instance { get; } = new();
 
@@ -29,6 +32,7 @@ public sealed class RolePalette : ILookScheme
     /// <inheritdoc/>
     public Color Recolor(Behaviour drawn, Color color)
     {
+        if (drawn is Image && drawn.GameObject.Tag != IconTag) return color;
         if (RoleOf(drawn.GameObject, color) is not PlayRole role) return color;
         var (_, s, v) = Hsv(color);
         var target = ColorOf(role);
@@ -40,7 +44,9 @@ public sealed class RolePalette : ILookScheme
     public Sprite Reshape(Behaviour drawn, Sprite sprite)
     {
         if (sprite.Shape is SpriteShape.Glow or SpriteShape.Ring or SpriteShape.Image) return sprite;
-        return TaggedRole(drawn.GameObject) switch
+        // An icon has no role tag: its colour family tells the role it stands for.
+        var role = drawn is Image icon ? (icon.GameObject.Tag == IconTag ? FamilyOf(icon.Color) : null) : TaggedRole(drawn.GameObject);
+        return role switch
         {
             PlayRole.Pickup => Sprite.Diamond,
             PlayRole.Enemy => sprite.Shape is SpriteShape.SpikeStar or SpriteShape.Star or SpriteShape.Triangle ? sprite : Sprite.Triangle,

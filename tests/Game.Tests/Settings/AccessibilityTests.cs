@@ -71,6 +71,13 @@ public class AccessibilityTests
         Assert.All(shapes, g => Assert.Single(g.Select(s => s.Role).Distinct()));
         Assert.Contains(shapes, g => g.Key == SpriteShape.Diamond);
         Assert.Contains(shapes, g => g.Key == SpriteShape.Capsule);
+
+        var icon = road.Named("pointicon").GetBehaviour<Image>()!;
+        Assert.Equal(SpriteShape.Diamond, look.SpriteOf(icon, Sprite.Circle).Shape);
+        Assert.InRange(Math.Abs(Hue(look.ColorOf(icon, icon.Color)) - Hue(RolePalette.ColorOf(PlayRole.Pickup))), 0f, 2f);
+        var life = road.Named("life1").GetBehaviour<Image>()!;
+        Assert.InRange(Math.Abs(Hue(look.ColorOf(life, life.Color)) - Hue(RolePalette.ColorOf(PlayRole.Player))), 0f, 2f);
+        Assert.All(road.Game.FindBehaviours<Image>().Where(i => i.GameObject.Tag != RolePalette.IconTag), i => Assert.Equal(i.Color, look.ColorOf(i, i.Color)));
     }
 
     [Fact]
