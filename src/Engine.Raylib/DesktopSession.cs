@@ -5,29 +5,32 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Engine.Raylib;
 
-/// <summary>A game shown in the desktop window: a portrait 9:16 window fitted to the monitor, resizable, F11 for full screen, its size, position and full screen kept in the preference store across starts; the game's frame rate, vertical sync and quality settings applied; focus changes reported; the mouse, keyboard and sound device connected. One per process at a time.</summary>
+/// <summary>A game shown in the desktop window: a portrait 9:16 window fitted to the monitor (or where it was last time), resizable, F11 for full screen; the game's frame rate, vertical sync and quality settings applied; focus changes reported; the mouse, keyboard and sound device connected. One per process at a time.</summary>
 public sealed class DesktopSession : IDisposable
 {
     private readonly Game _game;
     private readonly DesktopInput _input = new();
     private readonly FontBook _fonts;
     private readonly RaylibRenderer _renderer;
+    private readonly WindowMemory? _window;
+    private readonly X11Presses? _presses;
     private int _fps;
     private bool _vsync;
     private bool _everFocused;
     private bool _focused;
     private bool _disposed;
-    private readonly bool _remember;
-    private WindowPlacement? _placement;
 
-    private DesktopSession(Game game, DesktopOptions options)
+    private DesktopSession(Game game, DesktopOptions options, WindowMemory? window)
     {
         _game = game;
+        _window = window;
         _fonts = new FontBook(game.Log);
         _renderer = new RaylibRenderer(game.Log, _fonts, _input);
         var ui = UiSystem.Of(game);
         ui.Measurer = _fonts;
         ui.TextInput = new DesktopTextInput();
+        _presses = X11Presses.Open(game.Log);
+        if (_presses is not null) _input.Presses = _presses.TakePresses;
         game.Input.AddSource(_input);
         game.Renderer = _renderer;
         game.Platform.UrlOpener = OpenUrl;
@@ -35,7 +38,6 @@ public sealed class DesktopSession : IDisposable
         if (options.Audio) game.Audio.Backend = RaylibAudioBackend.Open(game.Log);
         _fps = game.Platform.TargetFrameRate;
         _vsync = game.Platform.VSync;
-        _remember = options.Size is null;
         Rl.SetTargetFPS(Math.Max(0, _fps));
         SyncScreen();
     }
@@ -71,9 +73,10 @@ public sealed class DesktopSession : IDisposable
         }
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
-        var session = new DesktopSession(game, options);
-        if (options.Size is null) session.Restore();
-        return session;
+        // A window of a set size (tests, harnesses) is neither restored nor remembered.
+        var window = options.Size is null ? new WindowMemory(game) : null;
+        if (window is not null && !window.Restore()) FitToMonitor();
+        return new DesktopSession(game, options, window);
     }
 
     /// <summary>Runs one frame of the real time since the last one.</summary>
@@ -86,7 +89,7 @@ public sealed class DesktopSession : IDisposable
         ApplySettings();
         SyncScreen();
         SyncFocus();
-        Remember();
+        _window?.Track();
         if (CloseRequested) _game.Quit();
         _game.Frame(seconds);
     }
@@ -120,8 +123,6 @@ public sealed class DesktopSession : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        Remember();
-        if (_remember) _game.Prefs.Flush();
         _game.Renderer = null;
         _game.Input.RemoveSource(_input);
         var ui = UiSystem.Of(_game);
@@ -130,6 +131,7 @@ public sealed class DesktopSession : IDisposable
         ui.PointerPosition = null;
         _game.Platform.UrlOpener = null;
         if (!_game.Audio.Backend.IsSilent) _game.Audio.Backend = new NullAudioBackend();
+        _presses?.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         Rl.CloseWindow();
@@ -152,43 +154,6 @@ public sealed class DesktopSession : IDisposable
     }
 
     private static void ToggleFullScreen() => Rl.ToggleBorderlessWindowed();
-
-    private static bool IsFullScreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
-
-    // The stored size and position (centred when off every monitor) and full screen; fitted to the monitor without any.
-    private void Restore()
-    {
-        if (WindowPlacement.Read(_game.Prefs, _game.Log) is not WindowPlacement stored)
-        {
-            FitToMonitor();
-            SyncScreen();
-            return;
-        }
-        Rl.SetWindowSize(stored.Width, stored.Height);
-        var monitors = Enumerable.Range(0, Rl.GetMonitorCount()).Select(m =>
-        {
-            var at = Rl.GetMonitorPosition(m);
-            return ((int)at.X, (int)at.Y, Rl.GetMonitorWidth(m), Rl.GetMonitorHeight(m));
-        }).ToList();
-        var (x, y) = stored.PlaceOn(monitors);
-        Rl.SetWindowPosition(x, y);
-        if (stored.FullScreen) ToggleFullScreen();
-        _placement = stored with { X = x, Y = y };
-        _placement.Write(_game.Prefs);
-        SyncScreen();
-    }
-
-    // Keeps the windowed size and position while the window is not full screen, and the full-screen state.
-    private void Remember()
-    {
-        if (!_remember || Rl.IsWindowMinimized()) return;
-        bool full = IsFullScreen;
-        var now = full && _placement is not null ? _placement with { FullScreen = true }
-            : new WindowPlacement((int)Rl.GetWindowPosition().X, (int)Rl.GetWindowPosition().Y, Rl.GetScreenWidth(), Rl.GetScreenHeight(), full);
-        if (now == _placement) return;
-        _placement = now;
-        now.Write(_game.Prefs);
-    }
 
     private void ApplySettings()
     {

@@ -54,6 +54,17 @@ internal sealed class UiPainter
             float fade = node.Owner is { } owner && !owner.IsInteractable ? 0.55f : 1f;
             Text(text, rect, s, fade);
         }
+        if (selectable is { HasFocusRing: true }) FocusRing(selectable, rect, s);
+    }
+
+    private void FocusRing(Selectable selectable, UiRect rect, float s)
+    {
+        float grow = 14 * s;
+        var ring = new UiRect(rect.X - grow, rect.Y - grow, rect.Width + 2 * grow, rect.Height + 2 * grow);
+        float radius = (selectable is Button b ? b.CornerRadius * s : 20 * s) + grow;
+        float pulse = 0.75f + 0.25f * MathF.Sin(_game.Time.UnscaledSeconds * 6 * _game.Camera.PulseRateScale);
+        _painter.Additive();
+        _painter.NeonEdge(ring, MathF.Min(radius, ring.Height / 2), Painter.ToRl(new Color(1f, 0.95f, 0.55f), pulse));
     }
 
     private void Image(Image image, UiRect rect, float s, Color tint)
@@ -71,8 +82,6 @@ internal sealed class UiPainter
             return;
         }
         if (SpriteNamed(image.Sprite) is not Sprite sprite) return;
-        sprite = _game.Look.SpriteOf(image, sprite);
-        color = Painter.Mul(_game.Look.ColorOf(image, image.Color), tint);
         var size = new Vector2(rect.Width, rect.Height);
         if (image.PreserveAspect)
         {
@@ -145,7 +154,7 @@ internal sealed class UiPainter
         _sprites.Draw(Engine.Sprite.Triangle, arrowAt, new Vector2(arrow, arrow * 0.8f), dropdown.IsOpen ? 0 : 180, Painter.Mul(dropdown.AccentColor, tint), 0.5f);
         if (dropdown.CaptionText is not null) return;
         var inner = new UiRect(rect.X + rect.Height * 0.35f, rect.Y, rect.Width - rect.Height * 1.1f, rect.Height);
-        Line(dropdown.Caption, inner, dropdown.FontSize, s, Painter.Mul(dropdown.TextColor, tint), TextAlignment.Left);
+        Line(dropdown.Caption, inner, dropdown.FontSize * s, Painter.Mul(dropdown.TextColor, tint), TextAlignment.Left);
     }
 
     private void List(Dropdown dropdown, Vector2? pointer)
@@ -162,14 +171,14 @@ internal sealed class UiPainter
         for (int i = 0; i < n; i++)
         {
             var row = dropdown.ItemRect(i);
-            bool chosen = i == dropdown.Value, hovered = pointer is { } p && row.Contains(p);
+            bool chosen = i == dropdown.Value, hovered = pointer is { } p && row.Contains(p) || i == UiSystem.Of(_game).ListFocus;
             if (chosen || hovered)
             {
                 _painter.Additive();
                 _painter.RoundedRect(Shrink(row, 0.04f), 12 * s, Painter.ToRl(dropdown.AccentColor, chosen ? 0.28f : 0.14f));
             }
             var inner = new UiRect(row.X + row.Height * 0.35f, row.Y, row.Width - row.Height * 0.7f, row.Height);
-            Line(dropdown.Options[i], inner, dropdown.FontSize, s, dropdown.TextColor, TextAlignment.Left);
+            Line(dropdown.Options[i], inner, dropdown.FontSize * s, dropdown.TextColor, TextAlignment.Left);
         }
         _painter.Additive();
         _painter.NeonEdge(all, 16 * s, Painter.ToRl(dropdown.AccentColor, 0.9f));
@@ -241,12 +250,9 @@ internal sealed class UiPainter
         foreach (var line in layout.Lines) _painter.Text(_fonts, line.Text, line.Position, size, text.Bold, main);
     }
 
-    // One line in a widget, shrunk to fit; with larger text as large as fits, never below its own size.
-    private void Line(string text, UiRect rect, float fontSize, float scale, Color color, TextAlignment alignment)
+    private void Line(string text, UiRect rect, float size, Color color, TextAlignment alignment)
     {
-        float size = fontSize * scale, grown = _game.Look.ScaledFontSize(fontSize) * scale;
-        var layout = grown > size ? TextLayout.Build(text, rect, grown, size, 1.1f, false, false, alignment, _fonts) : null;
-        if (layout is not { Fits: true }) layout = TextLayout.Build(text, rect, size, size * 0.6f, 1.1f, false, false, alignment, _fonts);
+        var layout = TextLayout.Build(text, rect, size, size * 0.6f, 1.1f, false, false, alignment, _fonts);
         _painter.Alpha();
         foreach (var line in layout.Lines) _painter.Text(_fonts, line.Text, line.Position, layout.FontPixels, false, Painter.ToRl(color));
     }

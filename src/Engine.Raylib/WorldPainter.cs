@@ -105,8 +105,7 @@ internal sealed class WorldPainter
         var scale = t.LossyScale;
         bool flipX = s.FlipX ^ (scale.X < 0), flipY = s.FlipY ^ (scale.Y < 0);
         float glow = s.Glow * (s.Pulse == 0 ? 1 : s.PulseFactor);
-        var look = _game.Look;
-        _sprites.Draw(look.SpriteOf(s, s.Sprite), Screen(t.Position), size, -t.AngleZ, look.ColorOf(s, s.Color), glow, flipX, flipY);
+        _sprites.Draw(s.Sprite, Screen(t.Position), size, -t.AngleZ, s.Camera.DrawColor(s), glow, flipX, flipY);
     }
 
     private void Line(LineRenderer l)
@@ -127,7 +126,7 @@ internal sealed class WorldPainter
                 {
                     var from = Vector2.Lerp(a, b, (float)k / pieces);
                     var to = k == pieces - 1 ? b : Vector2.Lerp(a, b, (float)(k + 1) / pieces);
-                    var c = _game.Look.ColorOf(l, l.ColorAt((i + (k + 0.5f) / pieces) / segments));
+                    var c = l.ColorAt((i + (k + 0.5f) / pieces) / segments);
                     if (pass == 0) _painter.Segment(AtlasCell.StripeGlow, from, to, width * 5f, Painter.ToRl(c, c.A * Math.Clamp(l.Glow, 0, 1) * 0.6f));
                     else _painter.Segment(AtlasCell.StripeSolid, from, to, width, Painter.ToRl(c));
                 }
@@ -137,7 +136,7 @@ internal sealed class WorldPainter
         for (int i = 0; i < n; i++)
         {
             bool end = !l.Loop && (i == 0 || i == n - 1);
-            var c = _game.Look.ColorOf(l, l.ColorAt(n <= 1 ? 0 : (float)i / (n - 1)));
+            var c = l.ColorAt(n <= 1 ? 0 : (float)i / (n - 1));
             var at = Screen(l.WorldPoint(i));
             _painter.Cell(AtlasCell.DotGlow, at, new Vector2(width * 5f), 0, Painter.ToRl(c, c.A * Math.Clamp(l.Glow, 0, 1) * 0.6f));
             float d = end ? width * 1.6f : width;
@@ -158,7 +157,7 @@ internal sealed class WorldPainter
             if (!first)
             {
                 float life = 1 - (age + prevAge) / 2;
-                var c = _game.Look.ColorOf(t, t.Color);
+                var c = t.Color;
                 _painter.Segment(AtlasCell.StripeGlow, prev, at, width * life * 3.5f, Painter.ToRl(c, c.A * life * 0.45f));
                 _painter.Segment(AtlasCell.StripeSolid, prev, at, width * life, Painter.ToRl(c, c.A * life));
             }
@@ -170,13 +169,11 @@ internal sealed class WorldPainter
 
     private void Particles(ParticleBurst p)
     {
-        var look = _game.Look;
-        var sprite = look.SpriteOf(p, p.Sprite);
         foreach (var particle in p.Particles)
         {
             float k = particle.Progress;
             float size = p.SizeAt(k) * _ppu;
-            _sprites.Draw(sprite, Screen(new Vector3(particle.Position, 0)), new Vector2(size), 0, look.ColorOf(p, p.ColorAt(k)), p.Glow);
+            _sprites.Draw(p.Sprite, Screen(new Vector3(particle.Position, 0)), new Vector2(size), 0, p.ColorAt(k), p.Glow);
         }
     }
 

@@ -54,7 +54,7 @@ internal static class WindowRun
         return shot;
     }
 
-    /// <summary>Opens a window for a game on its own thread, as the program does (fitted or restored, not a fixed size), and runs a body with it; skipped or failed as <see cref="Scene"/> is.</summary>
+    /// <summary>Opens a window for a game on its own thread as the program does (fitted or restored, not a fixed size) and runs a body with it; skipped or failed as <see cref="Scene"/> is.</summary>
     public static void Session(GameOptions options, Action<Game, DesktopSession> body)
     {
         if (!DesktopSession.DisplayAvailable) Unavailable("no display (DISPLAY is not set)");

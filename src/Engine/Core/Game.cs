@@ -29,7 +29,6 @@ public sealed class Game : IDisposable
         Routines = new RoutineRunner(Time, Calls.Call);
         DelayedCalls = new DelayedCalls(Time, Log, Calls.Call);
         Camera.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
-        Look = new Look(Camera);
         var buildList = Resources.LoadText("scenes/buildlist") is string list ? BuildList.Parse(list, "scenes/buildlist.json") : new BuildList();
         Scenes = new SceneManager(this, buildList);
         Platform = new Platform(this) { Offline = options.Offline };
@@ -69,8 +68,6 @@ public sealed class Game : IDisposable
     public Resources Resources { get; }
     /// <summary>The orthographic camera and screen size.</summary>
     public Camera Camera { get; } = new();
-    /// <summary>How the game is shown: colour scheme, reduced motion, text size.</summary>
-    public Look Look { get; }
     /// <summary>The audio mixer: groups and their exposed levels in decibels.</summary>
     public AudioMixer Mixer { get; } = new();
     /// <summary>The audio output: the device backend and the playing sources.</summary>

@@ -31,8 +31,8 @@ public sealed class SpriteRenderer : Behaviour
     /// <summary>True when the renderer should be drawn this frame.</summary>
     public bool IsDrawn => Visible && IsActiveAndEnabled && Color.A > 0;
 
-    /// <summary>The pulse factor at this moment of game time (1 without a pulse); slower with reduced motion.</summary>
-    public float PulseFactor => Pulse == 0 ? 1f : 1f + Pulse * MathF.Sin(Time.GameSeconds * PulseRate * Game.Look.PulseSpeed * MathF.Tau);
+    /// <summary>The pulse factor at this moment of game time (1 without a pulse).</summary>
+    public float PulseFactor => Pulse == 0 ? 1f : 1f + Pulse * MathF.Sin(Time.GameSeconds * PulseRate * Camera.PulseRateScale * MathF.Tau);
 
     /// <summary>The drawn size in world units: Size times the object's scale and the pulse.</summary>
     public Vector2 WorldSize

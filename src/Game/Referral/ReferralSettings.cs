@@ -15,14 +15,12 @@ public sealed class ReferralSettings
     public string StoreWebLink { get; init; } = "https://play.google.com/store/apps/details?id=";
     /// <summary>The link that opens the app's page in the store; the app identifier follows it. The desktop has no store app, so it is the web page.</summary>
     public string StoreAppLink { get; init; } = "https://play.google.com/store/apps/details?id=";
-    /// <summary>The page where players can support the game's makers.</summary>
-    public string SupportLink { get; init; } = "https://nebuladodge.com/support";
-    /// <summary>The project page a desktop build is rated on; empty when none is set, and then no rating is asked for.</summary>
+    /// <summary>The project page where the desktop build is rated; empty while none is set (then the game asks for no rating).</summary>
     public string RatingPage { get; private set; } = "";
     /// <summary>True once a rating page has been set.</summary>
-    public bool CanRate => RatingPage.Length > 0;
-    /// <summary>The rating page as a player reads it: host and path, without the scheme.</summary>
-    public string RatingPageShown => Uri.TryCreate(RatingPage, UriKind.Absolute, out var uri) ? (uri.Host + uri.AbsolutePath).TrimEnd('/') : "";
+    public bool HasRatingPage => RatingPage.Length > 0;
+    /// <summary>The page where players can support the game's makers.</summary>
+    public string SupportLink { get; init; } = "https://nebuladodge.com/support";
 
     /// <summary>The settings of a game, set up with the defaults on first use.</summary>
     public static ReferralSettings Of(Engine.Game game)
@@ -41,12 +39,12 @@ public sealed class ReferralSettings
         else game.Log.Error("Referral service URL refused (it must be an https address without user, query or fragment)");
     }
 
-    /// <summary>Sets the rating page: an https address without user or fragment; anything else is logged and left unset.</summary>
+    /// <summary>Sets the project page the desktop build is rated on: an https address (http only to this machine) without user; anything else is logged and left unset.</summary>
     public static void UseRatingPage(Engine.Game game, string url)
     {
-        if (Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && uri.Scheme == Uri.UriSchemeHttps && uri.UserInfo.Length == 0 && uri.Fragment.Length == 0)
+        if (Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)) && uri.UserInfo.Length == 0)
             Of(game).RatingPage = uri.AbsoluteUri;
-        else game.Log.Error("Rating page refused (it must be an https address without user or fragment); no rating is asked for");
+        else game.Log.Error("Rating page refused (it must be an https address without user)");
     }
 
     /// <summary>The endpoint set every referral behaviour uses; empty URLs while no service is set.</summary>

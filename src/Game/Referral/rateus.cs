@@ -2,7 +2,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>The rating prompt's buttons: rate the project page for 500 diamonds, support, or be reminded later; it names the page.</summary>
+/// <summary>The rating prompt's buttons: rate for 500 diamonds, support, or be reminded later.</summary>
 [LooksUp(SceneObjects.Rateustimer)]
 public class rateus : Behaviour
 {
@@ -14,21 +14,16 @@ public class rateus : Behaviour
     /// <summary>The record written to the progress file.</summary>
     public LevelDiamonddata l = new();
 
-    /// <summary>The text that names the page being rated.</summary>
-    public Text? pagetext;
-
-    /// <inheritdoc/>
-    protected override void Start()
-    {
-        if (pagetext is not null) pagetext.Value = ReferralSettings.Of(Game).RatingPageShown;
-    }
-
-    /// <summary>Hides the prompt, opens the rating page, remembers the rating and pays 500 diamonds, saved; nothing without a rating page.</summary>
+    /// <summary>Hides the prompt, opens the rating page, remembers the rating and pays 500 diamonds, saved; without a rating page nothing is paid.</summary>
     public void RAteuslick()
     {
         ratingpannel?.SetActive(false);
         var settings = ReferralSettings.Of(Game);
-        if (!settings.CanRate) return;
+        if (!settings.HasRatingPage)
+        {
+            Log.Warning("No rating page is set; nothing to rate");
+            return;
+        }
         Game.Platform.OpenUrl(settings.RatingPage);
         PreferenceKeys.Rating.Set(Prefs, 1);
         if (AudioManager.instance is not AudioManager holder) return;

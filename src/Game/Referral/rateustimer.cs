@@ -2,7 +2,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>Counts play time across scenes and opens the rating prompt at a main-menu load once enough minutes have passed, while a rating page is set.</summary>
+/// <summary>Counts play time across scenes and opens the rating prompt at a main-menu load once enough minutes have passed.</summary>
 [LooksUp(SceneObjects.Mainmenu)]
 public class rateustimer : Behaviour
 {
@@ -48,7 +48,7 @@ public class rateustimer : Behaviour
         parentObject = Find(SceneObjects.Mainmenu);
         rateuspannel = parentObject is null ? null : PromptOf(parentObject);
         if (rateuspannel is null) return;
-        if (PreferenceKeys.Rating.Get(Prefs) != 1 && ReferralSettings.Of(Game).CanRate && Game.Platform.IsNetworkReachable && timer >= reminderinmin * 60f)
+        if (PreferenceKeys.Rating.Get(Prefs) != 1 && ReferralSettings.Of(Game).HasRatingPage && Game.Platform.IsNetworkReachable && timer >= reminderinmin * 60f)
             rateuspannel.SetActive(true);
     }
 

@@ -8,12 +8,9 @@ public class PromptTests
     private const string Get = "Get 'Nebula Dodge' from the link below. \n\nhttps://play.google.com/store/apps/details?id=com.nebuladodge.desktop";
     private const string Praise = "I Love playing this game, Mesmerizing Neon Space and Fluid style combo, its totally Awesome.";
 
-    private const string Page = "https://nebula.example/rate";
-
-    private static ReferralGame Menu(int leveldone = 0, int? rating = null, bool online = true, string? page = Page)
+    private static ReferralGame Menu(int leveldone = 0, int? rating = null, bool online = true)
     {
         var g = new ReferralGame();
-        if (page is not null) ReferralSettings.UseRatingPage(g.Game, page);
         g.GiveOwnCode("MINE1");
         g.Holder.leveldone = leveldone;
         if (rating is int r) g.Prefs.SetInt("rating", r);
@@ -46,10 +43,46 @@ public class PromptTests
         Assert.Single(g.Game.FindBehaviours<sharesheet>());
     }
 
+    private const string RatingPage = "https://nebula.example/dodge";
+
+    [Fact]
+    public void Without_a_rating_page_the_prompt_never_shows_the_rate_button_is_hidden_and_nothing_is_paid()
+    {
+        using var g = Menu();
+        var opened = new List<string>();
+        g.Game.Platform.UrlOpener = opened.Add;
+        g.Holder.diamonds = 40;
+        g.Game.FindBehaviour<rateustimer>()!.timer = 900f;
+        g.Game.Scenes.LoadScene("menu1");
+        g.Game.Frame(1f / 60f);
+
+        Assert.Null(g.Game.Find("mainmenu/rateuspannel"));
+        Assert.DoesNotContain(g.Game.Objects, o => o.Name == "rate" && o.ActiveInHierarchy);
+        g.Game.Add(new GameObject("prompt")).AddBehaviour<rateus>().RAteuslick();
+        Assert.Empty(opened);
+        Assert.Equal((0, 40), (g.Prefs.GetInt("rating"), g.Holder.diamonds));
+    }
+
+    [Fact]
+    public void The_prompt_names_the_rating_page_and_a_page_that_is_not_https_is_refused()
+    {
+        using var g = Menu();
+        ReferralSettings.UseRatingPage(g.Game, "ftp://nebula.example/x");
+        Assert.False(ReferralSettings.Of(g.Game).HasRatingPage);
+        ReferralSettings.UseRatingPage(g.Game, RatingPage);
+        g.Game.FindBehaviour<rateustimer>()!.timer = 301f;
+        g.Game.Scenes.LoadScene("menu1");
+        g.Game.Frame(1f / 60f);
+        g.Game.Frame(1f / 60f);
+
+        Assert.Equal("nebula.example/dodge", g.Game.Find("mainmenu/rateuspannel/box/page")!.GetBehaviour<Text>()!.Value);
+    }
+
     [Fact]
     public void The_rating_prompt_shows_at_a_menu_load_after_five_minutes_of_play_and_later_starts_the_wait_again()
     {
         using var g = Menu();
+        ReferralSettings.UseRatingPage(g.Game, RatingPage);
         var timer = g.Game.FindBehaviour<rateustimer>()!;
         Assert.Null(g.Game.Find("mainmenu/rateuspannel"));
 
@@ -76,6 +109,7 @@ public class PromptTests
     public void Rating_from_the_prompt_pays_500_once_and_the_prompt_never_comes_back()
     {
         using var g = Menu();
+        ReferralSettings.UseRatingPage(g.Game, RatingPage);
         var opened = new List<string>();
         g.Game.Platform.UrlOpener = opened.Add;
         g.Holder.diamonds = 40;
@@ -85,7 +119,7 @@ public class PromptTests
 
         g.Tap(g.Game.Find("mainmenu/rateuspannel/box/rate")!);
 
-        Assert.Equal([Page], opened);
+        Assert.Equal([RatingPage], opened);
         Assert.Equal(1, g.Prefs.GetInt("rating"));
         Assert.Equal(540, g.Holder.diamonds);
         Assert.Equal(540, SaveSystem.loaddata()!.diamonds);
@@ -111,40 +145,5 @@ public class PromptTests
 
         Assert.Null(g.Game.Find("mainmenu/rateuspannel"));
         Assert.Equal(rating == 1 ? 0 : 1, g.Game.FindBehaviours<rateustimer>().Count);
-    }
-
-    [Fact]
-    public void The_prompt_names_the_page_it_rates()
-    {
-        using var g = Menu();
-        g.Game.FindBehaviour<rateustimer>()!.timer = 301f;
-        g.Game.Scenes.LoadScene("menu1");
-        g.Game.Frame(1f / 60f);
-
-        Assert.Equal("nebula.example/rate", g.Game.Find("mainmenu/rateuspannel/box/page")!.GetBehaviour<Text>()!.Value);
-        Assert.True(g.Game.Find("canvas/menupanel/rate")!.ActiveSelf);
-    }
-
-    [Theory]
-    [InlineData(null)]
-    [InlineData("http://nebula.example/rate")]
-    [InlineData("https://user:secret@nebula.example/rate")]
-    [InlineData("not a page")]
-    public void Without_a_usable_rating_page_neither_the_prompt_nor_the_rate_button_shows(string? page)
-    {
-        using var g = Menu(page: page);
-        var opened = new List<string>();
-        g.Game.Platform.UrlOpener = opened.Add;
-        g.Game.FindBehaviour<rateustimer>()!.timer = 900f;
-
-        g.Game.Scenes.LoadScene("menu1");
-        g.Game.Frame(1f / 60f);
-
-        Assert.Null(g.Game.Find("mainmenu/rateuspannel"));
-        Assert.Null(g.Game.Find("canvas/menupanel/rate"));
-        var row = new[] { "invite", "share", "support" }.Select(n => g.Game.Find("canvas/menupanel/" + n)!.GetBehaviour<RectPlacement>()!.AnchoredPosition.X);
-        Assert.Equal([-200f, 0f, 200f], row);
-        Assert.Equal(page is null ? 0 : 1, g.Game.Log.Lines.Count(l => l.Text.StartsWith("Rating page refused", StringComparison.Ordinal)));
-        Assert.Empty(opened);
     }
 }

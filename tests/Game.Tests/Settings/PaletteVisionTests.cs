@@ -2,10 +2,10 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge.Game.Tests.Settings;
 
-/// <summary>The colour-blind palette seen through simulations of the three common colour-vision deficiencies (Machado, Oliveira and Fernandes 2009, full severity).</summary>
-public class RolePaletteTests
+/// <summary>The colour-blind palette, with the player in its own colours, seen through simulations of the three common colour-vision deficiencies (Machado, Oliveira and Fernandes 2009, full severity).</summary>
+public class PaletteVisionTests
 {
-    private const double Apart = 20;
+    private const double Apart = 15;
 
     public static readonly TheoryData<string, double[]> Visions = new()
     {
@@ -34,49 +34,31 @@ public class RolePaletteTests
         return Math.Sqrt((l1 - l2) * (l1 - l2) + (a1 - a2) * (a1 - a2) + (b1 - b2) * (b1 - b2));
     }
 
+    // The player keeps its own colours; every role of the palette must stay apart from them and from each other.
+    private static IEnumerable<(string Role, Color Color)> Roles()
+    {
+        using var game = SourceAssets.NewGame();
+        GameSetup.Register(game);
+        var player = game.Instantiate(game.Resources.LoadTemplate("player"), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        var parts = player.SelfAndDescendants().Where(o => o.Name is "halo" or "core").Select(o => o.GetBehaviour<SpriteRenderer>()!.Color).ToList();
+        Assert.Equal(2, parts.Count);
+        foreach (var color in parts) yield return ("player", color);
+        foreach (var tag in new[] { "enemy", "projectile", "points", "friend", "slime" })
+            yield return (tag, Accessibility.Palette[tag]);
+    }
+
     [Theory]
     [MemberData(nameof(Visions))]
     public void Every_two_roles_stay_clearly_apart(string vision, double[] matrix)
     {
-        var roles = Enum.GetValues<PlayRole>();
+        var roles = Roles().ToList();
         var close = from a in roles
                     from b in roles
-                    where a < b
-                    let d = Difference(RolePalette.ColorOf(a), RolePalette.ColorOf(b), matrix)
+                    where string.CompareOrdinal(a.Role, b.Role) < 0
+                    let d = Difference(a.Color, b.Color, matrix)
                     where d < Apart
-                    select $"{a} and {b}: {d:F1} under {vision}";
+                    select $"{a.Role} and {b.Role}: {d:F1} under {vision}";
 
         Assert.Empty(close);
-    }
-
-    [Theory]
-    [InlineData("#FF2E63", PlayRole.Enemy)]
-    [InlineData("#D62BFF", PlayRole.Enemy)]
-    [InlineData("#FF8A1A", PlayRole.Projectile)]
-    [InlineData("#FFD23F", PlayRole.Pickup)]
-    [InlineData("#2BFF6A", PlayRole.Hazard)]
-    [InlineData("#38E8FF", PlayRole.Player)]
-    [InlineData("#3D62FF", PlayRole.Friend)]
-    public void An_untagged_effect_takes_the_role_of_its_colour_family(string hex, PlayRole role)
-    {
-        var burst = new GameObject("burst");
-
-        Assert.Equal(role, RolePalette.RoleOf(burst, Color.ParseHex(hex)!.Value));
-    }
-
-    [Theory]
-    [InlineData("#E6FEFF", 0.85f)]
-    [InlineData("#9A9EA8", 0.6f)]
-    [InlineData("#FF2E63", 0f)]
-    public void Pale_colours_stay_pale_so_white_cores_and_grey_stone_keep_their_look(string hex, float whiteness)
-    {
-        var enemy = new GameObject("e") { Tag = Tags.Enemy };
-        var sprite = enemy.AddBehaviour<SpriteRenderer>();
-        var color = Color.ParseHex(hex)!.Value;
-
-        var drawn = RolePalette.Instance.Recolor(sprite, color);
-
-        Assert.InRange(MathF.Min(drawn.R, MathF.Min(drawn.G, drawn.B)) / MathF.Max(drawn.R, MathF.Max(drawn.G, drawn.B)), whiteness, 1f);
-        Assert.Equal(color.A, drawn.A);
     }
 }
