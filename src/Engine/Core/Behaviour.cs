@@ -46,6 +46,8 @@ public abstract class Behaviour
     public bool IsActiveAndEnabled => _enabled && _gameObject is { ActiveInHierarchy: true, IsDestroyed: false };
 
     internal bool Awoken { get; set; }
+    /// <summary>The hooks this behaviour's class overrides.</summary>
+    internal BehaviourHooks Hooks { get; private set; }
     internal bool Started { get; set; }
 
     /// <summary>Called once when the object enters the scene active (or first becomes active).</summary>
@@ -99,5 +101,6 @@ public abstract class Behaviour
     {
         if (_gameObject is not null) throw new InvalidOperationException($"{GetType().Name} is already on '{_gameObject.Name}'");
         _gameObject = obj;
+        Hooks = BehaviourHookTable.Of(GetType());
     }
 }

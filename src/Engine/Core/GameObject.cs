@@ -50,6 +50,8 @@ public sealed class GameObject
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
     /// <summary>Creation order within the game; lookups return objects in this order.</summary>
     internal long Sequence { get; set; }
+    /// <summary>Number of behaviours that hear contact begins; pairs where neither object hears one and nothing is pushed are never made.</summary>
+    internal int ContactListeners { get; private set; }
 
     private bool _survives;
 
@@ -97,6 +99,7 @@ public sealed class GameObject
     {
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
+        if ((behaviour.Hooks & BehaviourHooks.ContactBegin) != 0 && ++ContactListeners == 1) HearContacts();
         Game?.OnBehaviourAdded(behaviour);
         return behaviour;
     }
@@ -130,6 +133,13 @@ public sealed class GameObject
     }
 
     internal void OnParentChanged() => Game?.OnParentChanged(this);
+
+    // Pairs passed over while nobody heard are looked at again.
+    private void HearContacts()
+    {
+        foreach (var b in _behaviours)
+            if (b is Collider2D { Body: { } body }) body.Refilter();
+    }
 
     /// <inheritdoc/>
     public override string ToString() => Name;
