@@ -73,6 +73,8 @@ public abstract class Behaviour
     public GameObject? FindWithTag(string tag) => Game.FindWithTag(tag);
     /// <summary>All active objects with a tag, in scene and creation order.</summary>
     public IReadOnlyList<GameObject> FindAllWithTag(string tag) => Game.FindAllWithTag(tag);
+    /// <summary>Adds the active objects with a tag to a list, in scene and creation order, without making a new one.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into) => Game.FindAllWithTag(tag, into);
     /// <summary>The first behaviour of a class on an active object anywhere in the game, or null.</summary>
     public T? FindBehaviour<T>() where T : class => Game.FindBehaviour<T>();
     /// <summary>The behaviour of a class on this object, or null.</summary>

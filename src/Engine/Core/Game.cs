@@ -161,6 +161,9 @@ public sealed class Game : IDisposable
     /// <summary>All active objects with a tag, in scene and creation order.</summary>
     public IReadOnlyList<GameObject> FindAllWithTag(string tag) => Registry.FindAllWithTag(tag);
 
+    /// <summary>Adds the active objects with a tag to a list, in scene and creation order, without making a new one.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into) => Registry.FindAllWithTag(tag, into);
+
     /// <summary>The first behaviour of a class on an active object, or null.</summary>
     public T? FindBehaviour<T>() where T : class => Registry.FindBehaviour<T>();
 

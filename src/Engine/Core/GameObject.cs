@@ -8,6 +8,8 @@ public sealed class GameObject
     private readonly List<Behaviour> _behaviours = [];
     private bool _activeSelf = true;
     private int _layer;
+    private string _name = null!;
+    private string _tag = "Untagged";
 
     /// <summary>A new object with a name; it enters a game with <see cref="Game.Add"/> or through a scene.</summary>
     public GameObject(string name)
@@ -17,9 +19,28 @@ public sealed class GameObject
     }
 
     /// <summary>The object's name.</summary>
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            var was = _name;
+            _name = value;
+            if (Game is not null && was is not null && was != value) Game.Registry.OnRenamed(this, was);
+        }
+    }
+
     /// <summary>The object's tag ("Untagged" when none).</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            var was = _tag;
+            _tag = value;
+            if (Game is not null && was != value) Game.Registry.OnRetagged(this, was);
+        }
+    }
     /// <summary>The object's collision layer, 0 ("Default") to 31; the game's collision layers say which layers meet.</summary>
     public int Layer
     {
@@ -99,7 +120,7 @@ public sealed class GameObject
     {
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
-        if ((behaviour.Hooks & BehaviourHooks.ContactBegin) != 0 && ++ContactListeners == 1) HearContacts();
+        if ((behaviour.Hooks & BehaviourHooks.ContactBegin) != 0) ContactListeners++;
         Game?.OnBehaviourAdded(behaviour);
         return behaviour;
     }
@@ -133,13 +154,6 @@ public sealed class GameObject
     }
 
     internal void OnParentChanged() => Game?.OnParentChanged(this);
-
-    // Pairs passed over while nobody heard are looked at again.
-    private void HearContacts()
-    {
-        foreach (var b in _behaviours)
-            if (b is Collider2D { Body: { } body }) body.Refilter();
-    }
 
     /// <inheritdoc/>
     public override string ToString() => Name;

@@ -27,6 +27,7 @@ internal sealed class PhysicsBody
     private int _behavioursSeen = -1;
     private Rigidbody2D? _rigidbody;
     private bool _enabled = true;
+    private bool _quiet;
 
     public PhysicsBody(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, Collider2D collider)
     {
@@ -63,12 +64,13 @@ internal sealed class PhysicsBody
         if (enabled != _enabled)
         {
             _broadPhase.NextLayer = _layer;
+            _broadPhase.NextQuiet = _quiet;
             Body.Enabled = enabled;
             _enabled = enabled;
         }
         if (!enabled) return;
         var t = Collider.Transform;
-        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger || Owner.Layer != _layer) Rebuild();
+        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger || Owner.Layer != _layer || IsQuiet() != _quiet) Rebuild();
         else if (_owner.Layers != _layers || _layers.Version != _layersVersion) Filter();
         var rb = Rigidbody();
         if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
@@ -128,21 +130,14 @@ internal sealed class PhysicsBody
         if (MathF.Abs(drift.X) > Settled || MathF.Abs(drift.Y) > Settled || Body.Rotation != angle) Body.SetTransform(target, angle);
     }
 
-    /// <summary>Makes Aether look at this body's pairs again, as after a change of who hears its contacts.</summary>
-    public void Refilter()
-    {
-        if (_fixture is null) return;
-        // Aether refilters a fixture whenever its mask is set.
-        var mask = _fixture.CollidesWith;
-        _fixture.CollidesWith = Category.None;
-        _fixture.CollidesWith = mask;
-    }
-
     public void Remove()
     {
         Removed = true;
         _world.Remove(Body);
     }
+
+    // Pass-through and unheard: its pairs with other quiet shapes have no effect (a new listener makes a new fixture).
+    private bool IsQuiet() => Collider.IsTrigger && !Hears;
 
     private Rigidbody2D? Rigidbody()
     {
@@ -160,7 +155,9 @@ internal sealed class PhysicsBody
     {
         if (_fixture is not null) Body.Remove(_fixture);
         _layer = Owner.Layer;
+        _quiet = IsQuiet();
         _broadPhase.NextLayer = _layer;
+        _broadPhase.NextQuiet = _quiet;
         var t = Collider.Transform;
         _extent = Collider.WorldExtent(t.LossyScale);
         float density = Rigidbody()?.Density ?? 50f;
