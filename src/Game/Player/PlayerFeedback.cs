@@ -38,7 +38,7 @@ public sealed class PlayerFeedback : Behaviour
     {
         switch (other.Tag)
         {
-            case "enemy" or "projectile":
+            case Tags.Enemy or Tags.Projectile:
                 flash = FlashSeconds;
                 Burst(hitburst);
                 break;

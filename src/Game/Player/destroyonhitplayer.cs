@@ -3,6 +3,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The player's rule in a level: lives and their icons, points, hits, hazard freezes and the two ends of the level.</summary>
+[LooksUp(SceneObjects.Healthinfo)]
+[LooksUp(SceneObjects.Timer)]
 public sealed class destroyonhitplayer : Behaviour
 {
     private bool gamehasended;
@@ -17,7 +19,7 @@ public sealed class destroyonhitplayer : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var icons = Find("healthinfo");
+        var icons = Find(SceneObjects.Healthinfo);
         if (icons is { Transform.ChildCount: >= 3 })
         {
             health1 = icons.GetChild(2);
@@ -31,7 +33,7 @@ public sealed class destroyonhitplayer : Behaviour
         PreferenceKeys.Health.Set(Prefs, health);
         ShowLives(health);
 
-        if (Find("timer")?.GetBehaviour<timer>() is timer clock) scorelimit = clock.scorelimit;
+        if (Find(SceneObjects.Timer)?.GetBehaviour<timer>() is timer clock) scorelimit = clock.scorelimit;
         else
         {
             Log.Error("destroyonhitplayer: the scene has no \"timer\"; the level cannot be completed by points");
@@ -56,7 +58,7 @@ public sealed class destroyonhitplayer : Behaviour
     protected override void OnContactBegin(GameObject other)
     {
         var tag = other.Tag;
-        if (tag is "enemy" or "projectile")
+        if (tag is Tags.Enemy or Tags.Projectile)
         {
             Game.Platform.Vibrate(160);
             health -= 1;
@@ -69,7 +71,7 @@ public sealed class destroyonhitplayer : Behaviour
                 Restart();
             }
         }
-        if (tag == "points")
+        if (tag == Tags.Points)
         {
             Play("pointscollected");
             pointscount += 1;

@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Shows the player's points with at least two digits.</summary>
+[LooksUp(SceneObjects.Player)]
 public sealed class score : Behaviour
 {
     public Text? scorecount;
@@ -10,7 +11,7 @@ public sealed class score : Behaviour
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        if (scorecount is null || Find("player")?.GetBehaviour<destroyonhitplayer>() is not destroyonhitplayer player) return;
+        if (scorecount is null || Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is not destroyonhitplayer player) return;
         scorecount.Value = Counter.TwoDigits(player.pointscount);
     }
 }

@@ -10,13 +10,11 @@ public sealed class timer : Behaviour
     public int scorelimit;
     public float timerend = 50f;
     public bool endmentioned;
-    private GameObject? player;
 
     /// <inheritdoc/>
     protected override void Start()
     {
         endmentioned = false;
-        player = Find("player");
     }
 
     /// <inheritdoc/>
