@@ -170,6 +170,9 @@ public sealed class Game : IDisposable
     /// <summary>Every behaviour of a class on active objects, in order.</summary>
     public IReadOnlyList<T> FindBehaviours<T>() where T : class => Registry.FindBehaviours<T>();
 
+    /// <summary>Adds every behaviour of a class on active objects to a list, in order, without making a new one.</summary>
+    public void FindBehaviours<T>(List<T> into) where T : class => Registry.FindBehaviours(into);
+
     /// <summary>Tells every active behaviour that the application gained or lost focus.</summary>
     public void SetFocus(bool hasFocus)
     {

@@ -4,6 +4,7 @@ namespace NebulaDodge.Engine;
 internal sealed class Lifecycle(BehaviourCalls calls)
 {
     private readonly List<Behaviour> _toStart = [];
+    private readonly List<Behaviour> _running = [];
 
     /// <summary>Wakes every behaviour of an object and its children that is active now.</summary>
     public void AwakeTree(GameObject root)
@@ -34,14 +35,17 @@ internal sealed class Lifecycle(BehaviourCalls calls)
     public void RunPendingStarts()
     {
         if (_toStart.Count == 0) return;
-        foreach (var b in _toStart.ToArray())
+        // Behaviours woken by these start calls wait for the next run.
+        _running.AddRange(_toStart);
+        foreach (var b in _running)
         {
-            if (b.GameObject.IsDestroyed) { _toStart.Remove(b); continue; }
-            if (!b.IsActiveAndEnabled || b.Started) continue;
+            if (b.GameObject.IsDestroyed || !b.IsActiveAndEnabled || b.Started) continue;
             b.Started = true;
-            _toStart.Remove(b);
             calls.Call(b, b.Start);
         }
-        _toStart.RemoveAll(b => b.Started);
+        _running.Clear();
+        _toStart.RemoveAll(Done);
     }
+
+    private static readonly Predicate<Behaviour> Done = b => b.Started || b.GameObject.IsDestroyed;
 }

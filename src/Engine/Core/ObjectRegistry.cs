@@ -107,6 +107,18 @@ internal sealed class ObjectRegistry
         return null;
     }
 
+    /// <summary>Adds every behaviour of a class on active objects to a list, in order.</summary>
+    public void FindBehaviours<T>(List<T> into) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var own = o.Behaviours;
+            for (int i = 0; i < own.Count; i++)
+                if (own[i] is T t) into.Add(t);
+        }
+    }
+
     /// <summary>Every behaviour of a class on active objects, in order.</summary>
     public IReadOnlyList<T> FindBehaviours<T>() where T : class =>
         _objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy).SelectMany(o => o.GetBehaviours<T>()).ToList();

@@ -33,6 +33,21 @@ public sealed class Text : Behaviour
         return Layout(rect, scale.Y, measurer ?? UiSystem.Of(Game).Measurer);
     }
 
-    internal TextLayout Layout(UiRect rect, float scale, ITextMeasurer measurer) =>
-        TextLayout.Build(Value, rect, FontSize * scale, BestFit ? MinFontSize * scale : FontSize * scale, LineSpacing, Wrap, Bold, Alignment, measurer);
+    internal TextLayout Layout(UiRect rect, float scale, ITextMeasurer measurer)
+    {
+        var key = new LayoutKey(Value, rect, FontSize * scale, BestFit ? MinFontSize * scale : FontSize * scale, LineSpacing, Wrap, Bold, Alignment, measurer);
+        if (_layout is null || key != _layoutKey)
+        {
+            _layout = TextLayout.Build(key.Text, rect, key.FontPixels, key.MinPixels, LineSpacing, Wrap, Bold, Alignment, measurer);
+            _layoutKey = key;
+        }
+        return _layout;
+    }
+
+    // The last layout and what it was made from: a text that did not change is not broken into lines again.
+    private TextLayout? _layout;
+    private LayoutKey _layoutKey;
+
+    private readonly record struct LayoutKey(string Text, UiRect Rect, float FontPixels, float MinPixels, float LineSpacing, bool Wrap, bool Bold,
+        TextAlignment Alignment, ITextMeasurer Measurer);
 }

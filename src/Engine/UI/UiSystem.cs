@@ -42,8 +42,22 @@ public sealed class UiSystem : IUiQuery
     /// <summary>The active canvases, lowest sort order first (drawing order).</summary>
     public IReadOnlyList<Canvas> ActiveCanvases()
     {
-        var list = _canvases.Where(c => c.IsActiveAndEnabled).ToList();
-        return list.OrderBy(c => c.SortOrder).ToList();
+        var list = new List<Canvas>();
+        ActiveCanvases(list);
+        return list;
+    }
+
+    /// <summary>Adds the active canvases to a list, lowest sort order first (equal orders keep their order).</summary>
+    internal void ActiveCanvases(List<Canvas> into)
+    {
+        int start = into.Count;
+        foreach (var c in _canvases)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            int at = into.Count;
+            while (at > start && into[at - 1].SortOrder > c.SortOrder) at--;
+            into.Insert(at, c);
+        }
     }
 
     /// <summary>The top-most interactable widget on any active canvas under a screen point, or null.</summary>
@@ -131,9 +145,15 @@ public sealed class UiSystem : IUiQuery
     internal List<UiNode> Nodes(Canvas canvas)
     {
         var nodes = new List<UiNode>();
-        var (rect, scale) = UiPlacement.Root(_game.Camera);
-        Collect(canvas.GameObject, rect, scale, null, nodes);
+        Nodes(canvas, nodes);
         return nodes;
+    }
+
+    /// <summary>Adds the active objects of a canvas to a list in drawing order.</summary>
+    internal void Nodes(Canvas canvas, List<UiNode> into)
+    {
+        var (rect, scale) = UiPlacement.Root(_game.Camera);
+        Collect(canvas.GameObject, rect, scale, null, into);
     }
 
     private static void Collect(GameObject obj, UiRect rect, Vector2 scale, Selectable? owner, List<UiNode> nodes)
