@@ -164,6 +164,16 @@ internal static class Figures
         double p99 = work[(int)(work.Count * 0.99)];
         Row("window, level 32 with the bot: p99 frame", F($"{p99:F2} ms (median {work[work.Count / 2]:F2} ms, {frames} frames)"), "<= 16.7 ms", p99 <= 16.7);
         Row("window, level 32 with the bot: allocated a frame, the bot's own left out", F($"{bytes / (double)frames:F0} bytes (the bot {bot.Allocated / (double)frames:F0} bytes; {collections} gen-0 collections in a minute)"), "0 bytes", bytes == 0);
+        game.Platform.TargetFrameRate = 60;
+        session.Frame();
+        var paced = Stopwatch.StartNew();
+        for (int i = 0; i < 600; i++)
+        {
+            if (game.Scenes.ActiveScene.Name != scene) game.Scenes.LoadScene(scene);
+            session.Frame();
+        }
+        double fps = 600 / paced.Elapsed.TotalSeconds;
+        Row("window, level 32 with the bot: paced frame rate at a 60 fps cap", F($"{fps:F1} frames/s"), ">= 59.5 while the work fits", fps >= 59.5);
         Row("window, levels 1, 16 and 32 with the bot: peak memory", F($"{Math.Max(peak, Peak()) / 1048576.0:F0} MB"), "<= 150 MB", Math.Max(peak, Peak()) <= 150L << 20);
     }
 

@@ -12,17 +12,19 @@ public sealed class DesktopSession : IDisposable
     private readonly DesktopInput _input = new();
     private readonly FontBook _fonts;
     private readonly RaylibRenderer _renderer;
+    private readonly FramePacer _pacer = new();
+    private float _delta = 1f / 60f;
     private int _fps;
     private bool _vsync;
     private bool _everFocused;
     private bool _focused;
     private bool _disposed;
 
-    private DesktopSession(Game game, DesktopOptions options)
+    private DesktopSession(Game game, DesktopOptions options, Task<byte[]> atlas)
     {
         _game = game;
         _fonts = new FontBook(game.Log);
-        _renderer = new RaylibRenderer(game.Log, _fonts, _input);
+        _renderer = new RaylibRenderer(game.Log, _fonts, _input, atlas.Result);
         var ui = UiSystem.Of(game);
         ui.Measurer = _fonts;
         ui.TextInput = new DesktopTextInput();
@@ -33,7 +35,8 @@ public sealed class DesktopSession : IDisposable
         if (options.Audio) game.Audio.Backend = RaylibAudioBackend.Open(game.Log);
         _fps = game.Platform.TargetFrameRate;
         _vsync = game.Platform.VSync;
-        Rl.SetTargetFPS(Math.Max(0, _fps));
+        // The session paces frames itself (see FramePacer).
+        Rl.SetTargetFPS(0);
         SyncScreen();
     }
 
@@ -60,6 +63,8 @@ public sealed class DesktopSession : IDisposable
         if (game.Platform.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         var (w, h) = options.Size ?? (540, 960);
+        // The shapes are painted while the window and the fonts are made.
+        var atlas = Task.Run(NeonAtlas.Paint);
         Rl.InitWindow(w, h, options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -69,11 +74,15 @@ public sealed class DesktopSession : IDisposable
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         if (options.Size is null) FitToMonitor();
-        return new DesktopSession(game, options);
+        return new DesktopSession(game, options, atlas);
     }
 
-    /// <summary>Runs one frame of the real time since the last one.</summary>
-    public void Frame() => Frame(Rl.GetFrameTime());
+    /// <summary>Runs one frame of the real time since the last one, then waits for the next frame's turn at the game's frame rate.</summary>
+    public void Frame()
+    {
+        Frame(_delta);
+        _delta = _pacer.Wait(_fps);
+    }
 
     /// <summary>Runs one frame of a given duration (tests and harnesses use a fixed one).</summary>
     public void Frame(float seconds)
@@ -149,11 +158,7 @@ public sealed class DesktopSession : IDisposable
     private void ApplySettings()
     {
         var p = _game.Platform;
-        if (p.TargetFrameRate != _fps)
-        {
-            _fps = p.TargetFrameRate;
-            Rl.SetTargetFPS(Math.Max(0, _fps));
-        }
+        _fps = p.TargetFrameRate;
         if (p.VSync != _vsync)
         {
             _vsync = p.VSync;
