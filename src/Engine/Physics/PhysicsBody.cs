@@ -28,6 +28,12 @@ internal sealed class PhysicsBody
     private Rigidbody2D? _rigidbody;
     private bool _enabled = true;
     private bool _quiet;
+    private readonly GameObject _object;
+    private readonly Transform _transform;
+    // Where the placement put a position-driven body before the step, to check it against after.
+    private AVector2 _target;
+    private float _targetAngle;
+    private int _targetVersion;
 
     public PhysicsBody(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, Collider2D collider)
     {
@@ -35,7 +41,9 @@ internal sealed class PhysicsBody
         _world = world;
         _broadPhase = broadPhase;
         Collider = collider;
-        var pos = collider.Transform.Position;
+        _object = collider.GameObject;
+        _transform = _object.Transform;
+        var pos = _transform.Position;
         Body = world.CreateBody(new AVector2(pos.X, pos.Y), Angle(collider.Transform), BodyType.Dynamic);
         Body.SleepingAllowed = false;
         Body.IgnoreGravity = true;
@@ -45,11 +53,11 @@ internal sealed class PhysicsBody
 
     public Collider2D Collider { get; }
     public Body Body { get; }
-    public GameObject Owner => Collider.GameObject;
+    public GameObject Owner => _object;
     /// <summary>True once the body has left the world; the world drops it from its list at the next step.</summary>
     public bool Removed { get; private set; }
     /// <summary>True when a behaviour on the object hears contact begins.</summary>
-    public bool Hears => Owner.ContactListeners > 0;
+    public bool Hears => _object.ContactListeners > 0;
 
     public bool ContainsPoint(Vector2 world)
     {
@@ -69,8 +77,8 @@ internal sealed class PhysicsBody
             _enabled = enabled;
         }
         if (!enabled) return;
-        var t = Collider.Transform;
-        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger || Owner.Layer != _layer || IsQuiet() != _quiet) Rebuild();
+        var t = _transform;
+        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger || _object.Layer != _layer || IsQuiet() != _quiet) Rebuild();
         else if (_owner.Layers != _layers || _layers.Version != _layersVersion) Filter();
         var rb = Rigidbody();
         if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
@@ -90,6 +98,9 @@ internal sealed class PhysicsBody
         // Position-driven: move by velocity towards the placement so solid bodies in the way are pushed.
         var target = Center(t);
         float angle = Angle(t);
+        _target = target;
+        _targetAngle = angle;
+        _targetVersion = t.Version;
         var gap = target - Body.Position;
         if (gap.LengthSquared() > TeleportDistance * TeleportDistance) Body.SetTransform(target, angle);
         Body.LinearVelocity = gap / dt;
@@ -101,7 +112,7 @@ internal sealed class PhysicsBody
     public void AfterStep()
     {
         if (!_enabled) return;
-        var t = Collider.Transform;
+        var t = _transform;
         var rb = Rigidbody();
         if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
         {
@@ -124,10 +135,14 @@ internal sealed class PhysicsBody
             _syncedVersion = t.Version;
             return;
         }
-        var target = Center(t);
-        float angle = Angle(t);
-        var drift = target - Body.Position;
-        if (MathF.Abs(drift.X) > Settled || MathF.Abs(drift.Y) > Settled || Body.Rotation != angle) Body.SetTransform(target, angle);
+        // A dynamic parent moved in this step moves its children's placements too.
+        if (t.Version != _targetVersion)
+        {
+            _target = Center(t);
+            _targetAngle = Angle(t);
+        }
+        var drift = _target - Body.Position;
+        if (MathF.Abs(drift.X) > Settled || MathF.Abs(drift.Y) > Settled || Body.Rotation != _targetAngle) Body.SetTransform(_target, _targetAngle);
     }
 
     public void Remove()
@@ -142,11 +157,11 @@ internal sealed class PhysicsBody
     private Rigidbody2D? Rigidbody()
     {
         // Behaviours are only ever added to an object, so a new count is the only sign of a new rigidbody.
-        int count = Owner.Behaviours.Count;
+        int count = _object.Behaviours.Count;
         if (count != _behavioursSeen)
         {
             _behavioursSeen = count;
-            _rigidbody = Owner.GetBehaviour<Rigidbody2D>();
+            _rigidbody = _object.GetBehaviour<Rigidbody2D>();
         }
         return _rigidbody;
     }
@@ -154,11 +169,11 @@ internal sealed class PhysicsBody
     private void Rebuild()
     {
         if (_fixture is not null) Body.Remove(_fixture);
-        _layer = Owner.Layer;
+        _layer = _object.Layer;
         _quiet = IsQuiet();
         _broadPhase.NextLayer = _layer;
         _broadPhase.NextQuiet = _quiet;
-        var t = Collider.Transform;
+        var t = _transform;
         _extent = Collider.WorldExtent(t.LossyScale);
         float density = Rigidbody()?.Density ?? 50f;
         var w = Math.Max(_extent.X, 0.001f);
