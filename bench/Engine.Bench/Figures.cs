@@ -5,7 +5,7 @@ using NebulaDodge.Engine.Raylib;
 
 namespace NebulaDodge.Bench;
 
-/// <summary>Every speed and memory goal in one run, side by side, each with its goal: `figures [--quick]`; the window figures need a display.</summary>
+/// <summary>Every speed and memory goal in one run, side by side, each with its goal: `figures [SECTION...]`; the window figures need a display.</summary>
 internal static class Figures
 {
     private static readonly int[] Sizes = [100, 200, 400, 1000, 2000];
@@ -13,17 +13,22 @@ internal static class Figures
 
     public static int Run(string[] args)
     {
-        bool quick = args.Contains("--quick");
-        Physics();
-        Scaling();
-        Levels();
-        if (!quick) Bot();
-        if (DesktopSession.DisplayAvailable)
+        // Sections by name (physics, scaling, levels, bot, window); all of them when none is named.
+        var named = args.Skip(1).ToHashSet();
+        bool All(string section) => named.Count == 0 || named.Contains(section);
+        if (All("physics")) Physics();
+        if (All("scaling")) Scaling();
+        if (All("levels")) Levels();
+        if (All("bot")) Bot();
+        if (All("window"))
         {
-            Child("window");
-            StartUp();
+            if (DesktopSession.DisplayAvailable)
+            {
+                Child("window");
+                StartUp();
+            }
+            else Row("window", "skipped: no display (run under xvfb-run -a)", "", null);
         }
-        else Row("window", "skipped: no display (run under xvfb-run -a)", "", null);
         Console.WriteLine();
         foreach (var r in Rows) Console.WriteLine(r);
         return 0;
@@ -51,6 +56,24 @@ internal static class Figures
             frames++;
         }
         Console.WriteLine(F($"level {level}: {frames / 60.0 / clock.Elapsed.TotalSeconds:F0}x real time"));
+        return 0;
+    }
+
+    /// <summary>Engine physics steps of the 1,000-body world for a span of real time, for profiling: `physics [SECONDS]`.</summary>
+    public static int RunPhysics(string[] args)
+    {
+        double seconds = args.Length > 1 && double.TryParse(args[1], CultureInfo.InvariantCulture, out double s) ? s : 10;
+        var bench = new PhysicsStepBench();
+        bench.Setup();
+        var clock = Stopwatch.StartNew();
+        int steps = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            bench.EngineStep();
+            steps++;
+        }
+        bench.Cleanup();
+        Console.WriteLine(F($"physics: {clock.Elapsed.TotalMilliseconds / steps:F3} ms an engine step"));
         return 0;
     }
 
@@ -88,11 +111,15 @@ internal static class Figures
         {
             using var run = new LevelRun(level, bot: null);
             for (int i = 0; i < 300; i++) run.Frame();
-            var clock = Stopwatch.StartNew();
+            // Only the frames in the level count: opening it again after a win or loss is a scene load.
+            var clock = new Stopwatch();
             int frames = 0;
             while (clock.Elapsed.TotalSeconds < 2 || frames < 600)
             {
-                run.Frame();
+                run.StayInLevel();
+                clock.Start();
+                run.Game.Frame(1f / 60f);
+                clock.Stop();
                 frames++;
             }
             double times = frames / 60.0 / clock.Elapsed.TotalSeconds;
@@ -147,14 +174,16 @@ internal static class Figures
         var clock = new Stopwatch();
         while (frames < 3600)
         {
-            if (game.Scenes.ActiveScene.Name != scene)
+            bool reload = game.Scenes.ActiveScene.Name != scene;
+            if (reload)
             {
                 game.Prefs.SetInt("health", 3);
                 game.Scenes.LoadScene(scene);
             }
             clock.Restart();
             session.Frame(1f / 60f);
-            work.Add(clock.Elapsed.TotalMilliseconds);
+            // A frame that loads the level again is a scene load, not a frame of play.
+            if (!reload) work.Add(clock.Elapsed.TotalMilliseconds);
             frames++;
             if (frames % 60 == 0) peak = Math.Max(peak, WorkingSet());
         }
@@ -169,7 +198,11 @@ internal static class Figures
         var paced = Stopwatch.StartNew();
         for (int i = 0; i < 600; i++)
         {
-            if (game.Scenes.ActiveScene.Name != scene) game.Scenes.LoadScene(scene);
+            if (game.Scenes.ActiveScene.Name != scene)
+            {
+                game.Prefs.SetInt("health", 3);
+                game.Scenes.LoadScene(scene);
+            }
             session.Frame();
         }
         double fps = 600 / paced.Elapsed.TotalSeconds;

@@ -25,12 +25,19 @@ internal sealed class LevelRun : IDisposable
     public Engine.Game Game { get; }
     public string SceneName { get; private set; } = "";
 
-    /// <summary>Runs one 1/60 s frame; a level that was won or lost is opened again, so the frames stay in the level.</summary>
-    public void Frame(Action<float>? frame = null)
+    /// <summary>Runs one 1/60 s frame; a level that was won or lost is opened again first, so the frames stay in the level.</summary>
+    public void Frame()
     {
-        if (Game.Scenes.ActiveScene.Name != SceneName) Open();
-        if (frame is null) Game.Frame(1f / 60f);
-        else frame(1f / 60f);
+        StayInLevel();
+        Game.Frame(1f / 60f);
+    }
+
+    /// <summary>Opens the level again when it was won or lost; true when it did (the frames of the load are not the level's).</summary>
+    public bool StayInLevel()
+    {
+        if (Game.Scenes.ActiveScene.Name == SceneName) return false;
+        Open();
+        return true;
     }
 
     public void Dispose()

@@ -19,6 +19,9 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private readonly BroadPhaseQueryCallback _pairCallback;
     private readonly BroadPhaseQueryCallback _queryCallback;
     private readonly BroadPhaseRayCastCallback _rayCastCallback;
+    // The trees made so far, in the order they were made: a step looks only into these.
+    private readonly int[] _made = new int[2 * CollisionLayers.Count];
+    private int _madeCount;
     private int[] _moveBuffer = new int[16];
     private int _moveCount;
     private long[] _pairs = new long[16];
@@ -46,7 +49,12 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     public int AddProxy(ref AABB aabb)
     {
         int index = NextLayer + (NextQuiet ? Quiet : 0);
-        var tree = _trees[index] ??= new DynamicTree<FixtureProxy>();
+        var tree = _trees[index];
+        if (tree is null)
+        {
+            _trees[index] = tree = new DynamicTree<FixtureProxy>();
+            _made[_madeCount++] = index;
+        }
         int id = Global(tree.AddProxy(ref aabb), index);
         ProxyCount++;
         BufferMove(id);
@@ -92,11 +100,12 @@ internal sealed class LayeredBroadPhase : IBroadPhase
             GetFatAABB(_queryProxy, out var fat);
             uint meets = (uint)GetProxy(_queryProxy).Fixture.CollidesWith;
             bool quiet = (_queryProxy & TreeMask) >= Quiet;
-            for (int index = 0; index < _trees.Length; index++)
+            for (int m = 0; m < _madeCount; m++)
             {
-                if ((meets & (1u << (index & (Quiet - 1)))) == 0 || (quiet && index >= Quiet) || _trees[index] is not { } tree) continue;
+                int index = _made[m];
+                if ((meets & (1u << (index & (Quiet - 1)))) == 0 || (quiet && index >= Quiet)) continue;
                 _treeLayer = index;
-                tree.Query(_pairCallback, ref fat);
+                _trees[index]!.Query(_pairCallback, ref fat);
             }
         }
         _moveCount = 0;
