@@ -47,7 +47,7 @@ internal static class Figures
     {
         int level = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int n) ? n : 32;
         double seconds = args.Length > 2 && double.TryParse(args[2], CultureInfo.InvariantCulture, out double s) ? s : 10;
-        using var run = new LevelRun(level, bot: null);
+        using var run = new LevelRun(level, bot: null, lives: 1000);
         var clock = Stopwatch.StartNew();
         int frames = 0;
         while (clock.Elapsed.TotalSeconds < seconds)

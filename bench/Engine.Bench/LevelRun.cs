@@ -6,18 +6,18 @@ namespace NebulaDodge.Bench;
 internal sealed class LevelRun : IDisposable
 {
     private readonly string _data;
+    private readonly int _lives;
 
-    public LevelRun(int level, IInputSource? bot, IFrameRenderer? renderer = null)
+    public LevelRun(int level, IInputSource? bot, int lives = 3)
     {
         Level = level;
+        _lives = lives;
         _data = Path.Combine(Path.GetTempPath(), "nebula-bench-level-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_data);
         Game = new Engine.Game(new GameOptions { AssetsPath = AssetsFolder(), DataPath = _data, Seed = 1 });
         GameSetup.Register(Game);
         GameSetup.PrepareDirectOpen(Game);
-        Game.Prefs.SetInt("health", 3);
         if (bot is not null) Game.Input.AddSource(bot);
-        Game.Renderer = renderer;
         Open();
     }
 
@@ -58,7 +58,7 @@ internal sealed class LevelRun : IDisposable
 
     private void Open()
     {
-        Game.Prefs.SetInt("health", 3);
+        Game.Prefs.SetInt("health", _lives);
         SceneName = GameSetup.LevelSceneName(Game, Level) ?? throw new ArgumentException($"no level {Level}");
         Game.Scenes.LoadScene(SceneName);
         Game.RunUntil(() => Game.Find("player") is not null, 5f);

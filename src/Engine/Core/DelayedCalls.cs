@@ -29,14 +29,13 @@ public sealed class DelayedCalls
 
     internal void Run()
     {
-        if (_pending.Count == 0) return;
+        if (_pending.Count == 0 || !AnyDue(_time.GameSeconds + 1e-5f)) return;
         var due = _pending.Where(p => p.Due <= _time.GameSeconds + 1e-5f).OrderBy(p => p.Due).ThenBy(p => p.Order).ToList();
         foreach (var call in due)
         {
             _pending.Remove(call);
             if (call.Target.GameObject.IsDestroyed) continue;
-            var method = call.Target.GetType().GetMethod(call.Operation,
-                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            var method = Operation(call.Target.GetType(), call.Operation);
             if (method is null)
             {
                 _log.Warning($"Delayed call: {call.Target.GetType().Name} has no operation '{call.Operation}'");
@@ -45,6 +44,19 @@ public sealed class DelayedCalls
             _call(call.Target, () => InvokeUnwrapped(method, call.Target));
         }
     }
+
+    private bool AnyDue(float now)
+    {
+        foreach (var p in _pending)
+            if (p.Due <= now) return true;
+        return false;
+    }
+
+    // Held here, so the runtime keeps its fast invoker of each operation instead of making it again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), MethodInfo?> Operations = new();
+
+    private static MethodInfo? Operation(Type type, string name) =>
+        Operations.GetOrAdd((type, name), key => key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
 
     private static void InvokeUnwrapped(MethodInfo method, Behaviour target)
     {

@@ -224,6 +224,7 @@ public sealed class Game : IDisposable
 
     internal void OnActiveChanged(GameObject obj)
     {
+        Lifecycle.MarkChanged();
         if (obj.IsAlive && obj.ActiveInHierarchy) Lifecycle.AwakeTree(obj);
     }
 
@@ -237,6 +238,7 @@ public sealed class Game : IDisposable
 
     internal void OnParentChanged(GameObject obj)
     {
+        Lifecycle.MarkChanged();
         if (!obj.IsAlive) return;
         var scene = obj.SurvivesLoads ? null : obj.Transform.Parent?.GameObject.Scene ?? Scenes.ActiveScene;
         foreach (var o in obj.SelfAndDescendants()) o.Scene = scene;

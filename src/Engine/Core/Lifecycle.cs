@@ -5,6 +5,8 @@ internal sealed class Lifecycle(BehaviourCalls calls)
 {
     private readonly List<Behaviour> _toStart = [];
     private readonly List<Behaviour> _running = [];
+    // Set when a queued behaviour may have become startable; until then a run has nothing to do.
+    private bool _changed;
 
     /// <summary>Wakes every behaviour of an object and its children that is active now.</summary>
     public void AwakeTree(GameObject root)
@@ -22,19 +24,25 @@ internal sealed class Lifecycle(BehaviourCalls calls)
         if (b.Awoken) return;
         b.Awoken = true;
         _toStart.Add(b);
+        _changed = true;
         calls.Call(b, b.Awake);
     }
 
     /// <summary>Queues the start call of a woken behaviour that was enabled before it started.</summary>
     public void OnEnabledChanged(Behaviour b)
     {
+        _changed = true;
         if (b.Enabled && !b.Started && b.Awoken && !_toStart.Contains(b)) _toStart.Add(b);
     }
+
+    /// <summary>Notes that objects were activated, deactivated or moved to another parent, so a queued behaviour may start now.</summary>
+    public void MarkChanged() => _changed = true;
 
     /// <summary>Runs the start calls of the queued behaviours that are active and enabled.</summary>
     public void RunPendingStarts()
     {
-        if (_toStart.Count == 0) return;
+        if (_toStart.Count == 0 || !_changed) return;
+        _changed = false;
         // Behaviours woken by these start calls wait for the next run.
         _running.AddRange(_toStart);
         foreach (var b in _running)
