@@ -249,7 +249,7 @@ internal static class Figures
                 Directory.Delete(data, recursive: true);
             }
             double s = Median(times);
-            Row("start-up to the first menu frame (process start to exit after it)", F($"{s:F2} s"), "<= 0.5 s", s <= 0.5);
+            Row("start-up to the first menu frame (process start to exit after it)", F($"{s:F2} s ({Path.GetFileName(Path.GetDirectoryName(nebula))} build)"), "<= 0.5 s", s <= 0.5);
         }
         finally
         {
@@ -268,11 +268,11 @@ internal static class Figures
         foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries)) Rows.Add(line.TrimEnd());
     }
 
-    // The nebula program of the same build: beside the bench in an artifacts folder, or in the checkout's own bin folder.
+    // The ReadyToRun build scripts/play makes, else the program built with the bench (beside it in an artifacts folder, or in the checkout's bin folder).
     private static string? NebulaProgram()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var candidates = new List<string>();
+        var candidates = new List<string> { Path.Combine(Path.GetDirectoryName(LevelRun.AssetsFolder())!, "artifacts", "play", "nebula.dll") };
         if (here.Parent?.Parent is { } bin) candidates.Add(Path.Combine(bin.FullName, "Nebula", here.Name, "nebula.dll"));
         candidates.Add(Path.Combine(Path.GetDirectoryName(LevelRun.AssetsFolder())!, "src", "Nebula", "bin", "Release", "net10.0", "nebula.dll"));
         return candidates.FirstOrDefault(File.Exists);
