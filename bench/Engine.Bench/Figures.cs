@@ -49,13 +49,15 @@ internal static class Figures
         double seconds = args.Length > 2 && double.TryParse(args[2], CultureInfo.InvariantCulture, out double s) ? s : 10;
         using var run = new LevelRun(level, bot: null, lives: 1000);
         var clock = Stopwatch.StartNew();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         int frames = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             run.Frame();
             frames++;
         }
-        Console.WriteLine(F($"level {level}: {frames / 60.0 / clock.Elapsed.TotalSeconds:F0}x real time"));
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Console.WriteLine(F($"level {level}: {frames / 60.0 / clock.Elapsed.TotalSeconds:F0}x real time, {bytes / (double)frames:F0} bytes allocated a frame"));
         return 0;
     }
 

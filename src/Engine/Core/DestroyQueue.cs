@@ -6,6 +6,7 @@ internal sealed class DestroyQueue(Game game)
     private readonly List<GameObject> _endOfFrame = [];
     private readonly List<GameObject> _running = [];
     private readonly List<GameObject> _due = [];
+    private static readonly Action<Behaviour, int> DestroyedCall = (b, _) => b.OnDestroyed();
     private readonly List<(GameObject Obj, float Due)> _delayedDestroys = [];
 
     /// <summary>Queues an object for the end of this frame, or for a delay in game time.</summary>
@@ -24,7 +25,7 @@ internal sealed class DestroyQueue(Game game)
             o.IsDestroyed = true;
             foreach (var b in o.Behaviours)
             {
-                if (b.Awoken) game.Calls.Call(b, b.OnDestroyed);
+                if (b.Awoken) game.Calls.Call(b, 0, DestroyedCall);
                 game.DelayedCalls.Cancel(b, null);
             }
             game.Routines.StopAllOf(o);

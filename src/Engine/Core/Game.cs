@@ -26,8 +26,8 @@ public sealed class Game : IDisposable
         Random = new RandomSource(options.Seed);
         Resources = new Resources(options.AssetsPath ?? AssetFolder.Locate(), Log);
         Physics.Layers = LayerFile.Load(Resources, Log);
-        Routines = new RoutineRunner(Time, Calls.Call);
-        DelayedCalls = new DelayedCalls(Time, Log, Calls.Call);
+        Routines = new RoutineRunner(Time, Calls);
+        DelayedCalls = new DelayedCalls(Time, Log, Calls);
         Camera.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         var buildList = Resources.LoadText("scenes/buildlist") is string list ? BuildList.Parse(list, "scenes/buildlist.json") : new BuildList();
         Scenes = new SceneManager(this, buildList);

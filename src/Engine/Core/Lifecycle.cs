@@ -5,6 +5,8 @@ internal sealed class Lifecycle(BehaviourCalls calls)
 {
     private readonly List<Behaviour> _toStart = [];
     private readonly List<Behaviour> _running = [];
+    private static readonly Action<Behaviour, int> AwakeCall = (b, _) => b.Awake();
+    private static readonly Action<Behaviour, int> StartCall = (b, _) => b.Start();
     // Set when a queued behaviour may have become startable; until then a run has nothing to do.
     private bool _changed;
 
@@ -25,7 +27,7 @@ internal sealed class Lifecycle(BehaviourCalls calls)
         b.Awoken = true;
         _toStart.Add(b);
         _changed = true;
-        calls.Call(b, b.Awake);
+        calls.Call(b, 0, AwakeCall);
     }
 
     /// <summary>Queues the start call of a woken behaviour that was enabled before it started.</summary>
@@ -49,7 +51,7 @@ internal sealed class Lifecycle(BehaviourCalls calls)
         {
             if (b.GameObject.IsDestroyed || !b.IsActiveAndEnabled || b.Started) continue;
             b.Started = true;
-            calls.Call(b, b.Start);
+            calls.Call(b, 0, StartCall);
         }
         _running.Clear();
         _toStart.RemoveAll(Done);
