@@ -3,7 +3,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, a tinted wobble for exactly as long as the drag is frozen.</summary>
+/// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, an icy tint and a wobble for exactly as long as a hazard holds the body frozen.</summary>
 public sealed class PlayerFeedback : Behaviour
 {
     private const float FlashSeconds = 0.18f;
@@ -17,20 +17,17 @@ public sealed class PlayerFeedback : Behaviour
     /// <summary>Burst left by touching a stone.</summary>
     public Template? stoneburst;
     public Color hitcolor = new(1f, 0.2f, 0.25f);
-    public Color slimecolor = new(0.35f, 1f, 0.45f);
-    public Color stonecolor = new(0.62f, 0.64f, 0.7f);
+    public Color icecolor = new(0.55f, 0.85f, 1f);
 
     private Color normal;
-    private Color freezecolor;
     private float flash;
-    private playermove? drag;
+    private destroyonhitplayer? rule;
 
     /// <inheritdoc/>
     protected override void Start()
     {
-        drag = GetBehaviour<playermove>();
+        rule = GetBehaviour<destroyonhitplayer>();
         if (body is not null) normal = body.Color;
-        freezecolor = slimecolor;
     }
 
     /// <inheritdoc/>
@@ -39,15 +36,13 @@ public sealed class PlayerFeedback : Behaviour
         switch (other.Tag)
         {
             case Tags.Enemy or Tags.Projectile:
-                flash = FlashSeconds;
+                flash = Accessibility.ReducedMotion(Prefs) ? 0 : FlashSeconds;
                 Burst(hitburst);
                 break;
             case "slime":
-                freezecolor = slimecolor;
                 Burst(slimeburst);
                 break;
             case "stone":
-                freezecolor = stonecolor;
                 Burst(stoneburst);
                 break;
         }
@@ -58,8 +53,8 @@ public sealed class PlayerFeedback : Behaviour
     {
         if (body.IsMissing()) return;
         flash -= Time.DeltaTime;
-        bool frozen = drag is { Enabled: false };
-        body!.Color = flash > 0 ? hitcolor : frozen ? freezecolor : normal;
+        bool frozen = rule is { IsFrozen: true };
+        body!.Color = flash > 0 ? hitcolor : frozen ? icecolor : normal;
         float t = Time.GameSeconds;
         body.Transform.LocalPosition = frozen ? new Vector3(MathF.Sin(t * 45f) * 0.14f, MathF.Sin(t * 31f) * 0.06f, 0) : Vector3.Zero;
     }

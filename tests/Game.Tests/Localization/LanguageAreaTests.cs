@@ -44,8 +44,9 @@ public class LanguageAreaTests
 
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
-    // two-player devices, pause and winner reasons, and the house ads' words).
-    private const string SingleFileTexts = "5B2710F3A71DE7DE37FF2D7648C340011D0D5E9A239E32A6322334250917F57F";
+    // two-player devices, pause and winner reasons, and the house ads' words; the keys and texts of the pause
+    // panel, level select, results and settings for mouse, keys and accessibility).
+    private const string SingleFileTexts = "AF8EE9957B343303B5D1575E57C699C3E3C9223981269736365CD24D106C2925";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
