@@ -195,7 +195,8 @@ internal sealed class WorldPainter
     {
         public int CompareTo(Drawable other)
         {
-            int c = Layer.CompareTo(other.Layer);
+            // As numbers: an enum's own CompareTo boxes.
+            int c = ((int)Layer).CompareTo((int)other.Layer);
             if (c != 0) return c;
             c = Order.CompareTo(other.Order);
             if (c != 0) return c;

@@ -77,14 +77,38 @@ public sealed class UiSystem : IUiQuery
     /// <summary>The top-most interactable widget on any active canvas under a screen point, or null.</summary>
     public Selectable? HitTest(Vector2 screen)
     {
-        var canvases = ActiveCanvases();
-        for (int i = canvases.Count - 1; i >= 0; i--)
+        // The lists are kept for the next test (a touch is tested every frame); a test inside a test makes its own.
+        bool own = _hitInUse;
+        var canvases = own ? [] : _hitCanvases;
+        var nodes = own ? [] : _hitNodes;
+        _hitInUse = true;
+        try
         {
-            var (hit, blocked) = HitNodes(Nodes(canvases[i]), screen);
-            if (hit is not null || blocked) return hit;
+            canvases.Clear();
+            ActiveCanvases(canvases);
+            for (int i = canvases.Count - 1; i >= 0; i--)
+            {
+                nodes.Clear();
+                Nodes(canvases[i], nodes);
+                var (hit, blocked) = HitNodes(nodes, screen);
+                if (hit is not null || blocked) return hit;
+            }
+            return null;
         }
-        return null;
+        finally
+        {
+            _hitInUse = own;
+            if (!own)
+            {
+                canvases.Clear();
+                nodes.Clear();
+            }
+        }
     }
+
+    private readonly List<Canvas> _hitCanvases = [];
+    private readonly List<UiNode> _hitNodes = [];
+    private bool _hitInUse;
 
     /// <summary>The top-most interactable widget of one canvas under a screen point, or null.</summary>
     public Selectable? HitTest(Canvas canvas, Vector2 screen) => HitNodes(Nodes(canvas), screen).Hit;
