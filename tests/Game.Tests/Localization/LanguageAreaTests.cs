@@ -45,8 +45,8 @@ public class LanguageAreaTests
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
     // two-player devices, pause and winner reasons, and the house ads' words; the keys and texts of the pause
-    // panel, level select, results and settings for mouse, keys and accessibility).
-    private const string SingleFileTexts = "AF8EE9957B343303B5D1575E57C699C3E3C9223981269736365CD24D106C2925";
+    // panel, level select, results and settings for mouse, keys and accessibility; the replay and attract-mode texts).
+    private const string SingleFileTexts = "B5D73015A6B33CB424DFEE6A1C3A1CCBCC0B7974C8D79613B4A19CDACBB68F33";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
