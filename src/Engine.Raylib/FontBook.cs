@@ -18,8 +18,8 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
 
     public FontBook(Log log)
     {
-        var regular = Find(RegularPath, "DejaVu Sans");
-        var bold = Find(BoldPath, "DejaVu Sans:bold") ?? regular;
+        var regular = Shipped("DejaVuSans.ttf") ?? Find(RegularPath, "DejaVu Sans");
+        var bold = Shipped("DejaVuSans-Bold.ttf") ?? Find(BoldPath, "DejaVu Sans:bold") ?? regular;
         if (regular is not null)
         {
             foreach (int size in Sizes)
@@ -74,6 +74,15 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         if (!Rl.IsFontValid(font) || font.GlyphCount == 0) return null;
         Rl.GenTextureMipmaps(ref font.Texture);
         Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Raylib keeps a copy of every glyph for drawing text into images on the CPU, which the window never does.
+        unsafe
+        {
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                Rl.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
+        }
         return font;
     }
 
@@ -85,6 +94,13 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
         list.AddRange([0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2264, 0x2265, 0x25B2, 0x25BC, 0x2605, 0x2606, 0x2713, 0x2715, 0x2764]);
         return [.. list];
+    }
+
+    // A packaged build carries its fonts in "fonts" beside the program.
+    private static string? Shipped(string file)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "fonts", file);
+        return File.Exists(path) ? path : null;
     }
 
     private static string? Find(string known, string pattern)

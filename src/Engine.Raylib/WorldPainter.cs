@@ -30,7 +30,7 @@ internal sealed class WorldPainter
         var camera = game.Camera;
         _shake = camera.ShakeOffset;
         _ppu = camera.ScreenHeight / (2 * Camera.HalfHeight);
-        var backgrounds = game.FindBehaviours<SpaceBackground>();
+        var backgrounds = Found(game, _backgrounds);
         Rl.ClearBackground(backgrounds.Count > 0 ? Painter.ToRl(backgrounds[0].Deep with { A = 1 }) : new RColor(3, 3, 11, 255));
         foreach (var b in backgrounds)
             if (b.IsActiveAndEnabled) Background(b, camera);
@@ -57,16 +57,30 @@ internal sealed class WorldPainter
 
     private Vector2 Screen(Vector3 world) => _game.Camera.WorldToScreen(world + new Vector3(_shake, 0));
 
+    // The lists are kept from frame to frame, so drawing makes no garbage.
+    private readonly List<SpaceBackground> _backgrounds = [];
+    private readonly List<SpriteRenderer> _spriteList = [];
+    private readonly List<LineRenderer> _lineList = [];
+    private readonly List<TrailRenderer> _trailList = [];
+    private readonly List<ParticleBurst> _burstList = [];
+
+    private static List<T> Found<T>(Game game, List<T> list) where T : class
+    {
+        list.Clear();
+        game.FindBehaviours(list);
+        return list;
+    }
+
     private void Collect(Game game)
     {
         _drawables.Clear();
-        foreach (var s in game.FindBehaviours<SpriteRenderer>())
+        foreach (var s in Found(game, _spriteList))
             if (s.IsDrawn) _drawables.Add(new Drawable(s.Layer, s.Order, s.GameObject.Sequence, 0, s));
-        foreach (var l in game.FindBehaviours<LineRenderer>())
+        foreach (var l in Found(game, _lineList))
             if (l.IsDrawn) _drawables.Add(new Drawable(l.Layer, l.Order, l.GameObject.Sequence, 1, l));
-        foreach (var t in game.FindBehaviours<TrailRenderer>())
+        foreach (var t in Found(game, _trailList))
             if (t.IsDrawn) _drawables.Add(new Drawable(t.Layer, t.Order, t.GameObject.Sequence, 2, t));
-        foreach (var p in game.FindBehaviours<ParticleBurst>())
+        foreach (var p in Found(game, _burstList))
             if (p.IsDrawn) _drawables.Add(new Drawable(p.Layer, p.Order, p.GameObject.Sequence, 3, p));
         _drawables.Sort();
     }
@@ -126,7 +140,7 @@ internal sealed class WorldPainter
                 {
                     var from = Vector2.Lerp(a, b, (float)k / pieces);
                     var to = k == pieces - 1 ? b : Vector2.Lerp(a, b, (float)(k + 1) / pieces);
-                    var c = l.ColorAt((i + (k + 0.5f) / pieces) / segments);
+                    var c = _game.Camera.DrawColor(l, l.ColorAt((i + (k + 0.5f) / pieces) / segments));
                     if (pass == 0) _painter.Segment(AtlasCell.StripeGlow, from, to, width * 5f, Painter.ToRl(c, c.A * Math.Clamp(l.Glow, 0, 1) * 0.6f));
                     else _painter.Segment(AtlasCell.StripeSolid, from, to, width, Painter.ToRl(c));
                 }
@@ -136,7 +150,7 @@ internal sealed class WorldPainter
         for (int i = 0; i < n; i++)
         {
             bool end = !l.Loop && (i == 0 || i == n - 1);
-            var c = l.ColorAt(n <= 1 ? 0 : (float)i / (n - 1));
+            var c = _game.Camera.DrawColor(l, l.ColorAt(n <= 1 ? 0 : (float)i / (n - 1)));
             var at = Screen(l.WorldPoint(i));
             _painter.Cell(AtlasCell.DotGlow, at, new Vector2(width * 5f), 0, Painter.ToRl(c, c.A * Math.Clamp(l.Glow, 0, 1) * 0.6f));
             float d = end ? width * 1.6f : width;
@@ -157,7 +171,7 @@ internal sealed class WorldPainter
             if (!first)
             {
                 float life = 1 - (age + prevAge) / 2;
-                var c = t.Color;
+                var c = _game.Camera.DrawColor(t, t.Color);
                 _painter.Segment(AtlasCell.StripeGlow, prev, at, width * life * 3.5f, Painter.ToRl(c, c.A * life * 0.45f));
                 _painter.Segment(AtlasCell.StripeSolid, prev, at, width * life, Painter.ToRl(c, c.A * life));
             }
@@ -181,7 +195,8 @@ internal sealed class WorldPainter
     {
         public int CompareTo(Drawable other)
         {
-            int c = Layer.CompareTo(other.Layer);
+            // As numbers: an enum's own CompareTo boxes.
+            int c = ((int)Layer).CompareTo((int)other.Layer);
             if (c != 0) return c;
             c = Order.CompareTo(other.Order);
             if (c != 0) return c;

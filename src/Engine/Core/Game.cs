@@ -7,6 +7,8 @@ public sealed class Game : IDisposable
 {
     [ThreadStatic]
     private static Game? _current;
+    [ThreadStatic]
+    private static Game? _stepping;
     private readonly Dictionary<Type, object> _classWide = [];
     private readonly FrameLoop _loop;
 
@@ -26,8 +28,8 @@ public sealed class Game : IDisposable
         Random = new RandomSource(options.Seed);
         Resources = new Resources(options.AssetsPath ?? AssetFolder.Locate(), Log);
         Physics.Layers = LayerFile.Load(Resources, Log);
-        Routines = new RoutineRunner(Time, Calls.Call);
-        DelayedCalls = new DelayedCalls(Time, Log, Calls.Call);
+        Routines = new RoutineRunner(Time, Calls);
+        DelayedCalls = new DelayedCalls(Time, Log, Calls);
         Camera.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         var buildList = Resources.LoadText("scenes/buildlist") is string list ? BuildList.Parse(list, "scenes/buildlist.json") : new BuildList();
         Scenes = new SceneManager(this, buildList);
@@ -37,6 +39,9 @@ public sealed class Game : IDisposable
 
     /// <summary>The game last set up or stepped on this thread; class-wide instances of behaviours live in it.</summary>
     public static Game? Current => _current;
+
+    /// <summary>Makes this the thread's current game again, after another game was set up on the thread.</summary>
+    public void MakeCurrent() => _current = this;
 
     /// <summary>The class-wide instance of a behaviour class in this game, or null.</summary>
     public T? GetClassWide<T>() where T : class => _classWide.TryGetValue(typeof(T), out var v) ? (T)v : null;
@@ -82,6 +87,8 @@ public sealed class Game : IDisposable
     public RoutineRunner Routines { get; }
     /// <summary>Delayed calls of operations by name.</summary>
     public DelayedCalls DelayedCalls { get; }
+    /// <summary>Another game drawn in place of this one's world, under this one's user interface (a replay, attract mode); null draws this game's own world.</summary>
+    public Game? Backdrop { get; set; }
     /// <summary>Draws each frame; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
     /// <summary>Finds UI objects for scripted clicks and typing; set by the UI layer.</summary>
@@ -96,8 +103,18 @@ public sealed class Game : IDisposable
     /// <summary>Runs one frame of the given real duration.</summary>
     public void Frame(float unscaledDelta)
     {
-        _current = this;
-        _loop.Run(unscaledDelta);
+        // A game stepped from inside another's frame (a replay behind a menu) hands the thread back to it.
+        var outer = _stepping;
+        _current = _stepping = this;
+        try
+        {
+            _loop.Run(unscaledDelta);
+        }
+        finally
+        {
+            _stepping = outer;
+            if (outer is not null) _current = outer;
+        }
     }
 
     /// <summary>Runs frames of a fixed real duration (1/60 s by default), as a headless host does.</summary>
@@ -161,11 +178,17 @@ public sealed class Game : IDisposable
     /// <summary>All active objects with a tag, in scene and creation order.</summary>
     public IReadOnlyList<GameObject> FindAllWithTag(string tag) => Registry.FindAllWithTag(tag);
 
+    /// <summary>Adds the active objects with a tag to a list, in scene and creation order, without making a new one.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into) => Registry.FindAllWithTag(tag, into);
+
     /// <summary>The first behaviour of a class on an active object, or null.</summary>
     public T? FindBehaviour<T>() where T : class => Registry.FindBehaviour<T>();
 
     /// <summary>Every behaviour of a class on active objects, in order.</summary>
     public IReadOnlyList<T> FindBehaviours<T>() where T : class => Registry.FindBehaviours<T>();
+
+    /// <summary>Adds every behaviour of a class on active objects to a list, in order, without making a new one.</summary>
+    public void FindBehaviours<T>(List<T> into) where T : class => Registry.FindBehaviours(into);
 
     /// <summary>Tells every active behaviour that the application gained or lost focus.</summary>
     public void SetFocus(bool hasFocus)
@@ -207,6 +230,7 @@ public sealed class Game : IDisposable
     internal void ActivateScene(Scene scene, List<GameObject> roots)
     {
         Prefs.Flush();
+        Scenes.RaiseSceneActivating(scene);
         foreach (var o in Registry.Snapshot())
             if (!o.IsDestroyed && o.Transform.Parent is null && !o.SurvivesLoads) DestroyNow(o);
         Destroys.ForgetForSceneChange();
@@ -221,6 +245,7 @@ public sealed class Game : IDisposable
 
     internal void OnActiveChanged(GameObject obj)
     {
+        Lifecycle.MarkChanged();
         if (obj.IsAlive && obj.ActiveInHierarchy) Lifecycle.AwakeTree(obj);
     }
 
@@ -234,6 +259,7 @@ public sealed class Game : IDisposable
 
     internal void OnParentChanged(GameObject obj)
     {
+        Lifecycle.MarkChanged();
         if (!obj.IsAlive) return;
         var scene = obj.SurvivesLoads ? null : obj.Transform.Parent?.GameObject.Scene ?? Scenes.ActiveScene;
         foreach (var o in obj.SelfAndDescendants()) o.Scene = scene;

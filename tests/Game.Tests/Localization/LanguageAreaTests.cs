@@ -45,8 +45,9 @@ public class LanguageAreaTests
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
     // two-player devices, pause and winner reasons, and the house ads' words; the keys and texts of the pause
-    // panel, level select, results and settings for mouse, keys and accessibility; the level box's range line).
-    private const string SingleFileTexts = "B9D084AB43E0304C8A9DEB80818D9ABC359D5C84C12A89ACD5AA8156B8BFBFD9";
+    // panel, level select, results and settings for mouse, keys and accessibility; the replay and attract-mode texts;
+    // the level box's range line).
+    private const string SingleFileTexts = "EFCE317944FE4D8491C64C9AE573BBF67F7539DE15B52A1A61CD1FF78694ED19";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
