@@ -51,7 +51,7 @@ internal static class Launcher
         if (options.AdFill is float fill) AdPlatform.Of(game).Fill = fill;
         HttpService.Of(game).Transport = new SystemHttpTransport(HttpTimeout);
         if (options.ReferralUrl is not null) ReferralSettings.UseBaseUrl(game, options.ReferralUrl);
-        if (options.Bot) game.Input.AddSource(new AutoPlayer());
+        if (options.Bot) game.Input.AddSource(BotChoice.Create(options.BotKind, options.Seed));
         if (options.InputFile is not null)
         {
             if (File.Exists(options.InputFile))

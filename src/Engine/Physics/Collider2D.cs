@@ -18,6 +18,19 @@ public abstract class Collider2D : Behaviour
     /// <summary>True when a world point lies inside the shape.</summary>
     public bool ContainsPoint(Vector2 world) => Body?.ContainsPoint(world) ?? false;
 
+    /// <summary>True while this shape and another overlap, as of the last physics step.</summary>
+    public bool IsTouching(Collider2D other) => Body is { } a && other.Body is { } b && a.Touches(b);
+
+    /// <summary>Radius of a circle round the shape at the object's current scale, in world units.</summary>
+    public float WorldRadius
+    {
+        get
+        {
+            var e = WorldExtent(Transform.LossyScale);
+            return this is CircleCollider2D ? e.X : (e / 2).Length();
+        }
+    }
+
     /// <inheritdoc/>
     protected internal override void Awake() => Game.Physics.Register(this);
 

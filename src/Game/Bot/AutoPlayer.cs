@@ -22,9 +22,14 @@ public sealed class AutoPlayer : IInputSource
     private Vector2 _clickAt;
     private int _clickStage;
     private int _clickCooldown;
+    private readonly BotHand? _hand;
 
-    /// <summary>A bot that has not yet touched anything.</summary>
-    public AutoPlayer() => _goals = new BotGoals(_view);
+    /// <summary>A bot that has not yet touched anything; with a hand, it plays with that hand's human limits (the novice), without one as the expert.</summary>
+    public AutoPlayer(BotHand? hand = null)
+    {
+        _goals = new BotGoals(_view);
+        _hand = hand;
+    }
 
     /// <summary>The finger's world position, or null while it is lifted.</summary>
     public Vector2? Finger => _finger;
@@ -50,6 +55,12 @@ public sealed class AutoPlayer : IInputSource
         }
         float dt = game.Time.UnscaledDeltaTime > 0 ? game.Time.UnscaledDeltaTime : 1f / 60f;
         var body = _view.Body.Center;
+        float now = game.Time.UnscaledSeconds;
+        if (_hand is not null && _hand.Lifted(now))
+        {
+            Lift();
+            return;
+        }
         if (_finger is not Vector2 finger || (!_view.Frozen && Vector2.Distance(finger, body) > Regrab))
         {
             // A fresh touch lands exactly on the body, which does not move it.
@@ -58,8 +69,7 @@ public sealed class AutoPlayer : IInputSource
             frame.SetFinger(0, game.Camera.WorldToScreen(new Vector3(body, 0)));
             return;
         }
-        var threats = _view.Threats;
-        float now = game.Time.UnscaledSeconds;
+        var threats = _hand is null ? _view.Threats : _view.Threats.Where(t => _hand.Sees(body, t.Shape.Center)).ToList();
         var goal = React(_goals.Choose(threats, now), now);
         _goals.WatchProgress(goal, body, now);
         _planner.Leash = _view.Leash;
@@ -70,10 +80,14 @@ public sealed class AutoPlayer : IInputSource
         var from = _view.Frozen ? _view.Body with { Center = finger } : _view.Body;
         var target = _planner.Choose(from, threats, goal, _view.DragMin, _view.DragMax);
         if (_view.Frozen && Vector2.Distance(target, body) > FrozenReach) target = body + Vector2.Normalize(target - body) * FrozenReach;
-        var step = target - finger;
-        float most = _planner.Speed * dt;
-        if (step.Length() > most) step = Vector2.Normalize(step) * most;
-        finger += step;
+        if (_hand is not null) finger = _hand.Move(finger, target, now, dt);
+        else
+        {
+            var step = target - finger;
+            float most = _planner.Speed * dt;
+            if (step.Length() > most) step = Vector2.Normalize(step) * most;
+            finger += step;
+        }
         _finger = finger;
         frame.SetFinger(0, game.Camera.WorldToScreen(new Vector3(finger, 0)));
     }

@@ -3,10 +3,12 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, a tinted wobble for exactly as long as the drag is frozen.</summary>
+/// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, a blink while nothing can hurt it, a held red glow through the last hit's slow-down, a tinted wobble for exactly as long as the drag is frozen.</summary>
 public sealed class PlayerFeedback : Behaviour
 {
     private const float FlashSeconds = 0.18f;
+    private const float BlinkHertz = 8f;
+    private const float BlinkAlpha = 0.25f;
 
     /// <summary>The sprite that flashes, tints and wobbles (a child, so the wobble never moves the collider).</summary>
     public SpriteRenderer? body;
@@ -24,11 +26,14 @@ public sealed class PlayerFeedback : Behaviour
     private Color freezecolor;
     private float flash;
     private playermove? drag;
+    private destroyonhitplayer? rule;
+    private int hits;
 
     /// <inheritdoc/>
     protected override void Start()
     {
         drag = GetBehaviour<playermove>();
+        rule = GetBehaviour<destroyonhitplayer>();
         if (body is not null) normal = body.Color;
         freezecolor = slimecolor;
     }
@@ -38,10 +43,6 @@ public sealed class PlayerFeedback : Behaviour
     {
         switch (other.Tag)
         {
-            case "enemy" or "projectile":
-                flash = FlashSeconds;
-                Burst(hitburst);
-                break;
             case "slime":
                 freezecolor = slimecolor;
                 Burst(slimeburst);
@@ -58,9 +59,17 @@ public sealed class PlayerFeedback : Behaviour
     {
         if (body.IsMissing()) return;
         flash -= Time.DeltaTime;
+        if (rule is not null && rule.Hits != hits)
+        {
+            hits = rule.Hits;
+            flash = FlashSeconds;
+            Burst(hitburst);
+        }
         bool frozen = drag is { Enabled: false };
-        body!.Color = flash > 0 ? hitcolor : frozen ? freezecolor : normal;
         float t = Time.GameSeconds;
+        var color = flash > 0 || rule is { IsFinalHit: true } ? hitcolor : frozen ? freezecolor : normal;
+        bool blinkOff = rule is { IsGraced: true, IsFinalHit: false } && MathF.Sin(t * BlinkHertz * 2 * MathF.PI) < 0;
+        body!.Color = blinkOff ? color.WithAlpha(color.A * BlinkAlpha) : color;
         body.Transform.LocalPosition = frozen ? new Vector3(MathF.Sin(t * 45f) * 0.14f, MathF.Sin(t * 31f) * 0.06f, 0) : Vector3.Zero;
     }
 
