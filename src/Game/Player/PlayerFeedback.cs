@@ -68,7 +68,7 @@ public sealed class PlayerFeedback : Behaviour
         bool frozen = drag is { Enabled: false };
         float t = Time.GameSeconds;
         var color = flash > 0 || rule is { IsFinalHit: true } ? hitcolor : frozen ? freezecolor : normal;
-        bool blinkOff = rule is { IsGraced: true, IsFinalHit: false } && MathF.Sin(t * BlinkHertz * 2 * MathF.PI) < 0;
+        bool blinkOff = flash <= 0 && rule is { IsGraced: true, IsFinalHit: false } && MathF.Sin(t * BlinkHertz * 2 * MathF.PI) < 0;
         body!.Color = blinkOff ? color.WithAlpha(color.A * BlinkAlpha) : color;
         body.Transform.LocalPosition = frozen ? new Vector3(MathF.Sin(t * 45f) * 0.14f, MathF.Sin(t * 31f) * 0.06f, 0) : Vector3.Zero;
     }

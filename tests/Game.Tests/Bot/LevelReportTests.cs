@@ -88,4 +88,46 @@ public partial class LevelReportTests
         Assert.Equal("level 4: 3/4 wins, median 30.0 s, stars 2, lives lost 6", LevelReport.Line(4, runs, 4));
         Assert.Equal("level 5: 0/2 wins, median - s, stars -, lives lost 6", LevelReport.Line(5, [new(false, 9f, 3), new(false, 3f, 3)], 2));
     }
+
+    [Theory]
+    [InlineData("idle")]
+    [InlineData("circle")]
+    [InlineData("zigzag")]
+    [InlineData("wander")]
+    public void A_player_who_does_not_look_wins_none_of_a_spread_of_levels(string bot)
+    {
+        int[] levels = [1, 3, 14, 26, 50, 52, 75, 80];
+        var results = LevelReport.Play(levels, 2, 1, bot);
+
+        Assert.All(levels.Zip(results), r => Assert.DoesNotContain(r.Second!, run => run.Won));
+    }
+
+    [Fact]
+    public void The_novice_wins_the_first_level()
+    {
+        var results = LevelReport.Play([1], 2, 1, "novice");
+
+        Assert.Contains(results[0]!, run => run.Won);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--report", "1", "--bot", "novice" }, "novice", true)]
+    [InlineData(new[] { "--bot", "zigzag", "--level", "3" }, "zigzag", true)]
+    [InlineData(new[] { "--bot", "--level", "3" }, "expert", true)]
+    [InlineData(new[] { "--level", "3" }, "expert", false)]
+    public void The_bot_option_takes_an_optional_kind(string[] args, string kind, bool bot)
+    {
+        var options = CommandLine.Parse(args, out var error)!;
+
+        Assert.Null(error);
+        Assert.Equal(kind, options.BotKind);
+        Assert.Equal(bot, options.Bot);
+    }
+
+    [Fact]
+    public void An_unknown_bot_kind_is_refused_with_the_kinds_named()
+    {
+        Assert.Null(CommandLine.Parse(["--bot", "genius"], out var error));
+        Assert.Contains("novice", error, StringComparison.Ordinal);
+    }
 }
