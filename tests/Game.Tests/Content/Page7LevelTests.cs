@@ -59,9 +59,8 @@ public class Page7LevelTests
         game.RunSeconds(0.2f);
         Assert.Equal(Flat(game.Find("player")!.Position), Flat(mine.Position));
 
-        game.Find("player")!.Position += new Vector3(0, 8, 0);
-        game.RunSeconds(5f);
-        game.RunSeconds(1.5f);
+        game.Find("player")!.Position += new Vector3(3, -3, 0);
+        game.RunSeconds(7f);
         Assert.False(mine.IsAlive);
         Assert.Equal(2, game.Prefs.GetInt("health"));
     }
