@@ -94,7 +94,7 @@ public class AutoPlayerBench
     private static string Assets()
     {
         for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "assets", "scenes", "levelshell.json"))) return Path.Combine(dir.FullName, "assets");
+            if (File.Exists(Path.Combine(dir.FullName, "assets", "scenes", "buildlist.json"))) return Path.Combine(dir.FullName, "assets");
         return AssetFolder.Locate();
     }
 

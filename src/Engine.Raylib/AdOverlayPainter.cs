@@ -25,7 +25,7 @@ internal sealed class AdOverlayPainter
         var screen = new Vector2(game.Camera.ScreenWidth, game.Camera.ScreenHeight);
         float now = game.Time.UnscaledSeconds;
         var pointer = UiSystem.Of(game).PointerPosition;
-        if (ads.Banner is { } banner && ads.Showing is null) Banner(screen, now - banner.Since);
+        if (ads.Banner is { } banner && ads.Showing is null) Banner(banner.Texts, screen, now - banner.Since);
         if (ads.Showing is not { } show) return;
         if (show.Format == AdFormat.RewardedVideo) Video(show, screen);
         else Interstitial(show, screen);
@@ -35,15 +35,16 @@ internal sealed class AdOverlayPainter
     private void Video(AdShow show, Vector2 screen)
     {
         float t = show.Elapsed, unit = Unit(screen);
+        var texts = show.Texts;
         _painter.Alpha();
         _painter.RoundedRect(new UiRect(0, 0, screen.X, screen.Y), 0, Painter.ToRl(Ink));
         Starfield(new UiRect(0, 0, screen.X, screen.Y), t, 70);
         var arena = new UiRect(screen.X * 0.06f, screen.Y * 0.3f, screen.X * 0.88f, screen.Y * 0.46f);
         Chase(arena, t, unit);
         float titleSize = unit * 1.25f;
-        Title("NEBULA DODGE", new Vector2(screen.X / 2, screen.Y * 0.16f), titleSize, screen.X * 0.86f, Cyan, 0.5f + 0.5f * MathF.Sin(t * 3));
-        Centered("Drag. Dodge. Collect.", new Vector2(screen.X / 2, screen.Y * 0.16f + titleSize * 1.1f), unit * 0.6f, false, new Color(0.85f, 0.95f, 1f, 0.9f));
-        Centered("Watch to the end for your reward", new Vector2(screen.X / 2, screen.Y * 0.82f), unit * 0.5f, false, new Color(1f, 0.9f, 0.6f, 0.95f));
+        Title(texts.Title.ToUpperInvariant(), new Vector2(screen.X / 2, screen.Y * 0.16f), titleSize, screen.X * 0.86f, Cyan, 0.5f + 0.5f * MathF.Sin(t * 3));
+        Centered(texts.VideoSlogan, new Vector2(screen.X / 2, screen.Y * 0.16f + titleSize * 1.1f), unit * 0.6f, false, new Color(0.85f, 0.95f, 1f, 0.9f));
+        Centered(texts.VideoRewardNote, new Vector2(screen.X / 2, screen.Y * 0.82f), unit * 0.5f, false, new Color(1f, 0.9f, 0.6f, 0.95f));
         // Progress along the bottom and the seconds left in a ring at the top left.
         var bar = new UiRect(screen.X * 0.08f, screen.Y * 0.9f, screen.X * 0.84f, MathF.Max(4, unit * 0.14f));
         _painter.Alpha();
@@ -59,6 +60,7 @@ internal sealed class AdOverlayPainter
     private void Interstitial(AdShow show, Vector2 screen)
     {
         float t = show.Elapsed, unit = Unit(screen);
+        var texts = show.Texts;
         _painter.Alpha();
         _painter.RoundedRect(new UiRect(0, 0, screen.X, screen.Y), 0, Painter.ToRl(Ink, 0.86f));
         var card = AdLayout.Card(screen);
@@ -68,15 +70,15 @@ internal sealed class AdOverlayPainter
         _painter.Additive();
         _painter.NeonEdge(card, radius, Painter.ToRl(Magenta, 0.75f + 0.25f * MathF.Sin(t * 2.5f)));
         float titleSize = unit * 1.05f;
-        Title("NEBULA DODGE", new Vector2(card.Center.X, card.Y + card.Height * 0.13f), titleSize, card.Width * 0.84f, Magenta, 0.6f);
+        Title(texts.Title.ToUpperInvariant(), new Vector2(card.Center.X, card.Y + card.Height * 0.13f), titleSize, card.Width * 0.84f, Magenta, 0.6f);
         var arena = new UiRect(card.X + card.Width * 0.08f, card.Y + card.Height * 0.24f, card.Width * 0.84f, card.Height * 0.46f);
         Chase(arena, t, unit * 0.8f);
-        Centered("80 neon levels.", new Vector2(card.Center.X, card.Y + card.Height * 0.78f), unit * 0.6f, true, Color.White);
-        Centered("Two-player modes on one screen.", new Vector2(card.Center.X, card.Y + card.Height * 0.86f), unit * 0.48f, false, new Color(0.85f, 0.95f, 1f, 0.9f));
-        Centered("How far can you dodge?", new Vector2(card.Center.X, card.Y + card.Height * 0.93f), unit * 0.48f, false, Gold);
+        Centered(texts.CardHeadline, new Vector2(card.Center.X, card.Y + card.Height * 0.78f), unit * 0.6f, true, Color.White);
+        Centered(texts.CardLine, new Vector2(card.Center.X, card.Y + card.Height * 0.86f), unit * 0.48f, false, new Color(0.85f, 0.95f, 1f, 0.9f));
+        Centered(texts.CardQuestion, new Vector2(card.Center.X, card.Y + card.Height * 0.93f), unit * 0.48f, false, Gold);
     }
 
-    private void Banner(Vector2 screen, float t)
+    private void Banner(AdTexts texts, Vector2 screen, float t)
     {
         var strip = AdLayout.BannerStrip(screen);
         _painter.Alpha();
@@ -90,10 +92,10 @@ internal sealed class AdOverlayPainter
         _painter.Cell(AtlasCell.CircleBody, orb, new Vector2(h * 0.42f * pulse), 0, Painter.ToRl(new Color(0.85f, 1f, 1f, 1f)));
         _painter.Alpha();
         float size = h * 0.36f;
-        _painter.Text(_fonts, "NEBULA DODGE", new Vector2(strip.X + h * 1.4f, strip.Center.Y - size * 0.6f), size, true, Painter.ToRl(Color.White));
+        _painter.Text(_fonts, texts.Title.ToUpperInvariant(), new Vector2(strip.X + h * 1.4f, strip.Center.Y - size * 0.6f), size, true, Painter.ToRl(Color.White));
         float small = h * 0.26f;
-        _painter.Text(_fonts, "Play the two-player modes", new Vector2(strip.X + h * 1.4f, strip.Center.Y + size * 0.45f), small, false, Painter.ToRl(Cyan, 0.9f));
-        Tag("AD", new Vector2(strip.Right - h * 0.55f, strip.Center.Y), h * 0.28f);
+        _painter.Text(_fonts, texts.BannerLine, new Vector2(strip.X + h * 1.4f, strip.Center.Y + size * 0.45f), small, false, Painter.ToRl(Cyan, 0.9f));
+        Tag(texts.AdMark, new Vector2(strip.Right - h * 0.55f, strip.Center.Y), h * 0.28f);
     }
 
     private void SkipButton(AdShow show, Vector2 screen, Vector2? pointer)
@@ -106,7 +108,7 @@ internal sealed class AdOverlayPainter
         {
             if (!video) return;
             int wait = (int)MathF.Ceiling(show.SkipAfter - show.Elapsed);
-            Centered($"Skip in {wait}", rect.Center, rect.Height * 0.38f, false, new Color(1f, 1f, 1f, 0.6f));
+            Centered(show.Texts.SkipIn.Replace("{0}", wait.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), rect.Center, rect.Height * 0.38f, false, new Color(1f, 1f, 1f, 0.6f));
             return;
         }
         bool hover = pointer is { } p && rect.Contains(p);
@@ -116,7 +118,7 @@ internal sealed class AdOverlayPainter
         _painter.NeonEdge(rect, radius, Painter.ToRl(color, hover ? 1f : 0.8f));
         if (video)
         {
-            Centered("SKIP", rect.Center, rect.Height * 0.42f, true, Color.White);
+            Centered(show.Texts.Skip, rect.Center, rect.Height * 0.42f, true, Color.White);
             return;
         }
         float arm = rect.Height * 0.2f;

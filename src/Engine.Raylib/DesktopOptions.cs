@@ -4,7 +4,7 @@ namespace NebulaDodge.Engine.Raylib;
 public sealed record DesktopOptions
 {
     /// <summary>The window title.</summary>
-    public string Title { get; init; } = "Nebula Dodge";
+    public string Title { get; init; } = "";
     /// <summary>Opens the sound device (the silent backend stays when false or when there is none).</summary>
     public bool Audio { get; init; } = true;
     /// <summary>A fixed window size in pixels; null fits a 9:16 window to the monitor.</summary>

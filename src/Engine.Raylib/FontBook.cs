@@ -37,9 +37,6 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         if (_bold.Count == 0) _bold.AddRange(_regular);
     }
 
-    /// <summary>True when the built-in bitmap font is used.</summary>
-    public bool IsFallback => _fallback;
-
     /// <inheritdoc/>
     public float Measure(string text, float fontSize, bool bold) =>
         text.Length == 0 ? 0 : Rl.MeasureTextEx(Pick(fontSize, bold), text, fontSize, Spacing(fontSize)).X;

@@ -11,15 +11,19 @@ public static class GameSetup
     /// <summary>The template of the music player that the start-up scene carries.</summary>
     public const string MusicTemplate = "bgaudiomanager";
 
-    /// <summary>Registers the game's behaviour classes with the engine.</summary>
-    public static void Register(Game game) => game.Behaviours.Register(typeof(GameSetup).Assembly);
+    /// <summary>Registers the game's behaviour classes and its ad words with the engine.</summary>
+    public static void Register(Game game)
+    {
+        game.Behaviours.Register(typeof(GameSetup).Assembly);
+        AdCopy.Use(game);
+    }
 
     /// <summary>Creates and fills the long-lived objects start-up would create, before a scene is opened directly (the music player only when its template is there).</summary>
     public static void PrepareDirectOpen(Game game)
     {
         var holder = game.Instantiate(game.Resources.LoadTemplate(HolderTemplate), Vector3.Zero, Quaternion.Identity).GetBehaviour<AudioManager>();
         if (holder is not null) FillState(game, holder);
-        if (game.Resources.HasText("templates/" + MusicTemplate))
+        if (game.Resources.HasTemplate(MusicTemplate))
             game.Instantiate(game.Resources.LoadTemplate(MusicTemplate), Vector3.Zero, Quaternion.Identity);
         LocalizationManager.Create(game);
         DirectOpen.Mark(game);

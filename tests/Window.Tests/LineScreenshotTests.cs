@@ -6,15 +6,10 @@ namespace NebulaDodge.Window.Tests;
 
 public class LineScreenshotTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_glow_of_a_line_goes_round_the_outside_of_a_bend()
     {
-        var shot = WindowRun.Scene("showcase", 3, out var note, game => game.Find("burst")!.SetActive(false));
-        if (shot is null)
-        {
-            output.WriteLine(note);
-            return;
-        }
+        var shot = WindowRun.Scene("showcase", 3, game => game.Find("burst")!.SetActive(false));
         var camera = new Camera();
         camera.SetScreenSize(WindowRun.Width, WindowRun.Height);
         // The showcase line peaks at (-7, 3) between (-12, 1) and (-2.5, 0.5).
@@ -31,15 +26,10 @@ public class LineScreenshotTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_lines_colour_blends_smoothly_along_each_segment()
     {
-        var shot = WindowRun.Scene("showcase", 3, out var note, game => game.Find("burst")!.SetActive(false));
-        if (shot is null)
-        {
-            output.WriteLine(note);
-            return;
-        }
+        var shot = WindowRun.Scene("showcase", 3, game => game.Find("burst")!.SetActive(false));
         var camera = new Camera();
         camera.SetScreenSize(WindowRun.Width, WindowRun.Height);
         // The first segment, (-12, 1) to (-7, 3), runs from cyan towards magenta: red grows along it.

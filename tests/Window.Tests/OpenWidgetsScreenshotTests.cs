@@ -1,10 +1,9 @@
 using NebulaDodge.Engine;
 using NebulaDodge.Engine.Raylib;
-using Xunit.Abstractions;
 
 namespace NebulaDodge.Window.Tests;
 
-public class OpenWidgetsScreenshotTests(ITestOutputHelper output)
+public class OpenWidgetsScreenshotTests
 {
     private const string LongCode = "A very long friend code that runs past the box";
 
@@ -17,15 +16,10 @@ public class OpenWidgetsScreenshotTests(ITestOutputHelper output)
         field.Activate();
     }
 
-    [Fact]
+    [SkippableFact]
     public void An_open_drop_down_list_hides_the_widgets_below_it()
     {
-        var shot = WindowRun.Scene("showcase", 10, out var note, OpenAndType);
-        if (shot is null)
-        {
-            output.WriteLine(note);
-            return;
-        }
+        var shot = WindowRun.Scene("showcase", 10, OpenAndType);
         // The list opens above its box, four rows of the box's height; the first row's lower part lies over the play button's label.
         var box = shot.Rects["language"];
         int y = (int)(box.Y - 4 * box.Height + box.Height * 0.88f);
@@ -35,15 +29,10 @@ public class OpenWidgetsScreenshotTests(ITestOutputHelper output)
         Assert.True(spread < 4f / 255, $"the list lets {spread * 255:F0}/255 of what lies below show through");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Typed_text_longer_than_its_field_shows_its_end_and_stays_inside_the_box()
     {
-        var shot = WindowRun.Scene("showcase", 10, out var note, OpenAndType);
-        if (shot is null)
-        {
-            output.WriteLine(note);
-            return;
-        }
+        var shot = WindowRun.Scene("showcase", 10, OpenAndType);
         var field = shot.Rects["code"];
         int y = (int)field.Center.Y;
         int Light(int x0, int x1)
@@ -59,17 +48,12 @@ public class OpenWidgetsScreenshotTests(ITestOutputHelper output)
         Assert.Equal(0, Light((int)field.Right - 4, (int)field.Right + 20));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(900, 700)]
     [InlineData(300, 533)]
     public void After_a_resize_the_world_fills_the_window_and_the_interface_scales_with_its_height(int width, int height)
     {
-        var shot = WindowRun.Scene("showcase", 12, out var note, resize: (width, height));
-        if (shot is null)
-        {
-            output.WriteLine(note);
-            return;
-        }
+        var shot = WindowRun.Scene("showcase", 12, resize: (width, height));
         Assert.Equal((width, height), (shot.Image.Width, shot.Image.Height));
         float scale = height / Canvas.ReferenceHeight;
         var panel = shot.Rects["panel"];

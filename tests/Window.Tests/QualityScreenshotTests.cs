@@ -5,16 +5,11 @@ namespace NebulaDodge.Window.Tests;
 
 public class QualityScreenshotTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_low_preset_leaves_out_the_text_glow_and_keeps_the_widgets()
     {
-        var high = WindowRun.Scene("showcase", 6, out var note);
-        if (high is null)
-        {
-            output.WriteLine(note);
-            return;
-        }
-        var low = WindowRun.Scene("showcase", 6, out _, game => game.Platform.QualityLevel = 0)!;
+        var high = WindowRun.Scene("showcase", 6);
+        var low = WindowRun.Scene("showcase", 6, game => game.Platform.QualityLevel = 0);
 
         // The title's glow is one of the extras the low preset leaves out.
         var title = high.Rects["title"];

@@ -5,15 +5,10 @@ namespace NebulaDodge.Window.Tests;
 
 public class ShowcaseScreenshotTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public void The_showcase_renders_an_animated_background_glowing_shapes_and_its_widgets_in_their_colours()
     {
-        var shot = WindowRun.Scene("showcase", 40, out var note);
-        if (shot is null)
-        {
-            output.WriteLine(note);
-            return;
-        }
+        var shot = WindowRun.Scene("showcase", 40);
         var image = shot.Image;
         var path = Path.Combine(Path.GetTempPath(), "nebula-showcase-test.png");
         Assert.True(image.SavePng(path));
@@ -58,33 +53,23 @@ public class ShowcaseScreenshotTests(ITestOutputHelper output)
         Assert.True(light > 10, $"title row has {light} light pixels");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_disabled_button_is_drawn_dimmer_than_the_same_button_when_it_can_be_pressed()
     {
-        var locked = WindowRun.Scene("showcase", 3, out var note);
-        if (locked is null)
-        {
-            output.WriteLine(note);
-            return;
-        }
-        var open = WindowRun.Scene("showcase", 3, out _, game => game.Find("canvas/panel/locked")!.GetBehaviour<Button>()!.Interactable = true)!;
+        var locked = WindowRun.Scene("showcase", 3);
+        var open = WindowRun.Scene("showcase", 3, game => game.Find("canvas/panel/locked")!.GetBehaviour<Button>()!.Interactable = true);
         var rect = locked.Rects["locked"];
         var a = Brightest(locked.Image, (int)rect.Center.X, (int)rect.Y - 4, (int)rect.Y + 4);
         var b = Brightest(open.Image, (int)rect.Center.X, (int)rect.Y - 4, (int)rect.Y + 4);
         Assert.True(b.R > a.R + 0.2f, $"enabled edge {b} vs disabled {a}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_button_held_down_by_touch_zero_shows_its_pressed_look()
     {
-        var resting = WindowRun.Scene("showcase", 4, out var note);
-        if (resting is null)
-        {
-            output.WriteLine(note);
-            return;
-        }
+        var resting = WindowRun.Scene("showcase", 4);
         var finger = new DrivenInput();
-        var held = WindowRun.Scene("showcase", 4, out _, game =>
+        var held = WindowRun.Scene("showcase", 4, game =>
         {
             game.Input.AddSource(finger);
             finger.Down(0, game.Find("canvas/panel/play")!.GetBehaviour<Button>()!.ScreenRect.Center);

@@ -1,11 +1,10 @@
 using System.Numerics;
 using NebulaDodge.Engine;
-using Xunit.Abstractions;
 using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Window.Tests;
 
-public sealed class SpriteScreenshotTests(ITestOutputHelper output) : IDisposable
+public sealed class SpriteScreenshotTests : IDisposable
 {
     // Screen 540 x 960: 19.2 pixels a world unit, the origin in the middle.
     private const string Scene = """
@@ -19,31 +18,21 @@ public sealed class SpriteScreenshotTests(ITestOutputHelper output) : IDisposabl
         ] }
         """;
 
-    private readonly string _assets = Path.Combine(Path.GetTempPath(), "nebula-sprites-" + Guid.NewGuid().ToString("N"));
+    private readonly TestAssets _assets = new("sprites");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_assets)) Directory.Delete(_assets, recursive: true);
-    }
+    public void Dispose() => _assets.Dispose();
 
-    [Fact]
+    [SkippableFact]
     public void Png_sprites_keep_their_colours_flip_and_sort_by_layer_and_renderers_hide_and_swap_at_run_time()
     {
-        Directory.CreateDirectory(Path.Combine(_assets, "scenes"));
-        Directory.CreateDirectory(Path.Combine(_assets, "images"));
-        File.WriteAllText(Path.Combine(_assets, "scenes", "sprites.json"), Scene);
-        WriteBadge(Path.Combine(_assets, "images", "badge.png"));
+        _assets.Text("scenes/sprites.json", Scene);
+        WriteBadge(_assets.PathOf("images/badge.png"));
 
-        var shot = WindowRun.Scene("sprites", 4, out var note, game =>
+        var shot = WindowRun.Scene("sprites", 4, game =>
         {
             game.Find("hidden")!.GetBehaviour<SpriteRenderer>()!.Visible = false;
             game.Find("swapped")!.GetBehaviour<SpriteRenderer>()!.Sprite = Sprite.Square;
-        }, assets: _assets);
-        if (shot is null)
-        {
-            output.WriteLine(note);
-            return;
-        }
+        }, assets: _assets.Path);
 
         Assert.Equal("red blue", Halves(shot, new Vector2(-6, 12)));
         Assert.Equal("blue red", Halves(shot, new Vector2(6, 12)));

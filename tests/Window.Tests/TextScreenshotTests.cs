@@ -1,9 +1,8 @@
 using NebulaDodge.Engine;
-using Xunit.Abstractions;
 
 namespace NebulaDodge.Window.Tests;
 
-public sealed class TextScreenshotTests(ITestOutputHelper output) : IDisposable
+public sealed class TextScreenshotTests : IDisposable
 {
     // A lone en dash, as in "1 – 8", at a size drawn from the largest raster of the font.
     private const string Scene = """
@@ -13,24 +12,15 @@ public sealed class TextScreenshotTests(ITestOutputHelper output) : IDisposable
             { "type": "Text", "Value": "–", "FontSize": 240, "BestFit": false } ] } ] } ] }
         """;
 
-    private readonly string _assets = Path.Combine(Path.GetTempPath(), "nebula-text-" + Guid.NewGuid().ToString("N"));
+    private readonly TestAssets _assets = new("text");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_assets)) Directory.Delete(_assets, recursive: true);
-    }
+    public void Dispose() => _assets.Dispose();
 
-    [Fact]
+    [SkippableFact]
     public void Large_text_has_the_typographic_dash_rather_than_a_missing_glyph()
     {
-        Directory.CreateDirectory(Path.Combine(_assets, "scenes"));
-        File.WriteAllText(Path.Combine(_assets, "scenes", "dash.json"), Scene);
-        var shot = WindowRun.Scene("dash", 3, out var note, assets: _assets);
-        if (shot is null)
-        {
-            output.WriteLine(note);
-            return;
-        }
+        _assets.Text("scenes/dash.json", Scene);
+        var shot = WindowRun.Scene("dash", 3, assets: _assets.Path);
         var box = shot.Rects["dash"];
         var image = shot.Image;
         bool Light(int x, int y) => image.Pixel(x, y).R > 0.7f;

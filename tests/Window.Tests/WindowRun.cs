@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using NebulaDodge.Engine;
 using NebulaDodge.Engine.Raylib;
+using NebulaDodge.TestHost;
 
 namespace NebulaDodge.Window.Tests;
 
@@ -11,18 +13,12 @@ internal static class WindowRun
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     /// <summary>The repository's assets folder.</summary>
-    public static string Assets => AssetFolder.Locate();
+    public static string Assets => SourceAssets.Path;
 
-    /// <summary>Null when no display is available or the window will not open (the reason in <paramref name="note"/>); on CI (CI=true) that fails the test instead, so the screenshot checks always run there.</summary>
-    public static Shot? Scene(string scene, int frames, out string? note, Action<Game>? before = null, (int Width, int Height)? resize = null, string? assets = null)
+    /// <summary>Runs the scene in the real window; without a display, or when the window will not open, the test is skipped, and on CI (CI=true) it fails instead, so the screenshot checks always run there.</summary>
+    public static Shot Scene(string scene, int frames, Action<Game>? before = null, (int Width, int Height)? resize = null, string? assets = null)
     {
-        note = null;
-        if (!DesktopSession.DisplayAvailable)
-        {
-            note = "no display (DISPLAY is not set): window test skipped";
-            if (OnCi) throw new InvalidOperationException("CI must run the window tests under a display (xvfb-run)");
-            return null;
-        }
+        if (!DesktopSession.DisplayAvailable) Unavailable("no display (DISPLAY is not set)");
         Shot? shot = null;
         Exception? failure = null;
         string? reason = null;
@@ -34,7 +30,7 @@ internal static class WindowRun
                 using var session = DesktopSession.Open(game, new DesktopOptions { Audio = false, Size = (Width, Height) });
                 if (session is null)
                 {
-                    reason = "the window could not be opened: window test skipped";
+                    reason = "the window could not be opened";
                     return;
                 }
                 game.Platform.TargetFrameRate = 0;
@@ -54,9 +50,15 @@ internal static class WindowRun
         thread.Start();
         if (!thread.Join(Limit)) throw new TimeoutException($"the window run of '{scene}' took longer than {Limit.TotalSeconds} s");
         if (failure is not null) throw new InvalidOperationException($"the window run of '{scene}' failed", failure);
-        note = reason;
-        if (shot is null && OnCi) throw new InvalidOperationException($"CI must run the window tests: {reason}");
+        if (shot is null) Unavailable(reason ?? "the window gave no frame");
         return shot;
+    }
+
+    [DoesNotReturn]
+    private static void Unavailable(string reason)
+    {
+        if (OnCi) throw new InvalidOperationException($"CI must run the window tests under a display (xvfb-run): {reason}");
+        throw new SkipException($"{reason}: window test skipped");
     }
 
     private static bool OnCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);

@@ -27,9 +27,6 @@ public sealed class AudioMixer
     /// <summary>The group names, master first.</summary>
     public IReadOnlyList<string> Groups { get; } = [Master, Background, Effects];
 
-    /// <summary>The names of the exposed levels.</summary>
-    public IReadOnlyCollection<string> ExposedParameters => ExposedGroups.Keys;
-
     /// <summary>Lets scene fields of type AudioMixer name the game's mixer (any name resolves to it).</summary>
     public static AudioMixer FromSceneValue(string name, Game game) => game.Mixer;
 

@@ -18,7 +18,7 @@ internal static class DrumKit
     }
 
     /// <summary>The tones of a drum and how long each is held, scaled by the instrument's volume.</summary>
-    public static IEnumerable<(ToneSpec Tone, float Hold)> Tones(DrumSound drum, float volume)
+    public static IEnumerable<(ToneShape Tone, float Hold)> Tones(DrumSound drum, float volume)
     {
         switch (drum)
         {
@@ -45,7 +45,7 @@ internal static class DrumKit
         }
     }
 
-    private static ToneSpec Tone(Waveform wave, float from, float to, float sweep, float decay, float volume, float lowpass = 0f, float highpass = 0f) => new()
+    private static ToneShape Tone(Waveform wave, float from, float to, float sweep, float decay, float volume, float lowpass = 0f, float highpass = 0f) => new()
     {
         Wave = wave,
         FreqFrom = from,

@@ -5,7 +5,7 @@ internal sealed class MusicInstrument(string name)
 {
     public string Name { get; } = name;
 
-    public ToneSpec Tone { get; } = new() { FreqFrom = 1f, FreqTo = 1f };
+    public ToneShape Tone { get; } = new() { FreqFrom = 1f, FreqTo = 1f };
 
     /// <summary>Fraction of each note's length that the note is held before its release.</summary>
     public float Gate { get; set; } = 0.9f;

@@ -168,7 +168,7 @@ public sealed class MusicSynth
             ToneRenderer.Render(bus, start, wrap: true, instrument.Tone, hold, freq, ++seed * 2654435761u, rate);
         foreach (DrumSound drum in note.Drums)
         {
-            foreach ((ToneSpec tone, float drumHold) in DrumKit.Tones(drum, instrument.Tone.Volume))
+            foreach ((ToneShape tone, float drumHold) in DrumKit.Tones(drum, instrument.Tone.Volume))
                 ToneRenderer.Render(bus, start, wrap: true, tone, drumHold, 1f, ++seed * 2654435761u, rate);
         }
     }

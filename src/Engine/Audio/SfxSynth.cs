@@ -76,7 +76,7 @@ public sealed class SfxSynth
 
     private static bool ApplyVoiceKeyword(SynthLine line, SfxVoice voice)
     {
-        ToneSpec tone = voice.Tone;
+        ToneShape tone = voice.Tone;
         switch (line.Keyword)
         {
             case "freq":

@@ -3,7 +3,7 @@ namespace NebulaDodge.Engine;
 /// <summary>One layer of a sound effect: a tone that starts after a delay and is held for a length.</summary>
 internal sealed class SfxVoice
 {
-    public ToneSpec Tone { get; } = new();
+    public ToneShape Tone { get; } = new();
 
     public float Start { get; set; }
 

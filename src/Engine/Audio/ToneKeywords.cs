@@ -3,64 +3,64 @@ namespace NebulaDodge.Engine;
 /// <summary>The keywords shared by sound effect voices and music instruments.</summary>
 internal static class ToneKeywords
 {
-    /// <summary>Applies a tone keyword to <paramref name="spec"/>; false when the keyword is not a tone keyword.</summary>
-    public static bool Apply(SynthLine line, ToneSpec spec, bool allowDrums)
+    /// <summary>Applies a tone keyword to <paramref name="shape"/>; false when the keyword is not a tone keyword.</summary>
+    public static bool Apply(SynthLine line, ToneShape shape, bool allowDrums)
     {
         switch (line.Keyword)
         {
             case "wave":
                 line.ExpectCount(1, 1);
-                spec.Wave = ParseWave(line, allowDrums);
+                shape.Wave = ParseWave(line, allowDrums);
                 return true;
             case "duty":
                 line.ExpectCount(1, 1);
-                spec.Duty = line.Number(1, 0.05f, 0.95f);
+                shape.Duty = line.Number(1, 0.05f, 0.95f);
                 return true;
             case "attack":
                 line.ExpectCount(1, 1);
-                spec.Attack = line.Number(1, 0f, 10f);
+                shape.Attack = line.Number(1, 0f, 10f);
                 return true;
             case "decay":
                 line.ExpectCount(1, 1);
-                spec.Decay = line.Number(1, 0f, 10f);
+                shape.Decay = line.Number(1, 0f, 10f);
                 return true;
             case "sustain":
                 line.ExpectCount(1, 1);
-                spec.Sustain = line.Number(1, 0f, 1f);
+                shape.Sustain = line.Number(1, 0f, 1f);
                 return true;
             case "release":
                 line.ExpectCount(1, 1);
-                spec.Release = line.Number(1, 0f, 10f);
+                shape.Release = line.Number(1, 0f, 10f);
                 return true;
             case "volume":
                 line.ExpectCount(1, 1);
-                spec.Volume = line.Number(1, 0f, 4f);
+                shape.Volume = line.Number(1, 0f, 4f);
                 return true;
             case "noise":
                 line.ExpectCount(1, 1);
-                spec.Noise = line.Number(1, 0f, 1f);
+                shape.Noise = line.Number(1, 0f, 1f);
                 return true;
             case "vibrato":
                 line.ExpectCount(2, 2);
-                spec.VibratoRate = line.Number(1, 0f, 100f);
-                spec.VibratoDepth = line.Number(2, 0f, 1f);
+                shape.VibratoRate = line.Number(1, 0f, 100f);
+                shape.VibratoDepth = line.Number(2, 0f, 1f);
                 return true;
             case "lowpass":
                 line.ExpectCount(1, 3);
-                if (line.Range(1, 20f, 22000f, out spec.LowpassFrom, out spec.LowpassTo) != line.Words.Length)
+                if (line.Range(1, 20f, 22000f, out shape.LowpassFrom, out shape.LowpassTo) != line.Words.Length)
                     throw line.Error(line.Words[2], "expected '->' in");
                 return true;
             case "highpass":
                 line.ExpectCount(1, 1);
-                spec.Highpass = line.Number(1, 0f, 22000f);
+                shape.Highpass = line.Number(1, 0f, 22000f);
                 return true;
             case "detune":
                 line.ExpectCount(1, 1);
-                spec.DetuneCents = line.Number(1, 0f, 100f);
+                shape.DetuneCents = line.Number(1, 0f, 100f);
                 return true;
             case "sweep":
                 line.ExpectCount(1, 1);
-                spec.SweepTime = line.Number(1, 0.001f, 60f);
+                shape.SweepTime = line.Number(1, 0.001f, 60f);
                 return true;
             default:
                 return false;

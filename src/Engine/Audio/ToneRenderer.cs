@@ -7,20 +7,20 @@ internal static class ToneRenderer
 {
     private const int FilterUpdateInterval = 32;
 
-    /// <summary>Renders <paramref name="spec"/> held for <paramref name="gate"/> seconds, then released.</summary>
-    public static void Render(float[] buffer, int start, bool wrap, ToneSpec spec, float gate, float freqScale, uint seed, int sampleRate)
+    /// <summary>Renders <paramref name="shape"/> held for <paramref name="gate"/> seconds, then released.</summary>
+    public static void Render(float[] buffer, int start, bool wrap, ToneShape shape, float gate, float freqScale, uint seed, int sampleRate)
     {
-        int total = (int)Math.Ceiling((gate + spec.Release) * sampleRate);
+        int total = (int)Math.Ceiling((gate + shape.Release) * sampleRate);
         if (!wrap)
             total = Math.Min(total, buffer.Length - start);
         if (total <= 0 || buffer.Length == 0)
             return;
 
-        float gateLevel = HeldLevel(spec, gate);
-        float sweepTime = spec.SweepTime > 0 ? spec.SweepTime : gate + spec.Release;
-        float detune = spec.DetuneCents > 0 ? MathF.Pow(2f, spec.DetuneCents / 1200f) : 1f;
-        bool sweeping = spec.FreqFrom != spec.FreqTo;
-        bool filterSweeping = spec.LowpassFrom != spec.LowpassTo;
+        float gateLevel = HeldLevel(shape, gate);
+        float sweepTime = shape.SweepTime > 0 ? shape.SweepTime : gate + shape.Release;
+        float detune = shape.DetuneCents > 0 ? MathF.Pow(2f, shape.DetuneCents / 1200f) : 1f;
+        bool sweeping = shape.FreqFrom != shape.FreqTo;
+        bool filterSweeping = shape.LowpassFrom != shape.LowpassTo;
         float invRate = 1f / sampleRate;
         uint rng = seed == 0 ? 0x9E3779B9u : seed;
 
@@ -28,15 +28,15 @@ internal static class ToneRenderer
         float holdA = 0, holdB = 0;
         float low1 = 0, low2 = 0, highState = 0, prevIn = 0;
         float lowAlpha = 1f, highCoef = 0f;
-        float freq = spec.FreqFrom * freqScale;
-        bool arpeggio = spec.Arpeggio.Length > 0 && spec.ArpeggioStep > 0;
-        bool vibrato = spec.VibratoDepth > 0;
-        bool detuned = spec.DetuneCents > 0;
-        bool lowpass = spec.LowpassFrom > 0;
-        bool highpass = spec.Highpass > 0;
-        float noise = spec.Noise;
-        float volume = spec.Volume;
-        float silentAfter = spec.Sustain > 0 ? float.MaxValue : spec.Attack + spec.Decay;
+        float freq = shape.FreqFrom * freqScale;
+        bool arpeggio = shape.Arpeggio.Length > 0 && shape.ArpeggioStep > 0;
+        bool vibrato = shape.VibratoDepth > 0;
+        bool detuned = shape.DetuneCents > 0;
+        bool lowpass = shape.LowpassFrom > 0;
+        bool highpass = shape.Highpass > 0;
+        float noise = shape.Noise;
+        float volume = shape.Volume;
+        float silentAfter = shape.Sustain > 0 ? float.MaxValue : shape.Attack + shape.Decay;
 
         for (int i = 0; i < total; i++)
         {
@@ -44,30 +44,30 @@ internal static class ToneRenderer
             if (t > silentAfter)
                 break;
             if (sweeping)
-                freq = SweptFrequency(spec, MathF.Min(t / sweepTime, 1f)) * freqScale;
+                freq = SweptFrequency(shape, MathF.Min(t / sweepTime, 1f)) * freqScale;
             float f = freq;
             if (arpeggio)
             {
-                int step = Math.Min((int)(t / spec.ArpeggioStep), spec.Arpeggio.Length - 1);
-                f *= MathF.Pow(2f, spec.Arpeggio[step] / 12f);
+                int step = Math.Min((int)(t / shape.ArpeggioStep), shape.Arpeggio.Length - 1);
+                f *= MathF.Pow(2f, shape.Arpeggio[step] / 12f);
             }
             if (vibrato)
-                f *= 1f + spec.VibratoDepth * MathF.Sin(2f * MathF.PI * spec.VibratoRate * t);
+                f *= 1f + shape.VibratoDepth * MathF.Sin(2f * MathF.PI * shape.VibratoRate * t);
 
             float dtA = f * detune * invRate;
-            float sample = Oscillate(spec, ref phaseA, dtA, ref holdA, ref rng);
+            float sample = Oscillate(shape, ref phaseA, dtA, ref holdA, ref rng);
             if (detuned)
-                sample = 0.5f * (sample + Oscillate(spec, ref phaseB, f / detune * invRate, ref holdB, ref rng));
+                sample = 0.5f * (sample + Oscillate(shape, ref phaseB, f / detune * invRate, ref holdB, ref rng));
             if (noise > 0)
                 sample = (1f - noise) * sample + noise * NextNoise(ref rng);
 
             if ((lowpass || highpass) && i % FilterUpdateInterval == 0)
             {
                 float cutoff = filterSweeping
-                    ? spec.LowpassFrom * MathF.Pow(spec.LowpassTo / spec.LowpassFrom, MathF.Min(t / sweepTime, 1f))
-                    : spec.LowpassFrom;
+                    ? shape.LowpassFrom * MathF.Pow(shape.LowpassTo / shape.LowpassFrom, MathF.Min(t / sweepTime, 1f))
+                    : shape.LowpassFrom;
                 lowAlpha = cutoff > 0 ? 1f - MathF.Exp(-2f * MathF.PI * cutoff * invRate) : 1f;
-                highCoef = spec.Highpass > 0 ? MathF.Exp(-2f * MathF.PI * spec.Highpass * invRate) : 0f;
+                highCoef = shape.Highpass > 0 ? MathF.Exp(-2f * MathF.PI * shape.Highpass * invRate) : 0f;
             }
             if (lowpass)
             {
@@ -82,7 +82,7 @@ internal static class ToneRenderer
                 sample = highState;
             }
 
-            float level = t < gate ? HeldLevel(spec, t) : gateLevel * ReleaseCurve(spec, t - gate);
+            float level = t < gate ? HeldLevel(shape, t) : gateLevel * ReleaseCurve(shape, t - gate);
             int index = start + i;
             if (index >= buffer.Length)
                 index %= buffer.Length;
@@ -90,38 +90,38 @@ internal static class ToneRenderer
         }
     }
 
-    private static float SweptFrequency(ToneSpec spec, float u) => spec.FreqLinear
-        ? spec.FreqFrom + (spec.FreqTo - spec.FreqFrom) * u
-        : spec.FreqFrom * MathF.Pow(spec.FreqTo / spec.FreqFrom, u);
+    private static float SweptFrequency(ToneShape shape, float u) => shape.FreqLinear
+        ? shape.FreqFrom + (shape.FreqTo - shape.FreqFrom) * u
+        : shape.FreqFrom * MathF.Pow(shape.FreqTo / shape.FreqFrom, u);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float HeldLevel(ToneSpec spec, float t)
+    private static float HeldLevel(ToneShape shape, float t)
     {
-        if (t < spec.Attack)
-            return t / spec.Attack;
-        float d = t - spec.Attack;
-        if (d < spec.Decay)
+        if (t < shape.Attack)
+            return t / shape.Attack;
+        float d = t - shape.Attack;
+        if (d < shape.Decay)
         {
-            float left = 1f - d / spec.Decay;
-            return spec.Sustain + (1f - spec.Sustain) * left * left;
+            float left = 1f - d / shape.Decay;
+            return shape.Sustain + (1f - shape.Sustain) * left * left;
         }
-        return spec.Sustain;
+        return shape.Sustain;
     }
 
-    private static float ReleaseCurve(ToneSpec spec, float t)
+    private static float ReleaseCurve(ToneShape shape, float t)
     {
-        if (spec.Release <= 0 || t >= spec.Release)
+        if (shape.Release <= 0 || t >= shape.Release)
             return 0f;
-        float left = 1f - t / spec.Release;
+        float left = 1f - t / shape.Release;
         return left * left;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static float Oscillate(ToneSpec spec, ref double phase, float dt, ref float hold, ref uint rng)
+    private static float Oscillate(ToneShape shape, ref double phase, float dt, ref float hold, ref uint rng)
     {
         float p = (float)phase;
         float value;
-        switch (spec.Wave)
+        switch (shape.Wave)
         {
             case Waveform.Sine:
                 value = MathF.Sin(2f * MathF.PI * p);
@@ -136,7 +136,7 @@ internal static class ToneRenderer
                 value = 2f * p - 1f - PolyBlep(p, dt);
                 break;
             case Waveform.Square:
-                float duty = spec.Duty;
+                float duty = shape.Duty;
                 float shifted = p + 1f - duty;
                 if (shifted >= 1f)
                     shifted -= 1f;

@@ -8,7 +8,10 @@ public sealed class Resources
     private static readonly string[] TextExtensions = ["", ".json", ".txt"];
     private readonly Dictionary<string, Template> _templates = [];
     private readonly Dictionary<string, AudioClip?> _clips = [];
+    private readonly Lock _indexLock = new();
     private readonly Log _log;
+    private NamedFiles? _scenes;
+    private NamedFiles? _templateFiles;
 
     internal Resources(string root, Log log)
     {
@@ -38,13 +41,13 @@ public sealed class Resources
         return Directory.GetFiles(dir).Select(Path.GetFileNameWithoutExtension).OfType<string>().Order(StringComparer.Ordinal).ToList();
     }
 
-    /// <summary>The template named so (assets/templates/NAME.json); throws a load error when it is missing or malformed.</summary>
+    /// <summary>The template named so (assets/templates/**/NAME.json); throws a load error when it is missing, malformed or its name is taken twice.</summary>
     public Template LoadTemplate(string name)
     {
         if (_templates.TryGetValue(name, out var t)) return t;
-        var file = $"templates/{name}.json";
-        var path = SafePath(file);
-        if (path is null || !File.Exists(path)) throw new SceneLoadException($"{file}: no such template");
+        var file = Find(ref _templateFiles, "templates", name);
+        var path = file is null ? null : SafePath(file);
+        if (file is null || path is null) throw new SceneLoadException($"templates/{name}.json: no such template");
         var node = SceneJson.Parse(File.ReadAllText(path), file);
         t = new Template(name, file, node);
         _templates[name] = t;
@@ -66,15 +69,27 @@ public sealed class Resources
         }
     }
 
-    /// <summary>The names of every template file.</summary>
-    public IReadOnlyList<string> TemplateNames() => ListTexts("templates");
+    /// <summary>True when a template of that name exists in any subfolder of assets/templates.</summary>
+    public bool HasTemplate(string name) => Find(ref _templateFiles, "templates", name) is not null;
 
-    /// <summary>The path of a scene file (assets/scenes/FILE.json), or null when there is none.</summary>
+    /// <summary>The names of every template file, in any subfolder.</summary>
+    public IReadOnlyList<string> TemplateNames() => Index(ref _templateFiles, "templates", false).Names;
+
+    /// <summary>The names of every scene file, in any subfolder (the build list included).</summary>
+    public IReadOnlyList<string> SceneNames() => Index(ref _scenes, "scenes", false).Names;
+
+    /// <summary>The full path of the scene file named so (assets/scenes/**/FILE.json), or null when there is none; throws a load error when two files share the name.</summary>
     public string? ScenePath(string file)
     {
-        var path = SafePath($"scenes/{file}.json");
-        return path is not null && File.Exists(path) ? path : null;
+        var relative = Find(ref _scenes, "scenes", file);
+        return relative is null ? null : SafePath(relative);
     }
+
+    /// <summary>The path below the resource folder that errors name for a scene file, e.g. "scenes/levels/level01.json".</summary>
+    public string SceneFileName(string file) => Index(ref _scenes, "scenes", false).Describe(file);
+
+    /// <summary>The path below the resource folder that errors name for a template, e.g. "templates/enemies/chaser.json".</summary>
+    public string TemplateFileName(string name) => Index(ref _templateFiles, "templates", false).Describe(name);
 
     /// <summary>An audio clip by name from assets/audio (WAV or synthesis description), or null with a log line; a music track's samples may still be rendering (see <see cref="AudioClip.IsReady"/>).</summary>
     public AudioClip? LoadClip(string name)
@@ -104,7 +119,20 @@ public sealed class Resources
     internal JsonObject? LoadSceneNode(string file)
     {
         var path = ScenePath(file);
-        return path is null ? null : SceneJson.Parse(File.ReadAllText(path), $"scenes/{file}.json");
+        return path is null ? null : SceneJson.Parse(File.ReadAllText(path), SceneFileName(file));
+    }
+
+    // A name not found re-reads the folder once, so files written after start-up are seen.
+    private string? Find(ref NamedFiles? index, string folder, string name) =>
+        Index(ref index, folder, false).Find(name) ?? Index(ref index, folder, true).Find(name);
+
+    private NamedFiles Index(ref NamedFiles? index, string folder, bool refresh)
+    {
+        lock (_indexLock)
+        {
+            if (index is null || refresh) index = new NamedFiles(Root, folder);
+            return index;
+        }
     }
 
     private string? FindFile(string name, string[] extensions)

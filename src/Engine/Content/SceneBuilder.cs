@@ -24,7 +24,7 @@ internal sealed class SceneBuilder
     /// <summary>Builds a scene document (with its base scenes) into root objects outside the game.</summary>
     public static List<GameObject> BuildScene(Game game, string sceneFile)
     {
-        var builder = new SceneBuilder(game, $"scenes/{sceneFile}.json");
+        var builder = new SceneBuilder(game, game.Resources.SceneFileName(sceneFile));
         return builder.Guarded(() =>
         {
             foreach (var node in SceneObjects(game, sceneFile, 0))
@@ -62,7 +62,7 @@ internal sealed class SceneBuilder
 
     private static JsonArray SceneObjects(Game game, string sceneFile, int depth)
     {
-        var file = $"scenes/{sceneFile}.json";
+        var file = game.Resources.SceneFileName(sceneFile);
         if (depth > MaxTemplateDepth) throw new SceneLoadException($"{file}: base scenes nest too deep");
         var doc = game.Resources.LoadSceneNode(sceneFile) ?? throw new SceneLoadException($"{file}: no such scene file");
         foreach (var (key, _) in doc)

@@ -17,9 +17,6 @@ public sealed class UIEvent
     /// <summary>Adds a code listener without arguments.</summary>
     public void AddListener(Action listener) => _listeners.Add(_ => listener());
 
-    /// <summary>Removes every code listener.</summary>
-    public void RemoveAllListeners() => _listeners.Clear();
-
     /// <summary>Fires the event: bound operations receive their set argument, or the event's value, or nothing.</summary>
     public void Invoke(object? value = null)
     {

@@ -87,10 +87,6 @@ public abstract class Behaviour
 
     /// <summary>Starts a waiting routine owned by this behaviour; it runs to its first wait at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => Game.Routines.Start(this, routine);
-    /// <summary>Stops a routine started by this behaviour.</summary>
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-    /// <summary>Stops every routine started by this behaviour.</summary>
-    public void StopAllRoutines() => Game.Routines.StopAll(this);
 
     /// <summary>Calls an operation of this behaviour by name after a delay in game time.</summary>
     public void Invoke(string operation, float delaySeconds) => Game.DelayedCalls.Schedule(this, operation, delaySeconds);

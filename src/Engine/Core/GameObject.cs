@@ -106,7 +106,8 @@ public sealed class GameObject
     {
         if (Transform.Parent is not null) Transform.SetParent(null);
         _survives = true;
-        Game?.OnSurvivesLoads(this);
+        if (Game is null) return;
+        foreach (var o in SelfAndDescendants()) o.Scene = null;
     }
 
     /// <summary>The child at an index.</summary>

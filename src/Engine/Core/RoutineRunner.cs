@@ -26,12 +26,6 @@ public sealed class RoutineRunner
         return routine;
     }
 
-    internal void StopAll(Behaviour owner)
-    {
-        foreach (var r in _routines)
-            if (r.Owner == owner) r.Stop();
-    }
-
     internal void StopAllOf(GameObject obj)
     {
         foreach (var r in _routines)

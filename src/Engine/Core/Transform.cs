@@ -82,9 +82,6 @@ public sealed class Transform
     /// <summary>The local y axis in world space.</summary>
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    /// <summary>Moves by an offset in world space.</summary>
-    public void Translate(Vector3 offset) => Position += offset;
-
     /// <summary>Turns by degrees about an axis through the object's own position.</summary>
     public void Rotate(Vector3 axis, float degrees) => Rotation = AxisAngle(axis, degrees) * Rotation;
 

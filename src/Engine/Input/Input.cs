@@ -16,9 +16,6 @@ public sealed class Input
     public bool BackPressed { get; private set; }
     /// <summary>The touches of this frame, ordered by finger id.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
-    /// <summary>The input sources in polling order.</summary>
-    public IReadOnlyList<IInputSource> Sources => _sources;
-
     /// <summary>The touch at an index of this frame.</summary>
     public Touch GetTouch(int index) => _touches[index];
 

@@ -1,4 +1,4 @@
 namespace NebulaDodge.Engine;
 
-/// <summary>The banner on screen: which network shows it for which unit, and since when (real seconds).</summary>
-public sealed record AdBanner(string Network, string UnitId, float Since);
+/// <summary>The banner on screen: which network shows it for which unit, since when (real seconds), and its words.</summary>
+public sealed record AdBanner(string Network, string UnitId, float Since, AdTexts Texts);

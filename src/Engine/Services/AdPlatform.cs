@@ -42,6 +42,12 @@ public sealed class AdPlatform : IInputSource
     /// <summary>The banner on screen, or null.</summary>
     public AdBanner? Banner { get; private set; }
 
+    /// <summary>Sets where the promotions' words come from; read each time an ad goes on screen.</summary>
+    public static void UseTexts(Game game, Func<AdTexts> texts) => game.SetClassWide(new TextSource(texts));
+
+    /// <summary>The promotions' words as of now: the game's, or blank ones when it supplies none.</summary>
+    public AdTexts Texts => _game.GetClassWide<TextSource>()?.Read() ?? new AdTexts();
+
     /// <summary>Sets the chance, 0 to 1, that a load of either network gets an ad.</summary>
     public float Fill
     {
@@ -99,6 +105,7 @@ public sealed class AdPlatform : IInputSource
     {
         if (Showing is not null) return false;
         Showing = show;
+        show.Texts = Texts;
         _pressed = _back = false;
         // Fingers already down belong to the game's screen below, not to the ad's buttons.
         _heldFingers.Clear();
@@ -108,7 +115,7 @@ public sealed class AdPlatform : IInputSource
         return true;
     }
 
-    internal void ShowBanner(HouseAdNetwork network, string unitId) => Banner = new AdBanner(network.Name, unitId, _game.Time.UnscaledSeconds);
+    internal void ShowBanner(HouseAdNetwork network, string unitId) => Banner = new AdBanner(network.Name, unitId, _game.Time.UnscaledSeconds, Texts);
 
     internal void HideBanner(HouseAdNetwork network)
     {
@@ -125,4 +132,6 @@ public sealed class AdPlatform : IInputSource
         fields.AddRange(extra);
         _game.Trace.Write("ad", [.. fields]);
     }
+
+    private sealed record TextSource(Func<AdTexts> Read);
 }

@@ -33,6 +33,8 @@ public sealed class AdShow
     public float Progress => Duration <= 0 ? 1 : Math.Clamp(Elapsed / Duration, 0, 1);
     /// <summary>True while the skip or close button can be pressed.</summary>
     public bool CanSkip => Result is null && Elapsed >= SkipAfter;
+    /// <summary>The words the ad shows, as the game gave them when it went on screen.</summary>
+    public AdTexts Texts { get; internal set; } = new();
     /// <summary>How the ad ended; null while it plays.</summary>
     public AdResult? Result { get; private set; }
 

@@ -146,7 +146,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         if (AutoLoad) Load(show.Format, show.UnitId);
     }
 
-    private void Force(AdShow show, AdResult result)
+    private static void Force(AdShow show, AdResult result)
     {
         if (result == AdResult.Failed) show.Fail();
         else if (result == AdResult.Skipped && show.Format == AdFormat.RewardedVideo)

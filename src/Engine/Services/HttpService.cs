@@ -1,7 +1,7 @@
 namespace NebulaDodge.Engine;
 
 /// <summary>The HTTP GET service of a game: one transport, a body size limit, and no traffic while the platform is offline.</summary>
-public sealed class HttpService
+public sealed class HttpService : IDisposable
 {
     private readonly Game _game;
 
@@ -23,6 +23,9 @@ public sealed class HttpService
     public IHttpTransport? Transport { get; set; }
     /// <summary>Answers with a longer body are dropped as too large.</summary>
     public int MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
+
+    /// <summary>Closes the transport's connections when it holds any; the game does this as it ends.</summary>
+    public void Dispose() => (Transport as IDisposable)?.Dispose();
 
     /// <summary>Starts a GET of a URL; wait on its IsDone flag.</summary>
     public HttpGetRequest Get(string url)

@@ -13,8 +13,6 @@ public sealed class Platform
     public string ProductName { get; set; } = "Nebula Dodge";
     /// <summary>The application identifier.</summary>
     public string AppIdentifier { get; set; } = "com.nebuladodge.desktop";
-    /// <summary>The running platform's name.</summary>
-    public string PlatformName { get; set; } = OperatingSystem.IsWindows() ? "WindowsPlayer" : OperatingSystem.IsMacOS() ? "OSXPlayer" : "LinuxPlayer";
     /// <summary>The device's language in English ("English", "French", ...).</summary>
     public string SystemLanguage { get; set; } = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName switch
     {

@@ -5,19 +5,24 @@ namespace NebulaDodge.Engine;
 /// <summary>Sends requests over the operating system's network; gives up after a time-out as a network error.</summary>
 public sealed class SystemHttpTransport : IHttpTransport, IDisposable
 {
+    private readonly SocketsHttpHandler _handler = new() { AllowAutoRedirect = false };
     private readonly HttpClient _client;
 
     /// <summary>A transport whose requests give up after a time-out.</summary>
     public SystemHttpTransport(TimeSpan timeout)
     {
-        _client = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = timeout };
+        _client = new HttpClient(_handler, disposeHandler: false) { Timeout = timeout };
     }
 
     /// <inheritdoc/>
     public void Send(HttpGetRequest request, int maxBodyBytes) => _ = SendAsync(request, maxBodyBytes);
 
     /// <summary>Closes the connections.</summary>
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        _client.Dispose();
+        _handler.Dispose();
+    }
 
     private async Task SendAsync(HttpGetRequest request, int maxBodyBytes)
     {

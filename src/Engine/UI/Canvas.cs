@@ -26,8 +26,5 @@ public sealed class Canvas : Behaviour
     protected internal override void Awake() => UiSystem.Of(Game).Register(this);
 
     /// <inheritdoc/>
-    protected internal override void Update() => UiSystem.Of(Game).ProcessFrame();
-
-    /// <inheritdoc/>
     protected internal override void OnDestroyed() => UiSystem.Of(Game).Unregister(this);
 }

@@ -15,7 +15,7 @@ public sealed class InputField : Selectable
     public string Text
     {
         get => _text;
-        set => Set(value ?? "", notify: true);
+        set => Set(value ?? "");
     }
     /// <summary>Shown in a fainter colour while the text is empty.</summary>
     public string Placeholder { get; set; } = "";
@@ -37,9 +37,6 @@ public sealed class InputField : Selectable
     public Color Color { get; set; } = new(0.04f, 0.07f, 0.18f, 0.95f);
     /// <summary>Colour of the neon edge, brighter while focused.</summary>
     public Color AccentColor { get; set; } = new(0.15f, 0.8f, 1f);
-
-    /// <summary>Sets the text without firing the event.</summary>
-    public void SetTextWithoutNotify(string text) => Set(text ?? "", notify: false);
 
     /// <summary>Gives the field the keyboard.</summary>
     public void Activate()
@@ -75,7 +72,7 @@ public sealed class InputField : Selectable
         foreach (char c in frame.Typed) Insert(sb, c);
         if (frame.Pasted is { } pasted)
             foreach (char c in pasted) Insert(sb, c);
-        Set(sb.ToString(), notify: true);
+        Set(sb.ToString());
         if (frame.Submit) Deactivate();
     }
 
@@ -96,10 +93,10 @@ public sealed class InputField : Selectable
         sb.Append(c);
     }
 
-    private void Set(string text, bool notify)
+    private void Set(string text)
     {
         if (_text == text) return;
         _text = text;
-        if (notify) Fire(OnValueChanged, text);
+        Fire(OnValueChanged, text);
     }
 }

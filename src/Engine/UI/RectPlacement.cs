@@ -22,15 +22,6 @@ public sealed class RectPlacement : Behaviour
     /// <summary>The canvas this object is drawn on, or null.</summary>
     public Canvas? Canvas => UiPlacement.CanvasOf(GameObject);
 
-    /// <summary>Fills the parent rectangle exactly.</summary>
-    public void Stretch()
-    {
-        AnchorMin = Vector2.Zero;
-        AnchorMax = Vector2.One;
-        AnchoredPosition = Vector2.Zero;
-        Size = Vector2.Zero;
-    }
-
     internal (UiRect Rect, Vector2 Scale) Place(UiRect parent, Vector2 parentScale, Vector2 localScale)
     {
         float w = parent.Width * (AnchorMax.X - AnchorMin.X) + Size.X * parentScale.X;

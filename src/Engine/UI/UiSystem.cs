@@ -7,11 +7,15 @@ public sealed class UiSystem : IUiQuery
 {
     private readonly Game _game;
     private readonly List<Canvas> _canvases = [];
-    private int _processedFrame = -1;
     private Selectable? _pressed;
+    private readonly Action _route;
     private (Dropdown List, int Item)? _pressedItem;
 
-    private UiSystem(Game game) => _game = game;
+    private UiSystem(Game game)
+    {
+        _game = game;
+        _route = Route;
+    }
 
     /// <summary>Measures text for layout; the desktop backend sets its font's measurer.</summary>
     public ITextMeasurer Measurer { get; set; } = ApproxTextMeasurer.Instance;
@@ -89,11 +93,23 @@ public sealed class UiSystem : IUiQuery
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
-    /// <summary>Routes this frame's touch 0 and typing to the widgets; runs once a frame, whichever canvas asks first.</summary>
-    internal void ProcessFrame()
+    /// <summary>The frame loop's UI step: routes this frame's touch 0 and typing to the widgets while a started canvas is active.</summary>
+    internal void RouteFrame()
     {
-        if (_processedFrame == _game.Time.FrameCount) return;
-        _processedFrame = _game.Time.FrameCount;
+        if (FirstRunningCanvas() is { } canvas) _game.Calls.Call(canvas, _route);
+    }
+
+    // A failing click handler is logged against the first running canvas in scene order.
+    private Canvas? FirstRunningCanvas()
+    {
+        Canvas? first = null;
+        foreach (var c in _canvases)
+            if (c.Started && c.IsActiveAndEnabled && (first is null || c.GameObject.Sequence < first.GameObject.Sequence)) first = c;
+        return first;
+    }
+
+    private void Route()
+    {
         if (OpenDropdown is { IsInteractable: false } closing) closing.Hide();
         var touch = _game.Input.TouchOfFinger(0);
         var pointer = touch?.Position ?? PointerPosition;

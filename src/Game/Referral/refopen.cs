@@ -13,7 +13,7 @@ public class refopen : Behaviour
     public void open()
     {
         if (panel.Length == 0 || Find(panel) is not null) return;
-        if (!Game.Resources.HasText("templates/" + panel))
+        if (!Game.Resources.HasTemplate(panel))
         {
             Log.Warning("Panel template '" + panel + "' not found");
             return;

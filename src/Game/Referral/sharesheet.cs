@@ -29,7 +29,7 @@ public class sharesheet : Behaviour
     /// <summary>Opens a sheet for a request; without the template the message goes to the clipboard.</summary>
     public static void Open(Engine.Game game, ShareRequest request)
     {
-        if (!game.Resources.HasText("templates/" + TemplateName))
+        if (!game.Resources.HasTemplate(TemplateName))
         {
             game.Log.Warning("Share sheet template missing; the message was copied to the clipboard");
             game.Platform.CopyToClipboard(request.Text);

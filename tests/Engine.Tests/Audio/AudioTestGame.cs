@@ -3,12 +3,11 @@ namespace NebulaDodge.Engine.Tests.Audio;
 /// <summary>A headless game on an empty assets folder with one object carrying audio sources, and a backend that records calls.</summary>
 internal sealed class AudioTestGame : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "nebula-audio-" + Guid.NewGuid().ToString("N"));
+    private readonly TestAssets _assets = new("audio");
 
     public AudioTestGame()
     {
-        Directory.CreateDirectory(_folder);
-        Game = new Game(new GameOptions { AssetsPath = _folder, Seed = 1 }) { StrictErrors = true };
+        Game = _assets.NewGame(new GameOptions { Seed = 1 });
         Speaker = Game.Add(new GameObject("speaker"));
     }
 
@@ -37,7 +36,7 @@ internal sealed class AudioTestGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _assets.Dispose();
     }
 }
 

@@ -3,12 +3,12 @@ namespace NebulaDodge.Engine.Tests.Audio;
 public sealed class MusicDiskCacheTests : IDisposable
 {
     private const string Track = "tempo 240\nbars 1\ninstrument a\n  wave triangle\n  echo 0.5 0.4\npattern p\n  a c4/4 e4/4 g4/4 c5/4\nsequence p\n";
-    private readonly MusicDiskCache _cache = new(Path.Combine(Path.GetTempPath(), "nebula-music-cache-" + Guid.NewGuid().ToString("N")));
+    private readonly TempFolder _folder = new("music-cache");
+    private readonly MusicDiskCache _cache;
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_cache.Folder)) Directory.Delete(_cache.Folder, recursive: true);
-    }
+    public MusicDiskCacheTests() => _cache = new(_folder.File("cache"));
+
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_written_render_reads_back_as_the_same_loop()

@@ -40,21 +40,16 @@ public class WavReaderTests
         byte[] body = new byte[source.Length * 2];
         for (int i = 0; i < source.Length; i++)
             BinaryPrimitives.WriteInt16LittleEndian(body.AsSpan(i * 2), (short)Math.Round(source[i] * 32767));
-        string path = Path.Combine(Path.GetTempPath(), $"nebula-wav-{Guid.NewGuid():N}.wav");
+        using var folder = new TempFolder("wav");
+        string path = folder.File("tone.wav");
         File.WriteAllBytes(path, Wav(1, 1, 44100, 16, body));
-        try
-        {
-            AudioClip clip = WavReader.Read(path);
 
-            Assert.Equal(Path.GetFileNameWithoutExtension(path), clip.Name);
-            Assert.Equal(source.Length, clip.Samples.Length);
-            for (int i = 0; i < source.Length; i++)
-                Assert.Equal(source[i], clip.Samples[i], 3);
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        AudioClip clip = WavReader.Read(path);
+
+        Assert.Equal(Path.GetFileNameWithoutExtension(path), clip.Name);
+        Assert.Equal(source.Length, clip.Samples.Length);
+        for (int i = 0; i < source.Length; i++)
+            Assert.Equal(source[i], clip.Samples[i], 3);
     }
 
     [Theory]

@@ -3,35 +3,30 @@ namespace NebulaDodge.Engine.Tests;
 /// <summary>A throw-away assets folder with small scene and template files written by a test, and games that load from it.</summary>
 internal sealed class FixtureAssets : IDisposable
 {
-    public FixtureAssets(params string[] buildList)
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "nebula-assets-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(System.IO.Path.Combine(Path, "scenes"));
-        Directory.CreateDirectory(System.IO.Path.Combine(Path, "templates"));
-        var names = string.Join(", ", buildList.Select(n => $"\"{n}\""));
-        File.WriteAllText(System.IO.Path.Combine(Path, "scenes", "buildlist.json"), $"[{names}]");
-    }
+    private readonly TestAssets _assets = new();
 
-    public string Path { get; }
+    public FixtureAssets(params string[] buildList) => _assets.BuildList(buildList);
+
+    public string Path => _assets.Path;
 
     /// <summary>Writes scenes/NAME.json; single quotes stand for double quotes to keep fixtures readable.</summary>
     public FixtureAssets Scene(string name, string json)
     {
-        File.WriteAllText(System.IO.Path.Combine(Path, "scenes", name + ".json"), json.Replace('\'', '"'));
+        _assets.Scene(name, json);
         return this;
     }
 
     /// <summary>Writes templates/NAME.json; single quotes stand for double quotes.</summary>
     public FixtureAssets Template(string name, string json)
     {
-        File.WriteAllText(System.IO.Path.Combine(Path, "templates", name + ".json"), json.Replace('\'', '"'));
+        _assets.Template(name, json);
         return this;
     }
 
     /// <summary>A headless game on this folder with the test behaviours registered; behaviour failures are thrown.</summary>
     public Game NewGame(int seed = 1)
     {
-        var game = new Game(new GameOptions { AssetsPath = Path, Seed = seed }) { StrictErrors = true };
+        var game = _assets.NewGame(new GameOptions { Seed = seed });
         game.Behaviours.Register(typeof(FixtureAssets).Assembly);
         return game;
     }
@@ -45,5 +40,5 @@ internal sealed class FixtureAssets : IDisposable
         return game;
     }
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    public void Dispose() => _assets.Dispose();
 }

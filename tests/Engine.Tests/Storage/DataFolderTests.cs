@@ -3,7 +3,7 @@ namespace NebulaDodge.Engine.Tests;
 public class DataFolderTests
 {
     [Fact]
-    public void Creates_the_explicit_folder_and_places_spec_style_names_inside_it()
+    public void Creates_the_explicit_folder_and_places_names_with_a_leading_slash_inside_it()
     {
         using var dir = new TempFolder();
         var path = Path.Combine(dir.Path, "data", "nested");

@@ -5,12 +5,11 @@ namespace NebulaDodge.Engine.Tests.UI;
 /// <summary>A headless game on an empty assets folder with a canvas and a driven touch; screen 540 x 960, so one reference pixel is half a screen pixel.</summary>
 internal sealed class UiTestGame : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "nebula-ui-" + Guid.NewGuid().ToString("N"));
+    private readonly TestAssets _assets = new("ui");
 
     public UiTestGame(int width = 540, int height = 960)
     {
-        Directory.CreateDirectory(_folder);
-        Game = new Game(new GameOptions { AssetsPath = _folder, ScreenWidth = width, ScreenHeight = height }) { StrictErrors = true };
+        Game = _assets.NewGame(new GameOptions { ScreenWidth = width, ScreenHeight = height });
         Game.Input.AddSource(Touch);
         var root = new GameObject("canvas");
         Canvas = root.AddBehaviour<Canvas>();
@@ -53,6 +52,6 @@ internal sealed class UiTestGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _assets.Dispose();
     }
 }

@@ -5,11 +5,9 @@ namespace NebulaDodge.Game.Tests.Ads;
 
 public sealed class AdFillOptionTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nebula-adfill-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("adfill");
 
-    public AdFillOptionTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData("0", 0f)]
@@ -20,7 +18,7 @@ public sealed class AdFillOptionTests : IDisposable
         var options = CommandLine.Parse(["--ad-fill", text], out var error)!;
         Assert.Null(error);
 
-        using var game = Launcher.Create(options, _dir);
+        using var game = Launcher.Create(options, _folder.Path);
         var ads = Engine.AdPlatform.Of(game);
 
         Assert.Equal((fill, fill), (ads.Primary.Fill, ads.Video.Fill));
@@ -29,8 +27,8 @@ public sealed class AdFillOptionTests : IDisposable
     [Fact]
     public void A_headless_run_with_no_fill_traces_the_video_service_loading_without_an_ad()
     {
-        var trace = Path.Combine(_dir, "t.jsonl");
-        var options = CommandLine.Parse(["--headless", "--seconds", "1", "--scene", "adgallery", "--ad-fill", "0", "--trace", trace, "--data-dir", _dir], out _)!;
+        var trace = Path.Combine(_folder.Path, "t.jsonl");
+        var options = CommandLine.Parse(["--headless", "--seconds", "1", "--scene", "adgallery", "--ad-fill", "0", "--trace", trace, "--data-dir", _folder.Path], out _)!;
 
         Assert.Equal(0, Launcher.Run(options));
 

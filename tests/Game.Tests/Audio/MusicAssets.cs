@@ -8,34 +8,31 @@ namespace NebulaDodge.Game.Tests.Audio;
 /// </summary>
 internal static class MusicAssets
 {
-    private static readonly Lazy<string> Folder = new(Create);
+    private static readonly Lazy<TestAssets> Folder = new(Create);
 
     public static Engine.Game NewGame(string? dataPath = null)
     {
-        var game = new Engine.Game(new GameOptions { AssetsPath = Folder.Value, DataPath = dataPath }) { StrictErrors = true };
+        var game = Folder.Value.NewGame(new GameOptions { DataPath = dataPath });
         GameSetup.Register(game);
         return game;
     }
 
-    private static string Create()
+    private static TestAssets Create()
     {
-        var root = Path.Combine(Path.GetTempPath(), "nebula-music-" + Guid.NewGuid().ToString("N"));
-        foreach (var dir in new[] { "scenes", "templates", "audio" }) Directory.CreateDirectory(Path.Combine(root, dir));
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(root, recursive: true);
-        var shipped = AssetFolder.Locate();
-        var names = BuildList.Parse(File.ReadAllText(Path.Combine(shipped, "scenes", "buildlist.json")), "buildlist");
+        var assets = new TestAssets("music");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => assets.Dispose();
+        var names = BuildList.Parse(File.ReadAllText(SourceAssets.Of("scenes/buildlist.json")), "buildlist");
         var entries = Enumerable.Range(0, names.Count).Select(i => names.NameAt(i))
-            .Select(n => n == SceneCatalogue.StartUp ? $"\"{n}\"" : $"{{ \"name\": \"{n}\", \"file\": \"empty\" }}");
-        File.WriteAllText(Path.Combine(root, "scenes", "buildlist.json"), "[" + string.Join(",", entries) + "]");
-        File.WriteAllText(Path.Combine(root, "scenes", "empty.json"), "{ \"objects\": [] }");
-        File.WriteAllText(Path.Combine(root, "scenes", "startup.json"), "{ \"objects\": [ { \"name\": \"BGaudiomanager\", \"template\": \"bgaudiomanager\" } ] }");
-        foreach (var template in new[] { "bgaudiomanager", "audiospeaker", "twoplayeraudio", "audiosettings" })
-            File.Copy(Path.Combine(shipped, "templates", template + ".json"), Path.Combine(root, "templates", template + ".json"));
+            .Select(n => n == SceneCatalogue.StartUp ? $"'{n}'" : $"{{ 'name': '{n}', 'file': 'empty' }}");
+        assets.Json("scenes/buildlist.json", "[" + string.Join(",", entries) + "]")
+            .Scene("empty", "{ 'objects': [] }")
+            .Scene("startup", "{ 'objects': [ { 'name': 'BGaudiomanager', 'template': 'bgaudiomanager' } ] }")
+            .Templates("bgaudiomanager", "audiospeaker", "twoplayeraudio", "audiosettings");
         var tracks = new List<string> { "menu", "results", "levelselect", "twoplayer" };
         foreach (var (prefix, count) in new[] { ("mf", 9), ("vs", 5), ("s", 5), ("vf", 5) })
             tracks.AddRange(Enumerable.Range(1, count).Select(i => prefix + i));
         foreach (var t in tracks)
-            File.WriteAllText(Path.Combine(root, "audio", t + ".music"), "tempo 240\nbars 1\ninstrument lead\n  wave sine\npattern a\n  lead c4/1\nsequence a\n");
-        return root;
+            assets.Text($"audio/{t}.music", "tempo 240\nbars 1\ninstrument lead\n  wave sine\npattern a\n  lead c4/1\nsequence a\n");
+        return assets;
     }
 }

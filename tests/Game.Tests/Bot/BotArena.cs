@@ -7,20 +7,18 @@ namespace NebulaDodge.Game.Tests.Bot;
 /// <summary>A small level for the autoplayer, written as a scene file: a dragged body named "player", and what each test adds.</summary>
 internal sealed class BotArena : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "nebula-bot-" + Guid.NewGuid().ToString("N"));
+    private readonly TestAssets _assets = new("bot");
 
     public BotArena(string objects, int seed = 1, string playerExtras = "", params (string Name, string Json)[] templates)
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "scenes"));
-        Directory.CreateDirectory(Path.Combine(_folder, "templates"));
-        foreach (var (name, json) in templates) File.WriteAllText(Path.Combine(_folder, "templates", name + ".json"), json);
+        foreach (var (name, json) in templates) _assets.Text($"templates/{name}.json", json);
         string player = """
             { "name": "player", "tag": "player", "position": [0, -10],
               "components": [ { "type": "CircleCollider2D", "Radius": 0.6 }, { "type": "Rigidbody2D", "Kind": "kinematic" },
                               { "type": "playermove" }, { "type": "BotArenaHits" }, { "type": "BotArenaFreeze" }PLAYEREXTRAS ] }
             """.Replace("PLAYEREXTRAS", playerExtras.Length > 0 ? "," + playerExtras : "", StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(_folder, "scenes", "arena.json"), $"{{ \"objects\": [ {player}{(objects.Length > 0 ? "," : "")} {objects} ] }}");
-        Game = new EngineGame(new GameOptions { AssetsPath = _folder, Seed = seed }) { StrictErrors = true };
+        _assets.Text("scenes/arena.json", $"{{ \"objects\": [ {player}{(objects.Length > 0 ? "," : "")} {objects} ] }}");
+        Game = _assets.NewGame(new GameOptions { Seed = seed });
         GameSetup.Register(Game);
         Game.Behaviours.Register(typeof(BotArena).Assembly);
         Game.Input.AddSource(Bot);
@@ -36,7 +34,7 @@ internal sealed class BotArena : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _assets.Dispose();
     }
 }
 

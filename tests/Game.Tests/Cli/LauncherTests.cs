@@ -5,17 +5,15 @@ namespace NebulaDodge.Game.Tests.Cli;
 
 public sealed class LauncherTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nebula-cli-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("cli");
 
-    public LauncherTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_headless_run_of_index_zero_exits_cleanly_and_traces_the_scene_load()
     {
-        var trace = Path.Combine(_dir, "t.jsonl");
-        var options = CommandLine.Parse(["--headless", "--frames", "120", "--index", "0", "--trace", trace, "--data-dir", _dir], out var error)!;
+        var trace = Path.Combine(_folder.Path, "t.jsonl");
+        var options = CommandLine.Parse(["--headless", "--frames", "120", "--index", "0", "--trace", trace, "--data-dir", _folder.Path], out var error)!;
         Assert.Null(error);
 
         Assert.Equal(0, Launcher.Run(options));
@@ -45,9 +43,9 @@ public sealed class LauncherTests : IDisposable
     [Fact]
     public void A_scene_that_does_not_exist_fails_with_exit_code_one()
     {
-        var options = CommandLine.Parse(["--headless", "--frames", "5", "--scene", "nowhere", "--data-dir", _dir], out _)!;
+        var options = CommandLine.Parse(["--headless", "--frames", "5", "--scene", "nowhere", "--data-dir", _folder.Path], out _)!;
 
         Assert.Equal(1, Launcher.Run(options));
-        Assert.Contains("There is no scene nowhere", File.ReadAllText(Path.Combine(_dir, "log.txt")), StringComparison.Ordinal);
+        Assert.Contains("There is no scene nowhere", File.ReadAllText(Path.Combine(_folder.Path, "log.txt")), StringComparison.Ordinal);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using NebulaDodge.Engine;
 using EngineGame = NebulaDodge.Engine.Game;
 
@@ -7,7 +6,7 @@ namespace NebulaDodge.Game.Tests.Content;
 /// <summary>Every scene and template file under assets/ loads with the game's behaviours: known behaviours and fields, right types, resolved references.</summary>
 public class AssetLintTests
 {
-    private static readonly string Assets = SourceAssets();
+    private static readonly string Assets = SourceAssets.Path;
 
     [Fact]
     public void Every_scene_and_template_file_loads()
@@ -35,33 +34,26 @@ public class AssetLintTests
     [Fact]
     public void The_lint_sees_the_shipped_files()
     {
-        Assert.Contains("startup", Names(Assets, "scenes"));
+        Assert.Contains("menus/startup", Names(Assets, "scenes"));
     }
 
     [Fact]
     public void The_lint_names_each_broken_file_in_any_subfolder()
     {
-        var root = Path.Combine(Path.GetTempPath(), "nebula-lint-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Write(root, "scenes/buildlist.json", "[\"startup\"]");
-            Write(root, "scenes/startup.json", "{ \"objects\": [ { \"name\": \"a\" } ] }");
-            Write(root, "scenes/levels/broken.json", "{ \"objects\": [ { \"name\": \"a\", \"components\": [ { \"type\": \"Nothing\" } ] } ] }");
-            Write(root, "scenes/levels/badbase.json", "{ \"base\": \"ghost\", \"objects\": [] }");
-            Write(root, "templates/fine.json", "{ \"name\": \"fine\" }");
-            Write(root, "templates/fx/wrong.json", "{ \"name\": \"w\", \"scale\": \"big\" }");
+        using var root = new TestAssets("lint")
+            .BuildList("startup")
+            .Scene("startup", "{ 'objects': [ { 'name': 'a' } ] }")
+            .Scene("levels/broken", "{ 'objects': [ { 'name': 'a', 'components': [ { 'type': 'Nothing' } ] } ] }")
+            .Scene("levels/badbase", "{ 'base': 'ghost', 'objects': [] }")
+            .Template("fine", "{ 'name': 'fine' }")
+            .Template("fx/wrong", "{ 'name': 'w', 'scale': 'big' }");
 
-            var failures = Lint(root);
+        var failures = Lint(root.Path);
 
-            Assert.Equal(3, failures.Count);
-            Assert.Contains(failures, f => f.StartsWith("scenes/levels/broken.json", StringComparison.Ordinal) && f.Contains("unknown behaviour", StringComparison.Ordinal));
-            Assert.Contains(failures, f => f.StartsWith("scenes/levels/badbase.json", StringComparison.Ordinal) && f.Contains("scenes/ghost.json", StringComparison.Ordinal));
-            Assert.Contains(failures, f => f.StartsWith("templates/fx/wrong.json", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(root, recursive: true);
-        }
+        Assert.Equal(3, failures.Count);
+        Assert.Contains(failures, f => f.StartsWith("scenes/levels/broken.json", StringComparison.Ordinal) && f.Contains("unknown behaviour", StringComparison.Ordinal));
+        Assert.Contains(failures, f => f.StartsWith("scenes/levels/badbase.json", StringComparison.Ordinal) && f.Contains("scenes/ghost.json", StringComparison.Ordinal));
+        Assert.Contains(failures, f => f.StartsWith("templates/fx/wrong.json", StringComparison.Ordinal));
     }
 
     // Every broken file is named at once, so one run shows all that a content change broke.
@@ -70,9 +62,9 @@ public class AssetLintTests
         using var game = NewGame(assets);
         var failures = new List<string>();
         foreach (var scene in Names(assets, "scenes").Where(n => n != "buildlist"))
-            Check(failures, $"scenes/{scene}.json", () => game.Scenes.ValidateScene(scene));
+            Check(failures, $"scenes/{scene}.json", () => game.Scenes.ValidateScene(Path.GetFileName(scene)));
         foreach (var template in Names(assets, "templates"))
-            Check(failures, $"templates/{template}.json", () => game.Scenes.ValidateTemplate(template));
+            Check(failures, $"templates/{template}.json", () => game.Scenes.ValidateTemplate(Path.GetFileName(template)));
         return failures;
     }
 
@@ -104,15 +96,4 @@ public class AssetLintTests
             .Order(StringComparer.Ordinal)
             .ToList();
     }
-
-    private static void Write(string root, string relative, string text)
-    {
-        var path = Path.Combine(root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, text);
-    }
-
-    // The source folder, not the copy beside the test binaries: a file deleted from assets/ must not linger in the lint.
-    private static string SourceAssets([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "assets"));
 }

@@ -11,8 +11,8 @@ public class DesignedLevelTests
     /// <summary>Level numbers whose scene adds anything to the shell.</summary>
     public static IEnumerable<string> DesignedLevels()
     {
-        var scenes = Path.Combine(AssetFolder.Locate(), "scenes");
-        foreach (var file in Directory.GetFiles(scenes, "level??.json").Order())
+        var scenes = Path.Combine(SourceAssets.Path, "scenes");
+        foreach (var file in Directory.GetFiles(scenes, "level??.json", SearchOption.AllDirectories).Order())
         {
             using var json = JsonDocument.Parse(File.ReadAllText(file));
             if (json.RootElement.EnumerateObject().Any(p => p.Name != "base"))
@@ -54,7 +54,7 @@ public class DesignedLevelTests
     [MemberData(nameof(LevelsInLanguages))]
     public void Its_description_and_limit_are_written_in_every_language(string level, string language)
     {
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(AssetFolder.Locate(), "lang", language + ".json")));
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(SourceAssets.Path, "lang", language + ".json")));
         var texts = file.RootElement.GetProperty("items").EnumerateArray()
             .ToLookup(i => i.GetProperty("key").GetString(), i => i.GetProperty("value").GetString());
 

@@ -6,31 +6,14 @@ namespace NebulaDodge.Game.Tests.Content;
 /// <summary>The crossfire levels 33 to 40: the orbits, names and timings their ideas stand on, run headless from their scene files.</summary>
 public sealed class Page5LevelTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nebula-page5-" + Guid.NewGuid().ToString("N"));
+    private readonly ShippedLevelRun _run = new("page5");
     private readonly Engine.Game _game;
 
-    public Page5LevelTests()
-    {
-        Directory.CreateDirectory(_dir);
-        _game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), DataPath = _dir, Seed = 1 }) { StrictErrors = true };
-        GameSetup.Register(_game);
-        GameSetup.PrepareDirectOpen(_game);
-        _game.Prefs.SetInt("health", 3);
-    }
+    public Page5LevelTests() => _game = _run.Game;
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _run.Dispose();
 
-    private GameObject Open(string level)
-    {
-        _game.Scenes.LoadScene(level);
-        _game.RunFrames(3);
-        Assert.Equal(level, _game.Scenes.ActiveScene.Name);
-        return _game.Find("player")!;
-    }
+    private GameObject Open(string level) => _run.Open(level);
 
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
 

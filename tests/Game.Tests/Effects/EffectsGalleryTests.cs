@@ -8,7 +8,7 @@ public class EffectsGalleryTests
 {
     private static Engine.Game Open(float seconds, int? border = null)
     {
-        var game = new Engine.Game(new GameOptions { Seed = 3 }) { StrictErrors = true };
+        var game = SourceAssets.NewGame(new GameOptions { Seed = 3 });
         GameSetup.Register(game);
         if (border is int b) PreferenceKeys.Border.Set(game.Prefs, b);
         game.Scenes.LoadScene("gallery-effects");
@@ -92,7 +92,7 @@ public class EffectsGalleryTests
     [InlineData("fx_border_live")]
     public void A_border_template_starts_hidden_and_shows_once_the_setting_is_on(string template)
     {
-        using var game = new Engine.Game(new GameOptions { Seed = 1 }) { StrictErrors = true };
+        using var game = SourceAssets.NewGame(new GameOptions { Seed = 1 });
         GameSetup.Register(game);
         PreferenceKeys.Border.Set(game.Prefs, 1);
         var border = game.Instantiate(game.Resources.LoadTemplate(template), Vector3.Zero, Quaternion.Identity);
@@ -108,7 +108,7 @@ public class EffectsGalleryTests
     [Fact]
     public void A_tethered_chaser_copied_by_code_beams_from_itself_to_the_player()
     {
-        using var game = new Engine.Game(new GameOptions { Seed = 1 }) { StrictErrors = true };
+        using var game = SourceAssets.NewGame(new GameOptions { Seed = 1 });
         GameSetup.Register(game);
         var player = game.Add(new GameObject("player") { Tag = "player", Position = new Vector3(0, -10, 0) });
         var chaser = game.Instantiate(game.Resources.LoadTemplate("fx_chaser_tethered"), new Vector3(5, 10, 0), Quaternion.Identity);
@@ -125,7 +125,7 @@ public class EffectsGalleryTests
     [Fact]
     public void In_a_level_a_mark_goes_on_the_hud_and_waits_at_the_edge_for_what_is_out_of_view()
     {
-        using var game = new Engine.Game(new GameOptions { Seed = 1 }) { StrictErrors = true };
+        using var game = SourceAssets.NewGame(new GameOptions { Seed = 1 });
         GameSetup.Register(game);
         GameSetup.PrepareDirectOpen(game);
         game.Scenes.LoadScene("levelshell");

@@ -6,13 +6,11 @@ namespace NebulaDodge.Game.Tests.Effects;
 /// <summary>A headless game on a throw-away assets folder where a test builds players, carriers and UI by code; one physics step per fixed-step frame.</summary>
 internal sealed class EffectsStage : IDisposable
 {
-    private readonly string _path = Path.Combine(Path.GetTempPath(), "nebula-effects-" + Guid.NewGuid().ToString("N"));
+    private readonly TestAssets _assets = new("effects");
 
     public EffectsStage(int seed = 1, int screenWidth = 540, int screenHeight = 960)
     {
-        Directory.CreateDirectory(Path.Combine(_path, "scenes"));
-        File.WriteAllText(Path.Combine(_path, "scenes", "buildlist.json"), "[]");
-        Game = new Engine.Game(new GameOptions { AssetsPath = _path, Seed = seed }) { StrictErrors = true };
+        Game = _assets.BuildList().NewGame(new GameOptions { Seed = seed });
         GameSetup.Register(Game);
         Game.Camera.SetScreenSize(screenWidth, screenHeight);
     }
@@ -56,6 +54,6 @@ internal sealed class EffectsStage : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(_path, recursive: true);
+        _assets.Dispose();
     }
 }

@@ -6,12 +6,11 @@ namespace NebulaDodge.Game.Tests.Enemies;
 /// <summary>A headless game on an empty assets folder where a test places players, chasers and anchors by code; one physics step per 0.02 s frame.</summary>
 internal sealed class ChaseWorld : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "nebula-chase-" + Guid.NewGuid().ToString("N"));
+    private readonly TestAssets _assets = new("chase");
 
     public ChaseWorld(int seed = 1)
     {
-        Directory.CreateDirectory(_folder);
-        Game = new Engine.Game(new GameOptions { AssetsPath = _folder, Seed = seed }) { StrictErrors = true };
+        Game = _assets.NewGame(new GameOptions { Seed = seed });
     }
 
     public Engine.Game Game { get; }
@@ -55,6 +54,6 @@ internal sealed class ChaseWorld : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _assets.Dispose();
     }
 }

@@ -31,6 +31,20 @@ public class ChaserTests
 
         Assert.InRange(X(chaser), 2.5f, 3.5f);
         Assert.Equal(0f, chaser.Transform.Position.Y);
+
+        // Each step is drawn afresh from the whole range [speed, 2 x speed], in units of speed x step here.
+        var steps = new List<float>();
+        for (int i = 0; i < 500; i++)
+        {
+            float before = X(chaser);
+            w.Steps(1);
+            steps.Add((X(chaser) - before) / (2 * GameTime.FixedStep));
+        }
+        Assert.All(steps, r => Assert.InRange(r, 1f - 1e-4f, 2f + 1e-4f));
+        Assert.True(steps.Min() < 1.05f && steps.Max() > 1.95f, $"steps from {steps.Min():F3} to {steps.Max():F3} times the speed");
+        Assert.InRange(steps.Average(), 1.45f, 1.55f);
+        Assert.True(steps.Distinct().Count() > 400, "the step length is not drawn afresh every step");
+        Assert.Equal(0f, chaser.Transform.Position.Y);
     }
 
     [Fact]

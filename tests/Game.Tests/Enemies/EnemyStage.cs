@@ -6,15 +6,11 @@ namespace NebulaDodge.Game.Tests.Enemies;
 /// <summary>A headless game on a throw-away assets folder, with helpers to place players and enemies made in code.</summary>
 internal sealed class EnemyStage : IDisposable
 {
-    private readonly string _path;
+    private readonly TestAssets _assets = new("enemies");
 
     public EnemyStage(int seed = 1)
     {
-        _path = Path.Combine(Path.GetTempPath(), "nebula-enemies-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(_path, "scenes"));
-        Directory.CreateDirectory(Path.Combine(_path, "templates"));
-        File.WriteAllText(Path.Combine(_path, "scenes", "buildlist.json"), "[]");
-        Game = new Engine.Game(new GameOptions { AssetsPath = _path, Seed = seed }) { StrictErrors = true };
+        Game = _assets.BuildList().NewGame(new GameOptions { Seed = seed });
         GameSetup.Register(Game);
     }
 
@@ -23,7 +19,7 @@ internal sealed class EnemyStage : IDisposable
     /// <summary>Writes templates/NAME.json (single quotes stand for double quotes) and loads it.</summary>
     public Template Template(string name, string json)
     {
-        File.WriteAllText(Path.Combine(_path, "templates", name + ".json"), json.Replace('\'', '"'));
+        _assets.Template(name, json);
         return Game.Resources.LoadTemplate(name);
     }
 
@@ -63,6 +59,6 @@ internal sealed class EnemyStage : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(_path, recursive: true);
+        _assets.Dispose();
     }
 }

@@ -5,21 +5,18 @@ namespace NebulaDodge.Game.Tests.Flow;
 /// <summary>A headless game on the shipped assets with its own data folder, seeded preferences and a script of input, run from build index 0.</summary>
 internal sealed class FlowGame : IDisposable
 {
-    private readonly bool _ownsData;
+    private readonly TempFolder? _data;
 
     /// <summary>A game on a data folder of its own, or on a given one that outlives it (for a second start).</summary>
     public FlowGame(string script = "", string? prefsJson = null, bool offline = false, string? dataPath = null)
     {
-        _ownsData = dataPath is null;
-        DataPath = dataPath ?? NewDataPath();
-        Directory.CreateDirectory(DataPath);
+        if (dataPath is null) _data = new TempFolder("flow");
+        DataPath = dataPath ?? _data!.Path;
         if (prefsJson is not null) File.WriteAllText(Path.Combine(DataPath, PreferenceStore.FileName), prefsJson.Replace('\'', '"'));
-        Game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), DataPath = DataPath, Offline = offline }) { StrictErrors = true };
+        Game = SourceAssets.NewGame(new GameOptions { DataPath = DataPath, Offline = offline });
         GameSetup.Register(Game);
         Game.Input.AddSource(ScriptedInput.Parse(script.Replace(';', '\n'), "script", Game.Log));
     }
-
-    public static string NewDataPath() => Path.Combine(Path.GetTempPath(), "nebula-flow-" + Guid.NewGuid().ToString("N"));
 
     public Engine.Game Game { get; }
     public string DataPath { get; }
@@ -56,6 +53,6 @@ internal sealed class FlowGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        if (_ownsData) Directory.Delete(DataPath, recursive: true);
+        _data?.Dispose();
     }
 }

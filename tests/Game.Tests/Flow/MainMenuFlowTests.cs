@@ -112,32 +112,26 @@ public class MainMenuFlowTests
     [Fact]
     public void Switching_the_language_reloads_the_texts_and_the_next_start_keeps_it()
     {
-        var data = FlowGame.NewDataPath();
-        try
+        using var folder = new TempFolder("flow");
+        var data = folder.Path;
+        // The list opens below the drop-down in rows of its height: on the 540x960 screen the second entry is centred at (270, 510).
+        const string script = "0 wait languagemenu;0 click languagemenu;0 wait languagemenuback;0 click drop;0.2 down 0 270 510;0.05 up 0;0.2 click languagemenuback";
+        using (var run = new FlowGame(script, prefsJson: FlowGame.Installed(), dataPath: data).Start())
         {
-            // The list opens below the drop-down in rows of its height: on the 540x960 screen the second entry is centred at (270, 510).
-            const string script = "0 wait languagemenu;0 click languagemenu;0 wait languagemenuback;0 click drop;0.2 down 0 270 510;0.05 up 0;0.2 click languagemenuback";
-            using (var run = new FlowGame(script, prefsJson: FlowGame.Installed(), dataPath: data).Start())
-            {
-                run.RunUntilScene("menu1", 0.5f);
-                run.RunUntilScene("languagemenu", 1);
-                run.RunUntilScene("menu1", 2);
-                run.Game.RunFrames(1);
+            run.RunUntilScene("menu1", 0.5f);
+            run.RunUntilScene("languagemenu", 1);
+            run.RunUntilScene("menu1", 2);
+            run.Game.RunFrames(1);
 
-                Assert.Equal(("french", 1), (run.Game.Prefs.GetString("language"), run.Game.Prefs.GetInt("languagevalue")));
-                Assert.Equal(2, run.LogTexts.Count(t => t.StartsWith("Data loaded, dictionary contains: ", StringComparison.Ordinal)));
-                Assert.Equal("Continuer", ContinueText(run));
-                run.Game.Prefs.Flush();
-            }
-            using var next = new FlowGame(dataPath: data).Start();
-            next.RunUntilScene("menu1", 0.5f);
-            next.Game.RunFrames(1);
-            Assert.Equal("Continuer", ContinueText(next));
+            Assert.Equal(("french", 1), (run.Game.Prefs.GetString("language"), run.Game.Prefs.GetInt("languagevalue")));
+            Assert.Equal(2, run.LogTexts.Count(t => t.StartsWith("Data loaded, dictionary contains: ", StringComparison.Ordinal)));
+            Assert.Equal("Continuer", ContinueText(run));
+            run.Game.Prefs.Flush();
         }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        using var next = new FlowGame(dataPath: data).Start();
+        next.RunUntilScene("menu1", 0.5f);
+        next.Game.RunFrames(1);
+        Assert.Equal("Continuer", ContinueText(next));
     }
 
     private static string ContinueText(FlowGame run) => run.Object("continue")!.Transform.GetChild(0).GameObject.GetBehaviour<Text>()!.Value;

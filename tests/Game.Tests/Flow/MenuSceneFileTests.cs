@@ -10,7 +10,7 @@ public class MenuSceneFileTests
     [MemberData(nameof(Scenes))]
     public void The_scene_builds_with_every_reference_resolved(string scene)
     {
-        using var game = new Engine.Game(new GameOptions());
+        using var game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path });
         GameSetup.Register(game);
 
         game.Scenes.ValidateScene(scene);

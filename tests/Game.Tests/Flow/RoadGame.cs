@@ -8,23 +8,22 @@ namespace NebulaDodge.Game.Tests.Flow;
 /// <summary>A headless game on the shipped assets with a throw-away data folder (seeded prefs.json and progress file), a trace file and scripted input.</summary>
 internal sealed class RoadGame : IDisposable
 {
+    private readonly TempFolder _data = new("flow");
     private readonly string _trace;
 
     /// <summary>Seeds the data folder, then opens the game the way a direct scene open does (state holder filled from the files).</summary>
     public RoadGame(int leveldone = 0, int diamonds = 100, string? prefs = null, int width = 540, int height = 960)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "nebula-flow-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
         if (prefs is not null) File.WriteAllText(Path.Combine(DataPath, PreferenceStore.FileName), prefs.Replace('\'', '"'));
         _trace = Path.Combine(DataPath, "trace.jsonl");
-        Game = new Engine.Game(new GameOptions { DataPath = DataPath, TracePath = _trace, ScreenWidth = width, ScreenHeight = height }) { StrictErrors = true };
+        Game = SourceAssets.NewGame(new GameOptions { DataPath = DataPath, TracePath = _trace, ScreenWidth = width, ScreenHeight = height });
         GameSetup.Register(Game);
         new LevelDiamonddata { leveldone = leveldone, diamonds = diamonds }.savedata();
         GameSetup.PrepareDirectOpen(Game);
     }
 
     public Engine.Game Game { get; }
-    public string DataPath { get; }
+    public string DataPath => _data.Path;
     public AudioManager Holder => AudioManager.instance ?? throw new InvalidOperationException("no state holder");
 
     /// <summary>Loads a scene and runs one frame.</summary>
@@ -163,7 +162,7 @@ internal sealed class RoadGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(DataPath, recursive: true);
+        _data.Dispose();
     }
 
     private static bool Is(JsonElement e, string name) => e.GetProperty("event").GetString() == name;

@@ -5,7 +5,7 @@ namespace NebulaDodge.Game.Tests.Flow;
 public class SceneCatalogueTests
 {
     private static readonly Lazy<BuildList> Shipped = new(() =>
-        BuildList.Parse(File.ReadAllText(Path.Combine(AssetFolder.Locate(), "scenes", "buildlist.json")), "buildlist.json"));
+        BuildList.Parse(File.ReadAllText(Path.Combine(SourceAssets.Path, "scenes", "buildlist.json")), "buildlist.json"));
 
     [Theory]
     [InlineData(1, 2, 3, 4)]
@@ -52,7 +52,7 @@ public class SceneCatalogueTests
     [Fact]
     public void Every_scene_of_the_build_list_loads()
     {
-        using var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate() });
+        using var game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path });
         GameSetup.Register(game);
 
         for (int i = 0; i < game.Scenes.BuildList.Count; i++)
@@ -88,7 +88,7 @@ public class SceneCatalogueTests
     [InlineData(81, null)]
     public void The_command_line_level_opens_its_level_scene(int level, string? scene)
     {
-        using var game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate() });
+        using var game = new Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path });
         Assert.Equal(scene, GameSetup.LevelSceneName(game, level));
     }
 }

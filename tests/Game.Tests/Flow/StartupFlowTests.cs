@@ -67,42 +67,30 @@ public class StartupFlowTests
     [Fact]
     public void Leaving_the_first_run_before_start_repeats_it_on_the_next_start()
     {
-        var data = FlowGame.NewDataPath();
-        try
+        using var folder = new TempFolder("flow");
+        var data = folder.Path;
+        using (var first = new FlowGame(dataPath: data).Start())
         {
-            using (var first = new FlowGame(dataPath: data).Start())
-            {
-                first.RunUntilScene("initialmenu");
-                first.Game.RunSeconds(3);
-                Assert.True(first.Object("startbut")!.GetBehaviour<Button>()!.Interactable);
-            }
-            using var second = new FlowGame(dataPath: data).Start();
-            second.RunUntilScene("initialmenu");
+            first.RunUntilScene("initialmenu");
+            first.Game.RunSeconds(3);
+            Assert.True(first.Object("startbut")!.GetBehaviour<Button>()!.Interactable);
         }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        using var second = new FlowGame(dataPath: data).Start();
+        second.RunUntilScene("initialmenu");
     }
 
     [Fact]
     public void Older_keys_are_migrated_into_the_save_files_once()
     {
-        var data = FlowGame.NewDataPath();
-        try
-        {
-            StartOlderInstall(data);
-            using var second = new FlowGame(dataPath: data).Start();
-            second.RunUntilScene("menu1");
+        using var folder = new TempFolder("flow");
+        var data = folder.Path;
+        StartOlderInstall(data);
+        using var second = new FlowGame(dataPath: data).Start();
+        second.RunUntilScene("menu1");
 
-            Assert.Contains("else", second.LogTexts);
-            Assert.DoesNotContain("logomenu haskey", second.LogTexts);
-            Assert.Equal((17, 950), (AudioManager.instance!.leveldone, AudioManager.instance.diamonds));
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        Assert.Contains("else", second.LogTexts);
+        Assert.DoesNotContain("logomenu haskey", second.LogTexts);
+        Assert.Equal((17, 950), (AudioManager.instance!.leveldone, AudioManager.instance.diamonds));
     }
 
     private static void StartOlderInstall(string data)

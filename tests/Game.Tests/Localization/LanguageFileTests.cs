@@ -5,7 +5,7 @@ namespace NebulaDodge.Game.Tests.Localization;
 
 public class LanguageFileTests
 {
-    private static readonly string Assets = AssetFolder.Locate();
+    private static readonly string Assets = SourceAssets.Path;
     public static readonly TheoryData<string> Languages = new(["english", "french", "spanish", "german"]);
 
     private static List<string> KeysOf(string language)
@@ -28,7 +28,7 @@ public class LanguageFileTests
     }
 
     private static IEnumerable<List<JsonObject>> AssetFiles() =>
-        new[] { "scenes", "templates" }.Select(d => Path.Combine(Assets, d)).Where(Directory.Exists).SelectMany(d => Directory.GetFiles(d, "*.json"))
+        new[] { "scenes", "templates" }.Select(d => Path.Combine(Assets, d)).Where(Directory.Exists).SelectMany(d => Directory.GetFiles(d, "*.json", SearchOption.AllDirectories))
             .Select(file => Components(JsonNode.Parse(File.ReadAllText(file), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })).ToList());
 
     private static IEnumerable<JsonObject> AllComponents() => AssetFiles().SelectMany(f => f);

@@ -9,7 +9,7 @@ public class LevelTextTests
 {
     private static Dictionary<string, string> English()
     {
-        var doc = JsonNode.Parse(File.ReadAllText(Path.Combine(AssetFolder.Locate(), "lang", "english.json")))!;
+        var doc = JsonNode.Parse(File.ReadAllText(Path.Combine(SourceAssets.Path, "lang", "english.json")))!;
         return doc["items"]!.AsArray().ToDictionary(i => (string)i!["key"]!, i => (string)i!["value"]!);
     }
 

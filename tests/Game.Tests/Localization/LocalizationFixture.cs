@@ -5,19 +5,17 @@ namespace NebulaDodge.Game.Tests.Localization;
 /// <summary>A throw-away assets folder with small scenes, language files and system-language files, and headless games on it.</summary>
 internal sealed class LocalizationFixture : IDisposable
 {
-    public LocalizationFixture(params string[] buildList)
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "nebula-lang-" + Guid.NewGuid().ToString("N"));
-        foreach (var dir in new[] { "scenes", "templates", "lang", "I18n" }) Directory.CreateDirectory(System.IO.Path.Combine(Path, dir));
-        Write("scenes/buildlist.json", "[" + string.Join(", ", buildList.Select(n => $"\"{n}\"")) + "]");
-    }
+    private readonly TestAssets _assets = new("lang");
 
-    public string Path { get; }
+    public LocalizationFixture(params string[] buildList) => _assets.BuildList(buildList);
+
+    public string Path => _assets.Path;
 
     /// <summary>Writes a file below the folder; single quotes stand for double quotes.</summary>
     public LocalizationFixture Write(string relative, string text, bool quotes = true)
     {
-        File.WriteAllText(System.IO.Path.Combine(Path, relative), quotes ? text.Replace('\'', '"') : text);
+        if (quotes) _assets.Json(relative, text);
+        else _assets.Text(relative, text);
         return this;
     }
 
@@ -29,7 +27,7 @@ internal sealed class LocalizationFixture : IDisposable
 
     public Engine.Game NewGame(string systemLanguage = "English")
     {
-        var game = new Engine.Game(new GameOptions { AssetsPath = Path }) { StrictErrors = true };
+        var game = _assets.NewGame();
         game.Platform.SystemLanguage = systemLanguage;
         GameSetup.Register(game);
         return game;
@@ -46,5 +44,5 @@ internal sealed class LocalizationFixture : IDisposable
 
     public static IEnumerable<string> Logged(Engine.Game game) => game.Log.Lines.Select(l => l.Text);
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    public void Dispose() => _assets.Dispose();
 }

@@ -25,19 +25,24 @@ public class DragTests
         Assert.Equal(0f, p.Z);
     }
 
+    // The body is first brought within reach of the finger, so only the strip can hold it (the view reaches 25 units up and down).
     [Theory]
-    [InlineData(0f, 21.2f)]
-    [InlineData(0f, 24.5f)]
-    [InlineData(0f, -25f)]
-    public void A_finger_in_the_top_strip_or_on_the_bottom_edge_leaves_the_body_where_it_is(float x, float y)
+    [InlineData(0f, 21.2f, 10f)]
+    [InlineData(0f, 24.5f, 10f)]
+    [InlineData(0f, -25f, -10f)]
+    public void A_finger_in_the_top_strip_or_on_the_bottom_edge_leaves_the_body_where_it_is(float x, float y, float start)
     {
         using var level = new LevelFixture();
         using var game = level.Start();
+        level.FingerAt(game, 0, x, start);
+        game.Frame(1f / 60f);
+        Assert.Equal(start, PlayerOf(game).Position.Y, 3);
 
         level.FingerAt(game, 0, x, y);
         game.Frame(1f / 60f);
 
-        Assert.Equal(Vector3.Zero, PlayerOf(game).Position);
+        Assert.Equal(start, PlayerOf(game).Position.Y, 3);
+        Assert.Equal(x, PlayerOf(game).Position.X, 3);
     }
 
     [Fact]

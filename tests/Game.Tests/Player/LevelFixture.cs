@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge.Game.Tests.Player;
@@ -7,26 +6,18 @@ namespace NebulaDodge.Game.Tests.Player;
 /// <summary>A throw-away assets folder holding a small level scene ("level07") and empty result scenes, and headless games on it driven by a touch.</summary>
 internal sealed class LevelFixture : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "nebula-level-" + Guid.NewGuid().ToString("N"));
+    private readonly TestAssets _assets = new("level");
 
     /// <param name="timer">Extra fields of the clock's timer behaviour, as JSON members.</param>
     /// <param name="objects">Extra objects of the level, as JSON list items; single quotes stand for double quotes.</param>
     /// <param name="player">Extra behaviours of the player, as JSON list items.</param>
     public LevelFixture(string timer = "'scorelimit': 5", string objects = "", string player = "")
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "scenes"));
-        Directory.CreateDirectory(Path.Combine(_folder, "templates"));
-        Directory.CreateDirectory(Path.Combine(_folder, "audio"));
-        foreach (var sfx in Directory.GetFiles(Path.Combine(SourceAssets(), "audio"), "*.sfx"))
-            File.Copy(sfx, Path.Combine(_folder, "audio", Path.GetFileName(sfx)));
-        File.Copy(Path.Combine(SourceAssets(), "templates", "audiomanager.json"), Path.Combine(_folder, "templates", "audiomanager.json"));
-        Write("scenes/buildlist.json", "['startup', 'level07', 'gameoveradd', 'levelcomplete']");
-        Write("scenes/startup.json", "{ 'objects': [] }");
-        Write("scenes/gameoveradd.json", "{ 'objects': [] }");
-        Write("scenes/levelcomplete.json", "{ 'objects': [] }");
+        _assets.Copy("audio", "*.sfx").Templates("audiomanager").BuildList("startup", "level07", "gameoveradd", "levelcomplete");
+        foreach (var empty in new[] { "startup", "gameoveradd", "levelcomplete" }) _assets.Scene(empty, "{ 'objects': [] }");
         string extraPlayer = player.Length > 0 ? ", " + player : "";
         string extraObjects = objects.Length > 0 ? ", " + objects : "";
-        Write("scenes/level07.json", $$"""
+        _assets.Scene("level07", $$"""
             { 'objects': [
               { 'name': 'player', 'tag': 'player', 'components': [
                 { 'type': 'CircleCollider2D', 'IsTrigger': true, 'Radius': 0.5 },
@@ -44,14 +35,14 @@ internal sealed class LevelFixture : IDisposable
     /// <summary>Writes a template file; single quotes stand for double quotes.</summary>
     public LevelFixture Template(string name, string json)
     {
-        Write($"templates/{name}.json", json);
+        _assets.Template(name, json);
         return this;
     }
 
     /// <summary>A game with the sound registry and the lives key set, that has loaded the level and run its first frame.</summary>
     public Engine.Game Start(int? health = 3, int seed = 1)
     {
-        var game = new Engine.Game(new GameOptions { AssetsPath = _folder, Seed = seed }) { StrictErrors = true };
+        var game = _assets.NewGame(new GameOptions { Seed = seed });
         GameSetup.Register(game);
         game.Input.AddSource(Touch);
         game.Instantiate(game.Resources.LoadTemplate("audiomanager"), Vector3.Zero, Quaternion.Identity);
@@ -82,10 +73,5 @@ internal sealed class LevelFixture : IDisposable
         return game.Add(go);
     }
 
-    private static string SourceAssets([CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "assets"));
-
-    private void Write(string relative, string text) => File.WriteAllText(Path.Combine(_folder, relative), text.Replace('\'', '"'));
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _assets.Dispose();
 }

@@ -6,13 +6,13 @@ namespace NebulaDodge.Game.Tests.Referral;
 /// <summary>A headless game on the shipped assets with its own data folder, the long-lived objects of start-up, and a fake HTTP transport.</summary>
 internal sealed class ReferralGame : IDisposable
 {
+    private readonly TempFolder _data = new("referral");
+
     public const string Base = "https://referral.test";
 
     public ReferralGame(bool offline = false)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "nebula-referral-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
-        Game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), DataPath = DataPath, Offline = offline }) { StrictErrors = true };
+        Game = SourceAssets.NewGame(new GameOptions { DataPath = DataPath, Offline = offline });
         GameSetup.Register(Game);
         HttpService.Of(Game).Transport = Http;
         ReferralSettings.UseBaseUrl(Game, Base);
@@ -21,7 +21,7 @@ internal sealed class ReferralGame : IDisposable
     }
 
     public Engine.Game Game { get; }
-    public string DataPath { get; }
+    public string DataPath => _data.Path;
     public FakeHttpTransport Http { get; } = new();
     public AudioManager Holder => AudioManager.instance!;
     public PreferenceStore Prefs => Game.Prefs;
@@ -68,6 +68,6 @@ internal sealed class ReferralGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(DataPath, recursive: true);
+        _data.Dispose();
     }
 }

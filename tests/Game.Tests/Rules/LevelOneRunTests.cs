@@ -20,11 +20,9 @@ public sealed class LevelOneRunTests : IDisposable
         1.0 move 0 w 8 12
         """;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nebula-level1-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("level1");
 
-    public LevelOneRunTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Theory]
     [InlineData(null, false, "gameover", "gameoveradd")]
@@ -32,13 +30,13 @@ public sealed class LevelOneRunTests : IDisposable
     [InlineData(null, true, "levelcomplete", "levelcomplete")]
     public void Ninety_seconds_of_level_one_end_it_exactly_once(string? input, bool bot, string endSound, string resultScene)
     {
-        var trace = Path.Combine(_dir, "t.jsonl");
-        var args = new List<string> { "--headless", "--level", "1", "--seconds", "90", "--trace", trace, "--data-dir", _dir };
+        var trace = Path.Combine(_folder.Path, "t.jsonl");
+        var args = new List<string> { "--headless", "--level", "1", "--seconds", "90", "--trace", trace, "--data-dir", _folder.Path };
         if (bot) args.Add("--bot");
         if (input is not null)
         {
-            File.WriteAllText(Path.Combine(_dir, "input.txt"), input);
-            args.AddRange(["--input", Path.Combine(_dir, "input.txt")]);
+            File.WriteAllText(Path.Combine(_folder.Path, "input.txt"), input);
+            args.AddRange(["--input", Path.Combine(_folder.Path, "input.txt")]);
         }
 
         Assert.Equal(0, Launcher.Run(CommandLine.Parse([.. args], out _)!));

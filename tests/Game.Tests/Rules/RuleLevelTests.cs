@@ -1,35 +1,19 @@
 using NebulaDodge.Engine;
+using NebulaDodge.Game.Tests.Content;
 
 namespace NebulaDodge.Game.Tests.Rules;
 
 /// <summary>The shipped levels built on the rules of this folder, run headless from their scene files.</summary>
 public sealed class RuleLevelTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nebula-rulelevels-" + Guid.NewGuid().ToString("N"));
+    private readonly ShippedLevelRun _run = new("rulelevels");
     private readonly Engine.Game _game;
 
-    public RuleLevelTests()
-    {
-        Directory.CreateDirectory(_dir);
-        _game = new Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), DataPath = _dir, Seed = 1 });
-        GameSetup.Register(_game);
-        GameSetup.PrepareDirectOpen(_game);
-        _game.Prefs.SetInt("health", 3);
-    }
+    public RuleLevelTests() => _game = _run.Game;
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _run.Dispose();
 
-    private GameObject Open(string level)
-    {
-        _game.Scenes.LoadScene(level);
-        _game.RunFrames(3);
-        Assert.Equal(level, _game.Scenes.ActiveScene.Name);
-        return _game.Find("player")!;
-    }
+    private GameObject Open(string level) => _run.Open(level);
 
     [Fact]
     public void The_tenth_point_of_the_wave_level_wins_it_at_normal_speed_with_one_hunter_at_speed_ten()

@@ -9,25 +9,20 @@ internal sealed class RulesWorld : IDisposable
     public const string LevelScene = "level07";
     private static readonly string[] Scenes = [LevelScene, "nextscene", "gameoveradd", "levelcomplete", "menu"];
 
+    private readonly TestAssets _assets = new("rules");
+
     public RulesWorld(int seed = 1)
     {
-        Folder = Path.Combine(Path.GetTempPath(), "nebula-rules-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(Folder, "scenes"));
-        Directory.CreateDirectory(Path.Combine(Folder, "templates"));
-        File.WriteAllText(Path.Combine(Folder, "scenes", "buildlist.json"), "[" + string.Join(", ", Scenes.Select(s => $"\"{s}\"")) + "]");
-        foreach (var s in Scenes) File.WriteAllText(Path.Combine(Folder, "scenes", s + ".json"), "{ \"objects\": [] }");
-        var shipped = AssetFolder.Locate();
-        Directory.CreateSymbolicLink(Path.Combine(Folder, "audio"), Path.Combine(shipped, "audio"));
-        foreach (var template in new[] { GameSetup.HolderTemplate, GameSetup.MusicTemplate })
-            File.Copy(Path.Combine(shipped, "templates", template + ".json"), Path.Combine(Folder, "templates", template + ".json"));
-        Game = new NebulaDodge.Engine.Game(new GameOptions { AssetsPath = Folder, Seed = seed }) { StrictErrors = true };
+        _assets.BuildList(Scenes).Link("audio").Templates(GameSetup.HolderTemplate, GameSetup.MusicTemplate);
+        foreach (var s in Scenes) _assets.Scene(s, "{ 'objects': [] }");
+        Game = _assets.NewGame(new GameOptions { Seed = seed });
         GameSetup.Register(Game);
         GameSetup.PrepareDirectOpen(Game);
         Game.Scenes.LoadScene(LevelScene);
         Game.Frame(0);
     }
 
-    public string Folder { get; }
+    public string Folder => _assets.Path;
     public NebulaDodge.Engine.Game Game { get; }
     public string ActiveScene => Game.Scenes.ActiveScene.Name;
     public int Lives => Game.Prefs.GetInt("health", 0);
@@ -50,7 +45,7 @@ internal sealed class RulesWorld : IDisposable
     /// <summary>Writes templates/NAME.json (single quotes stand for double quotes) and loads it.</summary>
     public Template Template(string name, string json)
     {
-        File.WriteAllText(Path.Combine(Folder, "templates", name + ".json"), json.Replace('\'', '"'));
+        _assets.Template(name, json);
         return Game.Resources.LoadTemplate(name);
     }
 
@@ -99,6 +94,6 @@ internal sealed class RulesWorld : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(Folder, recursive: true);
+        _assets.Dispose();
     }
 }

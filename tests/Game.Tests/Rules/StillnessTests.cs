@@ -19,7 +19,7 @@ public class StillnessTests
     [MemberData(nameof(Behaviours))]
     public void At_time_scale_0_nothing_moves_spawns_goes_or_ends(string behaviour)
     {
-        using var game = new NebulaDodge.Engine.Game(new GameOptions { AssetsPath = AssetFolder.Locate(), Seed = 7 });
+        using var game = new NebulaDodge.Engine.Game(new GameOptions { AssetsPath = SourceAssets.Path, Seed = 7 });
         GameSetup.Register(game);
         GameSetup.PrepareDirectOpen(game);
         game.Prefs.SetInt("health", 3);

@@ -6,17 +6,14 @@ namespace NebulaDodge.Game.Tests.TwoPlayer;
 /// <summary>A throw-away assets folder with one scene holding a mode manager whose templates are inert markers, and a headless game that has opened it.</summary>
 internal sealed class ManagerArena : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "nebula-2pmanager-" + Guid.NewGuid().ToString("N"));
+    private readonly TestAssets _assets = new("2pmanager");
 
     /// <param name="manager">The manager component as a JSON object; single quotes stand for double quotes.</param>
     public ManagerArena(string manager, int width = 540, int height = 960, int seed = 1)
     {
-        Directory.CreateDirectory(Path.Combine(_folder, "scenes"));
-        Directory.CreateDirectory(Path.Combine(_folder, "templates"));
-        Write("scenes/buildlist.json", "['arena']");
-        Write("scenes/arena.json", $"{{ 'objects': [ {{ 'name': 'manager', 'components': [ {manager} ] }} ] }}");
-        for (int i = 0; i < 11; i++) Write($"templates/mark{i}.json", $"{{ 'name': 'mark{i}', 'tag': 'mark' }}");
-        Game = new Engine.Game(new GameOptions { AssetsPath = _folder, ScreenWidth = width, ScreenHeight = height, Seed = seed }) { StrictErrors = true };
+        _assets.BuildList("arena").Scene("arena", $"{{ 'objects': [ {{ 'name': 'manager', 'components': [ {manager} ] }} ] }}");
+        for (int i = 0; i < 11; i++) _assets.Template($"mark{i}", $"{{ 'name': 'mark{i}', 'tag': 'mark' }}");
+        Game = _assets.NewGame(new GameOptions { ScreenWidth = width, ScreenHeight = height, Seed = seed });
         GameSetup.Register(Game);
         Game.Scenes.LoadScene("arena");
         Game.Frame(1f / 60f);
@@ -33,11 +30,9 @@ internal sealed class ManagerArena : IDisposable
 
     public static Vector2 Planar(GameObject o) => new(o.Position.X, o.Position.Y);
 
-    private void Write(string relative, string text) => File.WriteAllText(Path.Combine(_folder, relative), text.Replace('\'', '"'));
-
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _assets.Dispose();
     }
 }

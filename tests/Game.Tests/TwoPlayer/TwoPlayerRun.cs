@@ -7,11 +7,11 @@ namespace NebulaDodge.Game.Tests.TwoPlayer;
 /// <remarks>The default 500 x 1000 screen gives view extents of exactly (12.5, 25) and 20 pixels a world unit.</remarks>
 internal sealed class TwoPlayerRun : IDisposable
 {
+    private readonly TempFolder _data = new("2p");
+
     public TwoPlayerRun(string scene, int width = 500, int height = 1000, int seed = 1)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "nebula-2p-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
-        Game = new Engine.Game(new GameOptions { DataPath = DataPath, ScreenWidth = width, ScreenHeight = height, Seed = seed }) { StrictErrors = true };
+        Game = SourceAssets.NewGame(new GameOptions { DataPath = DataPath, ScreenWidth = width, ScreenHeight = height, Seed = seed });
         GameSetup.Register(Game);
         GameSetup.PrepareDirectOpen(Game);
         Game.Input.AddSource(Fingers);
@@ -20,7 +20,7 @@ internal sealed class TwoPlayerRun : IDisposable
     }
 
     public Engine.Game Game { get; }
-    public string DataPath { get; }
+    public string DataPath => _data.Path;
     public DrivenInput Fingers { get; } = new();
 
     public gamecontroller2player Controller => Named("gamecontroller").GetBehaviour<gamecontroller2player>()!;
@@ -93,6 +93,6 @@ internal sealed class TwoPlayerRun : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(DataPath, recursive: true);
+        _data.Dispose();
     }
 }

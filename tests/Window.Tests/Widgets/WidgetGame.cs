@@ -6,12 +6,11 @@ namespace NebulaDodge.Window.Tests.Widgets;
 /// <summary>A headless game on an empty assets folder with one canvas, a driven touch 0 and a keyboard fed by the test; screen 540 x 960.</summary>
 internal sealed class WidgetGame : IDisposable
 {
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "nebula-widgets-" + Guid.NewGuid().ToString("N"));
+    private readonly TestAssets _assets = new("widgets");
 
     public WidgetGame()
     {
-        Directory.CreateDirectory(_folder);
-        Game = new Game(new GameOptions { AssetsPath = _folder, ScreenWidth = 540, ScreenHeight = 960 }) { StrictErrors = true };
+        Game = _assets.NewGame(new GameOptions { ScreenWidth = 540, ScreenHeight = 960 });
         Game.Input.AddSource(Touch);
         UiSystem.Of(Game).TextInput = Keys;
         var root = new GameObject("canvas");
@@ -67,7 +66,7 @@ internal sealed class WidgetGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _assets.Dispose();
     }
 
     /// <summary>Hands the UI one queued frame of typing per game frame.</summary>

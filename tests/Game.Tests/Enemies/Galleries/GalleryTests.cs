@@ -7,7 +7,7 @@ public class GalleryTests
 {
     private static Engine.Game Open(string scene, float seconds)
     {
-        var game = new Engine.Game(new GameOptions { Seed = 3 }) { StrictErrors = true };
+        var game = SourceAssets.NewGame(new GameOptions { Seed = 3 });
         GameSetup.Register(game);
         game.Scenes.LoadScene(scene);
         game.RunSeconds(seconds);
@@ -24,7 +24,7 @@ public class GalleryTests
     [InlineData("shot_homing")]
     public void Every_projectile_template_is_a_small_orange_hurting_shot(string name)
     {
-        using var game = new Engine.Game(new GameOptions { Seed = 1 }) { StrictErrors = true };
+        using var game = SourceAssets.NewGame(new GameOptions { Seed = 1 });
         GameSetup.Register(game);
         var shot = game.Instantiate(game.Resources.LoadTemplate(name), Vector3.Zero, Quaternion.Identity);
 
@@ -37,7 +37,7 @@ public class GalleryTests
     [Fact]
     public void Every_template_builds_and_enemies_are_red_to_magenta()
     {
-        using var game = new Engine.Game(new GameOptions { Seed = 1 }) { StrictErrors = true };
+        using var game = SourceAssets.NewGame(new GameOptions { Seed = 1 });
         GameSetup.Register(game);
         foreach (var name in game.Resources.TemplateNames())
         {

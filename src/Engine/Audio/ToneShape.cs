@@ -1,7 +1,7 @@
 namespace NebulaDodge.Engine;
 
 /// <summary>Everything that shapes one synthesised tone: oscillator, pitch, envelope, filters and mix.</summary>
-internal sealed class ToneSpec
+internal sealed class ToneShape
 {
     public Waveform Wave = Waveform.Square;
     public float Duty = 0.5f;
@@ -24,9 +24,9 @@ internal sealed class ToneSpec
     public int[] Arpeggio = [];
     public float ArpeggioStep;
 
-    public ToneSpec Clone()
+    public ToneShape Clone()
     {
-        var copy = (ToneSpec)MemberwiseClone();
+        var copy = (ToneShape)MemberwiseClone();
         copy.Arpeggio = (int[])Arpeggio.Clone();
         return copy;
     }

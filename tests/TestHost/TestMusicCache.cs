@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace NebulaDodge.Engine.Tests.Audio;
+namespace NebulaDodge.TestHost;
 
 internal static class TestMusicCache
 {

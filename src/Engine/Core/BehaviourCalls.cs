@@ -1,0 +1,47 @@
+namespace NebulaDodge.Engine;
+
+/// <summary>Calls into behaviours: a failing call is logged with where it failed, or thrown when the game asks for strict errors.</summary>
+internal sealed class BehaviourCalls(Game game)
+{
+    /// <summary>Calls a behaviour with an argument.</summary>
+    public void Call<T>(Behaviour b, T arg, Action<Behaviour, T> call)
+    {
+        if (game.StrictErrors)
+        {
+            call(b, arg);
+            return;
+        }
+        try
+        {
+            call(b, arg);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            LogFailure(b, ex);
+        }
+    }
+
+    /// <summary>Runs a call on behalf of a behaviour.</summary>
+    public void Call(Behaviour b, Action call)
+    {
+        if (game.StrictErrors)
+        {
+            call();
+            return;
+        }
+        try
+        {
+            call();
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            LogFailure(b, ex);
+        }
+    }
+
+    private void LogFailure(Behaviour b, Exception ex)
+    {
+        var where = ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
+        game.Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {ex.GetType().Name}: {ex.Message} {where}");
+    }
+}

@@ -1,0 +1,52 @@
+namespace NebulaDodge.Engine;
+
+/// <summary>Runs one frame of a game, step by step in the engine's frame order.</summary>
+internal sealed class FrameLoop(Game game)
+{
+    private static readonly Action<Behaviour, int> UpdateCall = (b, _) => b.Update();
+    private static readonly Action<Behaviour, int> FixedUpdateCall = (b, _) => b.FixedUpdate();
+    private float _accumulator;
+
+    /// <summary>Runs one frame of the given real duration.</summary>
+    public void Run(float unscaledDelta)
+    {
+        var time = game.Time;
+        time.BeginFrame(unscaledDelta);
+        game.Camera.Advance(time.UnscaledDeltaTime);
+        game.Input.Poll(game);
+        game.Scenes.ProcessPending();
+        game.Lifecycle.RunPendingStarts();
+        _accumulator += time.ScaledFrameDelta;
+        while (_accumulator >= GameTime.FixedStep - 1e-6f)
+        {
+            _accumulator -= GameTime.FixedStep;
+            FixedStep();
+        }
+        game.Lifecycle.RunPendingStarts();
+        if (game.Ui is UiSystem ui) ui.RouteFrame();
+        foreach (var b in game.CurrentBehaviours())
+            if (b.Started && b.IsActiveAndEnabled) game.Calls.Call(b, 0, UpdateCall);
+        game.Routines.Run();
+        game.DelayedCalls.Run();
+        game.Destroys.RunLateDestroys();
+        game.Audio.Advance(time.UnscaledDeltaTime, time.FrameCount);
+        game.Renderer?.Render(game);
+    }
+
+    private void FixedStep()
+    {
+        var time = game.Time;
+        time.InFixedStep = true;
+        try
+        {
+            game.Lifecycle.RunPendingStarts();
+            foreach (var b in game.CurrentBehaviours())
+                if (b.Started && b.IsActiveAndEnabled) game.Calls.Call(b, 0, FixedUpdateCall);
+            game.Contacts.Deliver(game.Physics.Step(GameTime.FixedStep));
+        }
+        finally
+        {
+            time.InFixedStep = false;
+        }
+    }
+}
