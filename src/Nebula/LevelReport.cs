@@ -31,8 +31,22 @@ internal static class LevelReport
             if (results[i] is null) errors.WriteLine($"nebula: level {levels[i]} has no playable scene");
             output.WriteLine(Line(levels[i], results[i] ?? [], options.Runs));
         }
+        foreach (var page in levels.Select((level, i) => (level, i)).GroupBy(x => (x.level - 1) / LevelsPerPage + 1))
+            output.WriteLine(PageLine(page.Key, page.Select(x => results[x.i]).ToList(), options.Runs));
         output.WriteLine(Summary(results, options.Runs));
         return 0;
+    }
+
+    /// <summary>Levels on one page of the level select.</summary>
+    public const int LevelsPerPage = 8;
+
+    /// <summary>"page P: W/N wins, median T s" over the runs of a page's levels in the report.</summary>
+    public static string PageLine(int page, IReadOnlyList<RunResult[]?> results, int planned)
+    {
+        var won = results.Where(r => r is not null).SelectMany(r => r!).Where(r => r.Won).Select(r => r.Seconds).ToList();
+        float? median = Median(won);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"page {page}: {won.Count}/{results.Count * planned} wins, median {(median is float m ? m.ToString("F1", CultureInfo.InvariantCulture) : "-")} s");
     }
 
     /// <summary>Plays every level the given number of times, in parallel; per level its runs, or null when it cannot be played.</summary>
