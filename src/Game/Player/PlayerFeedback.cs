@@ -27,6 +27,7 @@ public sealed class PlayerFeedback : Behaviour
     private float flash;
     private playermove? drag;
     private destroyonhitplayer? rule;
+    private readonly List<(SpriteRenderer Sprite, float Alpha)> glows = [];
     private int hits;
 
     /// <inheritdoc/>
@@ -35,6 +36,9 @@ public sealed class PlayerFeedback : Behaviour
         drag = GetBehaviour<playermove>();
         rule = GetBehaviour<destroyonhitplayer>();
         if (body is not null) normal = body.Color;
+        foreach (var o in GameObject.SelfAndDescendants())
+            foreach (var sprite in o.GetBehaviours<SpriteRenderer>())
+                if (sprite != body) glows.Add((sprite, sprite.Color.A));
         freezecolor = slimecolor;
     }
 
@@ -70,6 +74,8 @@ public sealed class PlayerFeedback : Behaviour
         var color = flash > 0 || rule is { IsFinalHit: true } ? hitcolor : frozen ? freezecolor : normal;
         bool blinkOff = flash <= 0 && rule is { IsGraced: true, IsFinalHit: false } && MathF.Sin(t * BlinkHertz * 2 * MathF.PI) < 0;
         body!.Color = blinkOff ? color.WithAlpha(color.A * BlinkAlpha) : color;
+        foreach (var (sprite, alpha) in glows)
+            if (!sprite.IsMissing()) sprite.Color = sprite.Color.WithAlpha(blinkOff ? alpha * BlinkAlpha : alpha);
         body.Transform.LocalPosition = frozen ? new Vector3(MathF.Sin(t * 45f) * 0.14f, MathF.Sin(t * 31f) * 0.06f, 0) : Vector3.Zero;
     }
 
