@@ -83,7 +83,16 @@ internal static class LevelReport
             game.Input.AddSource(BotChoice.Create(bot, seed));
             var clock = new RunClock(game, name);
             game.Scenes.LoadScene(name);
-            bool playable = game.RunUntil(() => game.Find("player") is not null || clock.Outcome is not null, NoPlayerSeconds);
+            bool playable;
+            try
+            {
+                playable = game.RunUntil(() => game.Find("player") is not null || clock.Outcome is not null, NoPlayerSeconds);
+            }
+            catch (SceneLoadException)
+            {
+                // A level whose file cannot be built is reported as not playable, and the other levels still run.
+                return null;
+            }
             if (!playable) return null;
             game.RunUntil(() => clock.Outcome is not null || clock.Seconds > MaxRunSeconds, MaxRunSeconds * 4);
             int lives = Math.Clamp(game.Prefs.GetInt("health"), 0, StartLives);
