@@ -2,14 +2,16 @@
 """Draws the effect pictures (distance faces, tracker reticles) into assets/fx as neon PNGs.
 
 Each picture is a set of glowing strokes: a hot, nearly white core, the stroke's colour and a soft halo,
-on a transparent ground. Run from the repository root: python3 scripts/fx-pictures.py
+on a transparent ground. Run from the repository root: python3 scripts/fx-pictures.py [FOLDER]
+(FOLDER defaults to assets/fx; the tests draw into a temporary folder and compare the pixels).
 """
 import math
 import os
 import struct
+import sys
 import zlib
 
-OUT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "fx")
+OUT = sys.argv[1] if len(sys.argv) > 1 else os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "assets", "fx")
 
 
 def seg_dist(px, py, ax, ay, bx, by):

@@ -6,8 +6,8 @@ namespace NebulaDodge.Cli;
 internal static class Launcher
 {
     public const float HeadlessFrame = 1f / 60f;
-    // The referral service answers in well under a second; a hung request would block the client for good.
-    private static readonly TimeSpan HttpTimeout = TimeSpan.FromSeconds(20);
+    // The referral client gives up after 10 s itself; the transport then drops the request too.
+    private static readonly TimeSpan HttpTimeout = TimeSpan.FromSeconds(ReferAFriend.GiveUpSeconds);
 
     public static int Run(CommandLine options)
     {
@@ -50,7 +50,8 @@ internal static class Launcher
         GameSetup.Register(game);
         if (options.AdFill is float fill) AdPlatform.Of(game).Fill = fill;
         HttpService.Of(game).Transport = new SystemHttpTransport(HttpTimeout);
-        if (options.ReferralUrl is not null) ReferralSettings.UseBaseUrl(game, options.ReferralUrl);
+        if (ReferralUrlSetting.Resolve(options.ReferralUrl, dataPath, game.Log) is string referralUrl) ReferralSettings.UseBaseUrl(game, referralUrl);
+        else game.Log.Warning("No referral service is set (--referral-url, " + ReferralUrlSetting.EnvironmentVariable + " or " + ReferralUrlSetting.FileName + ")");
         if (options.Bot) game.Input.AddSource(BotChoice.Create(options.BotKind, options.Seed));
         if (options.InputFile is not null)
         {

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace NebulaDodge.Engine;
 
@@ -26,23 +26,42 @@ public sealed class BuildList
     /// <summary>The scene file at an index.</summary>
     public string FileAt(int index) => _entries[index].File;
 
-    /// <summary>Reads a build list: a JSON array of names or {"name", "file"} objects.</summary>
+    /// <summary>Reads a build list: a JSON array of names, {"name", "file"} objects and {"repeat", "entries"} groups (see docs/scene-format.md).</summary>
     public static BuildList Parse(string json, string source)
     {
         var list = new BuildList();
         try
         {
-            using var doc = JsonDocument.Parse(json);
-            foreach (var e in doc.RootElement.EnumerateArray())
-            {
-                if (e.ValueKind == JsonValueKind.String) list.Add(e.GetString()!);
-                else list.Add(e.GetProperty("name").GetString()!, e.TryGetProperty("file", out var f) ? f.GetString() : null);
-            }
+            if (SceneJson.ParseAny(json, source) is not JsonArray entries) throw new FormatException("the build list must be a JSON array");
+            foreach (var e in entries) Add(list, e);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException)
         {
             throw new SceneLoadException($"{source}: {ex.Message}", ex);
         }
         return list;
     }
+
+    private static void Add(BuildList list, JsonNode? entry)
+    {
+        switch (entry)
+        {
+            case JsonValue v when v.TryGetValue(out string? name):
+                list.Add(name);
+                break;
+            case JsonObject group when group["repeat"] is JsonNode spec:
+                foreach (var copy in SceneRepeat.Expand(group, spec))
+                    foreach (var e in copy["entries"] as JsonArray ?? throw new FormatException("a \"repeat\" group needs a list \"entries\""))
+                        Add(list, e);
+                break;
+            case JsonObject o:
+                list.Add(Text(o["name"], "name") ?? throw new FormatException("an entry without \"name\""), Text(o["file"], "file"));
+                break;
+            default:
+                throw new FormatException($"an entry must be a name, {{\"name\", \"file\"}} or a \"repeat\" group, got {entry?.ToJsonString() ?? "null"}");
+        }
+    }
+
+    private static string? Text(JsonNode? node, string key) =>
+        node is null ? null : node is JsonValue v && v.TryGetValue(out string? s) ? s : throw new FormatException($"\"{key}\" must be text");
 }

@@ -8,7 +8,7 @@ namespace NebulaDodge.Engine;
 internal sealed class SceneBuilder
 {
     private const int MaxTemplateDepth = 16;
-    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "template", "components", "children", "remove"];
+    private static readonly HashSet<string> ObjectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "template", "components", "children", "remove", "repeat"];
     private readonly Game _game;
     private readonly string _file;
     private readonly List<GameObject> _roots = [];
@@ -27,8 +27,8 @@ internal sealed class SceneBuilder
         var builder = new SceneBuilder(game, game.Resources.SceneFileName(sceneFile));
         return builder.Guarded(() =>
         {
-            foreach (var node in SceneObjects(game, sceneFile, 0))
-                builder._roots.Add(builder.Build(Obj(node, builder._file), null, 0));
+            foreach (var node in builder.Entries(SceneObjects(game, sceneFile, 0), null, 0))
+                builder._roots.Add(builder.Build(node, null, 0));
             builder.ResolveReferences();
             return builder._roots;
         });
@@ -109,8 +109,33 @@ internal sealed class SceneBuilder
         if (node["components"] is JsonNode comps)
             foreach (var c in AsArray(comps, path)) AddBehaviour(go, path, Obj(c, _file));
         if (node["children"] is JsonNode children)
-            foreach (var c in AsArray(children, path)) Build(Obj(c, _file), go.Transform, depth);
+            foreach (var c in Entries(AsArray(children, path), go.Transform, depth)) Build(c, go.Transform, depth);
         return go;
+    }
+
+    // A repeat entry is laid over its template first, so the template's texts get the placeholders filled too.
+    private IEnumerable<JsonObject> Entries(JsonArray list, Transform? parent, int depth)
+    {
+        foreach (var item in list)
+        {
+            var node = Obj(item, _file);
+            if (node["repeat"] is not JsonNode spec)
+            {
+                yield return node;
+                continue;
+            }
+            List<JsonObject> copies;
+            try
+            {
+                copies = SceneRepeat.Expand(Expand(node, depth), spec).ToList();
+            }
+            catch (Exception ex) when (ex is FormatException or SceneLoadException && !ex.Message.StartsWith(_file, StringComparison.Ordinal))
+            {
+                var given = node["name"] is JsonValue v && v.TryGetValue(out string? s) ? s : "object";
+                throw new SceneLoadException($"{_file}: object '{(parent is null ? given : $"{PathOf(parent.GameObject)}/{given}")}': {ex.Message}", ex);
+            }
+            foreach (var copy in copies) yield return copy;
+        }
     }
 
     private JsonObject Expand(JsonObject node, int depth)

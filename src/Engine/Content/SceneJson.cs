@@ -8,12 +8,14 @@ internal static class SceneJson
 {
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public static JsonObject Parse(string text, string file)
+    public static JsonObject Parse(string text, string file) =>
+        ParseAny(text, file) as JsonObject ?? throw new SceneLoadException($"{file}: the file must hold one JSON object");
+
+    public static JsonNode? ParseAny(string text, string file)
     {
         try
         {
-            return JsonNode.Parse(text, documentOptions: Options) as JsonObject
-                ?? throw new SceneLoadException($"{file}: the file must hold one JSON object");
+            return JsonNode.Parse(text, documentOptions: Options);
         }
         catch (JsonException ex)
         {

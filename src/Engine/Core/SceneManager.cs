@@ -57,11 +57,11 @@ public sealed class SceneManager
         return load;
     }
 
-    /// <summary>Builds a scene file (with its base scenes and templates) and discards it; throws a SceneLoadException naming the file, object and field when it does not load.</summary>
-    public void ValidateScene(string file) => SceneBuilder.BuildScene(_game, file);
+    /// <summary>Builds a scene file (with its base scenes and templates) outside the game and returns its root objects, never awoken; throws a SceneLoadException naming the file, object and field when it does not load.</summary>
+    public IReadOnlyList<GameObject> ValidateScene(string file) => SceneBuilder.BuildScene(_game, file);
 
-    /// <summary>Builds one copy of a template and discards it; throws a SceneLoadException naming the file, object and field when it does not load.</summary>
-    public void ValidateTemplate(string name) => SceneBuilder.BuildTemplate(_game, _game.Resources.LoadTemplate(name));
+    /// <summary>Builds one copy of a template outside the game and returns it; throws a SceneLoadException naming the file, object and field when it does not load.</summary>
+    public GameObject ValidateTemplate(string name) => SceneBuilder.BuildTemplate(_game, _game.Resources.LoadTemplate(name));
 
     internal void ProcessPending()
     {

@@ -31,6 +31,9 @@ public sealed class DataFolder
         return full;
     }
 
+    /// <summary>True when the named file (as for Combine) exists in the folder.</summary>
+    public bool Holds(string relative) => File.Exists(Combine(relative));
+
     /// <summary>The default folder: $XDG_DATA_HOME/nebula-dodge when that is an absolute path, else ~/.local/share/nebula-dodge.</summary>
     internal static string DefaultPath(string? xdgDataHome, string home) =>
         !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)

@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>What a watched rewarded video gives: 100 diamonds, saved, and a retry of the lost level with full lives.</summary>
+[LooksUp(SceneObjects.Restartmanager)]
 internal static class RewardedRetry
 {
     /// <summary>Diamonds paid for a watched video.</summary>
@@ -17,6 +18,6 @@ internal static class RewardedRetry
             l.diamonds = holder.diamonds;
             l.savedata();
         }
-        from.Find("restartmanager")?.GetBehaviour<restartmenu>()?.restartsamelevelfulllife();
+        from.Find(SceneObjects.Restartmanager)?.GetBehaviour<restartmenu>()?.restartsamelevelfulllife();
     }
 }

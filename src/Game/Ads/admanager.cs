@@ -1,34 +1,13 @@
-using System.Collections;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
 /// <summary>The rewarded video of the video-ad service (placement "rewardedVideo"): shown once online, and only a finished one pays.</summary>
-public class admanager : Behaviour
+public class admanager : NetworkAd
 {
     /// <summary>The record the progress file is written from.</summary>
     public LevelDiamonddata l = new();
-    /// <summary>The notice shown while there is no internet access.</summary>
-    public GameObject? text;
-    private bool networkon;
     private string rewarded_ad = "rewardedVideo";
-
-    /// <inheritdoc/>
-    protected override void Start() => StartRoutine(WaitForNetwork());
-
-    private IEnumerator WaitForNetwork()
-    {
-        while (!Game.Platform.IsNetworkReachable)
-        {
-            yield return null;
-            Log.Info("no nework");
-            text?.SetActive(true);
-            networkon = false;
-        }
-        Log.Info("newtork available");
-        text?.SetActive(false);
-        networkon = true;
-    }
 
     /// <summary>Shows the service's video when it has one; does nothing offline.</summary>
     public void ShowAdrewarded()

@@ -1,17 +1,13 @@
-using System.Collections;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
 /// <summary>The rewarded video of the ad network: loads once online and after every close, pays a watched video, and hands a failed load to the video-ad service.</summary>
-public class googlerewardedadmanager : Behaviour
+[LooksUp(SceneObjects.Neonrewardedad)]
+public class googlerewardedadmanager : NetworkAd
 {
-    /// <summary>The notice shown while there is no internet access.</summary>
-    public GameObject? text;
-    private bool networkon;
     /// <summary>The record the progress file is written from.</summary>
     public LevelDiamonddata l = new();
-    private string appID = "";
     private IAdNetwork? rewardedAd;
     private string rewardedAdID = "";
     private AdListener? _events;
@@ -20,26 +16,13 @@ public class googlerewardedadmanager : Behaviour
     protected override void Awake()
     {
         var settings = AdPlatform.Of(Game).Settings;
-        appID = settings.AppId;
         rewardedAdID = settings.RewardedUnitId;
     }
 
     /// <inheritdoc/>
-    protected override void Start() => StartRoutine(WaitForNetwork());
-
-    private IEnumerator WaitForNetwork()
+    protected override void OnOnline()
     {
-        while (!Game.Platform.IsNetworkReachable)
-        {
-            yield return null;
-            Log.Info("no nework");
-            text?.SetActive(true);
-            networkon = false;
-        }
         rewardedAd = AdPlatform.Of(Game).Primary;
-        Log.Info("newtork available");
-        text?.SetActive(false);
-        networkon = true;
         var ad = rewardedAd;
         _events = new AdListener
         {
@@ -88,7 +71,7 @@ public class googlerewardedadmanager : Behaviour
     {
         if (!GameObject.IsAlive) return;
         Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + args.Message);
-        Find("neonrewardedad")?.GetBehaviour<admanager>()?.ShowAdrewarded();
+        Find(SceneObjects.Neonrewardedad)?.GetBehaviour<admanager>()?.ShowAdrewarded();
     }
 
     /// <summary>The video has started.</summary>

@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>A looping hum whose pitch and volume follow the player's speed, silent for the first second.</summary>
+[LooksUp(SceneObjects.Player)]
 public class playermovesound : Behaviour
 {
     /// <summary>The hum's source: the one on this object.</summary>
@@ -28,7 +29,7 @@ public class playermovesound : Behaviour
     protected override void Update()
     {
         if (!setpitch) return;
-        var speed = Find("player")?.GetBehaviour<checkspeed>();
+        var speed = Find(SceneObjects.Player)?.GetBehaviour<checkspeed>();
         if (speed is null || audioSource is null) return;
         pitch = MathF.Min(speed.speed, 3f);
         audioSource.Pitch = pitch;

@@ -38,7 +38,7 @@ public sealed class PatternPlayer : IInputSource
     public void Poll(InputFrame frame, Engine.Game game)
     {
         if (_kind == PatternKind.Idle) return;
-        var player = game.Find("player");
+        var player = game.Find(SceneObjects.Player);
         if (player is null)
         {
             _finger = null;

@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The two-point line of a tether: point 0 on the enemy, point 1 on the player nearer to the line's carrier.</summary>
+[LooksUp(Tags.Player, IsTag = true)]
 public static class TetherLine
 {
     /// <summary>Gives the line its two points, both at a place, unless it has them already.</summary>
@@ -18,7 +19,7 @@ public static class TetherLine
     public static bool Step(Behaviour carrier, LineRenderer? line, GameObject? enemy, List<GameObject> players, ref Transform? target)
     {
         players.Clear();
-        players.AddRange(carrier.FindAllWithTag("player"));
+        players.AddRange(carrier.FindAllWithTag(Tags.Player));
         if (line is { Points.Count: 2 } && !enemy.IsMissing()) line.Points[0] = enemy!.Position;
         if (players.Count == 0) return false;
         if (players.Count == 2)

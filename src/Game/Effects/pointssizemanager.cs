@@ -27,17 +27,17 @@ public sealed class pointssizemanager : Behaviour
         stdscalex = initialscale;
         stdscaley = initialscale;
         stdscalez = initialscale;
-        var extents = Camera.ViewportToWorld(Vector3.One);
-        height = 2f * extents.Y;
-        width = 2f * extents.X;
+        var extents = PlayArea.Of(Camera);
+        height = 2f * extents.HalfHeight;
+        width = 2f * extents.HalfWidth;
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
-        var extents = Camera.ViewportToWorld(Vector3.One);
-        height = 2f * extents.Y;
-        width = 2f * extents.X;
+        var extents = PlayArea.Of(Camera);
+        height = 2f * extents.HalfHeight;
+        width = 2f * extents.HalfWidth;
         aspectratio = height / width;
         float s = aspectratio >= 1f ? height / stdheight : width / stdwidth;
         Transform.LocalScale = new Vector3(s * stdscalex, s * stdscaley, s * stdscalez);

@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>A face that shows a happier picture the nearer the player is, in steps of 5 world units.</summary>
+[LooksUp(SceneObjects.Player)]
 public sealed class spritechanger : Behaviour
 {
     /// <summary>Face at 10 to 15 units.</summary>
@@ -24,7 +25,7 @@ public sealed class spritechanger : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        target = Find("player")?.Transform;
+        target = Find(SceneObjects.Player)?.Transform;
         face = GetBehaviour<SpriteRenderer>();
     }
 

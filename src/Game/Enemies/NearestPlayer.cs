@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The nearest-player rule: picks which object tagged "player" a chaser goes for this step.</summary>
+[LooksUp(Tags.Player, IsTag = true)]
 public static class NearestPlayer
 {
     /// <summary>Fills the list with the players in listing order and updates the target; false when there is no player.</summary>
@@ -10,7 +11,7 @@ public static class NearestPlayer
     public static bool Choose(Behaviour self, List<GameObject> players, ref Transform? target)
     {
         players.Clear();
-        players.AddRange(self.FindAllWithTag("player"));
+        players.AddRange(self.FindAllWithTag(Tags.Player));
         if (players.Count == 0) return false;
         if (players.Count != 2)
         {

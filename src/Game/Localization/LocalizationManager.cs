@@ -6,8 +6,6 @@ namespace NebulaDodge;
 /// <summary>The text store: the key-to-text table of the current language, loaded from a language file; one survives every scene load.</summary>
 public class LocalizationManager : Behaviour
 {
-    /// <summary>Folder of the language files in the resource folder.</summary>
-    public const string Folder = "lang/";
     /// <summary>The language of a first run, and the one loaded when the stored language has no file.</summary>
     public const string FallbackLanguage = "english";
 
@@ -37,17 +35,26 @@ public class LocalizationManager : Behaviour
         GameObject.SurviveLoads();
     }
 
-    /// <summary>Loads the named language file into the store.</summary>
+    /// <summary>Loads the named language's files into the store; a broken file is logged and skipped, a key given twice keeps the later text.</summary>
     public void LoadLocalizedText(string fileName)
     {
         localizedText = [];
-        var text = IsPlainName(fileName) ? Game.Resources.LoadText(Folder + fileName) : null;
-        if (text is null)
+        var files = LanguageFiles.Of(Game, fileName);
+        if (files.Count == 0)
         {
             Log.Info("resource not exist");
             return;
         }
         Log.Info("resource exist");
+        bool loaded = false;
+        foreach (var (file, text) in files) loaded |= Merge(fileName, file, text);
+        if (!loaded) return;
+        Log.Info("Data loaded, dictionary contains: " + localizedText.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " entries");
+        isReady = true;
+    }
+
+    private bool Merge(string language, string file, string text)
+    {
         LocalizationData? data;
         try
         {
@@ -55,17 +62,16 @@ public class LocalizationManager : Behaviour
         }
         catch (JsonException ex)
         {
-            Log.Error($"Language file '{fileName}' is not valid JSON: {ex.Message}");
-            return;
+            Log.Error($"Language file '{language}' is not valid JSON ({file}): {ex.Message}");
+            return false;
         }
         foreach (var item in data?.items ?? [])
         {
             if (item?.key is null) continue;
-            if (localizedText.ContainsKey(item.key)) Log.Warning($"Language file '{fileName}' has the key '{item.key}' twice; the later text is kept");
+            if (localizedText!.ContainsKey(item.key)) Log.Warning($"Language file '{language}' has the key '{item.key}' twice ({file}); the later text is kept");
             localizedText[item.key] = item.value ?? "";
         }
-        Log.Info("Data loaded, dictionary contains: " + localizedText.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " entries");
-        isReady = true;
+        return true;
     }
 
     /// <summary>The text for a key, or the missing text.</summary>
@@ -95,9 +101,5 @@ public class LocalizationManager : Behaviour
     }
 
     /// <summary>True when a language of that name has a file in the language folder.</summary>
-    public static bool HasLanguageFile(Engine.Game game, string name) => IsPlainName(name) && game.Resources.HasText(Folder + name);
-
-    // A language name comes from the preference store or a caption: it names a file of the language folder, never a path.
-    private static bool IsPlainName(string name) =>
-        name.Length > 0 && name.IndexOfAny(['/', '\\', ':']) < 0 && name != "." && name != "..";
+    public static bool HasLanguageFile(Engine.Game game, string name) => LanguageFiles.Exist(game, name);
 }

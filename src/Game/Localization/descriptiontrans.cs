@@ -3,6 +3,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>At the creation of a description scene: gives its description and limit texts the keys of the level named in the scene name, and shows the level number.</summary>
+[LooksUp(SceneObjects.Leveldescription)]
+[LooksUp(SceneObjects.Levelimit)]
 public class descriptiontrans : Behaviour
 {
     /// <summary>The level's description text in the current language.</summary>
@@ -29,9 +31,9 @@ public class descriptiontrans : Behaviour
         namekey = "leveldescription" + decno;
         limitkey = "levelimit" + decno;
         if (levelno is not null) levelno.Value = decno;
-        var description = Find("leveldescription")?.GetBehaviour<LocalizedText>();
+        var description = Find(SceneObjects.Leveldescription)?.GetBehaviour<LocalizedText>();
         if (description is not null) description.key = namekey;
-        var limit = Find("levelimit")?.GetBehaviour<LocalizedText>();
+        var limit = Find(SceneObjects.Levelimit)?.GetBehaviour<LocalizedText>();
         if (limit is not null) limit.key = limitkey;
         var store = LocalizationManager.instance;
         if (store is null) return;

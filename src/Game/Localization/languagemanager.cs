@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The language drop-down: shows the stored choice and, on a change, stores the chosen language and loads it into the text store.</summary>
+[LooksUp(SceneObjects.LocalizationManager)]
 public class languagemanager : Behaviour
 {
     /// <summary>The drop-down's caption, which shows the chosen entry (a language file name).</summary>
@@ -28,6 +29,6 @@ public class languagemanager : Behaviour
         dropvalue = drop.Value;
         Prefs.SetInt("languagevalue", dropvalue);
         Prefs.SetString("language", language);
-        Find("LocalizationManager")?.GetBehaviour<LocalizationManager>()?.LoadLocalizedText(language);
+        Find(SceneObjects.LocalizationManager)?.GetBehaviour<LocalizationManager>()?.LoadLocalizedText(language);
     }
 }

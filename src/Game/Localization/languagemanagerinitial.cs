@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>First run: stores English as the language and loads it into the text store.</summary>
+[LooksUp(SceneObjects.LocalizationManager)]
 public class languagemanagerinitial : Behaviour
 {
     /// <summary>Set per scene; not used.</summary>
@@ -14,7 +15,7 @@ public class languagemanagerinitial : Behaviour
     protected override void Start()
     {
         Prefs.SetString("language", "english");
-        localmanager = Find("LocalizationManager")?.GetBehaviour<LocalizationManager>();
+        localmanager = Find(SceneObjects.LocalizationManager)?.GetBehaviour<LocalizationManager>();
         localmanager?.LoadLocalizedText("english");
     }
 }

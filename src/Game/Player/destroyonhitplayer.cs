@@ -5,6 +5,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The player's rule in a level: lives and their icons, points, hits with a grace after each, hazard freezes and the two ends of the level.</summary>
+[LooksUp(SceneObjects.Healthinfo)]
+[LooksUp(SceneObjects.Timer)]
 public sealed class destroyonhitplayer : Behaviour
 {
     /// <summary>Seconds after a hit in which nothing hurts the body.</summary>
@@ -47,7 +49,7 @@ public sealed class destroyonhitplayer : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var icons = Find("healthinfo");
+        var icons = Find(SceneObjects.Healthinfo);
         if (icons is { Transform.ChildCount: >= 3 })
         {
             health1 = icons.GetChild(2);
@@ -63,7 +65,7 @@ public sealed class destroyonhitplayer : Behaviour
         grace = startgrace;
         own = GetBehaviour<Collider2D>();
 
-        if (Find("timer")?.GetBehaviour<timer>() is timer clock) scorelimit = clock.scorelimit;
+        if (Find(SceneObjects.Timer)?.GetBehaviour<timer>() is timer clock) scorelimit = clock.scorelimit;
         else
         {
             Log.Error("destroyonhitplayer: the scene has no \"timer\"; the level cannot be completed by points");
@@ -105,12 +107,12 @@ public sealed class destroyonhitplayer : Behaviour
     protected override void OnContactBegin(GameObject other)
     {
         var tag = other.Tag;
-        if (tag is "enemy" or "projectile")
+        if (tag is Tags.Enemy or Tags.Projectile)
         {
             if (other.GetBehaviour<Collider2D>() is Collider2D c && !touching.Contains(c)) touching.Add(c);
             if (grace <= 0) Hit();
         }
-        if (tag == "points" && Pays(other))
+        if (tag == Tags.Points && Pays(other))
         {
             Play("pointscollected");
             pointscount += 1;

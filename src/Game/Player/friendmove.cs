@@ -1,37 +1,20 @@
 using System.Numerics;
-using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
 /// <summary>Puts the friendly second body under the second finger, inside a slightly narrower play area.</summary>
-public sealed class friendmove : Behaviour
+public sealed class friendmove : DraggedBody
 {
-    private float height;
-    private float width;
-    private Touch touch;
-    private int distanceallowed;
+    protected override int Finger => 1;
 
-    /// <inheritdoc/>
-    protected override void Start()
+    protected override int Allowance(float distance, int last) => distance switch
     {
-        var corner = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = corner.X;
-        height = corner.Y;
-    }
+        0 => 1,
+        < 1 => 5,
+        > 4 => 20,
+        _ => last,
+    };
 
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        bool paused = FindAllWithTag("pausepanel").Count > 0;
-        if (Input.TouchCount < 2) return;
-        touch = Input.GetTouch(1);
-        var t = Camera.ScreenToWorld(touch.Position);
-        float d = Planar.Distance(Transform.Position, t);
-        if (d == 0) distanceallowed = 1;
-        else if (d < 1) distanceallowed = 5;
-        else if (d > 4) distanceallowed = 20;
-        if (paused) return;
-        if (!(-(width - 1) < t.X && t.X < width - 1 && -(height - 2) < t.Y && t.Y < height - 4)) return;
-        if (d < distanceallowed) Transform.Position = new Vector3(t.X, t.Y, 0);
-    }
+    protected override bool Inside(Vector3 finger) =>
+        -(width - 1) < finger.X && finger.X < width - 1 && -(height - 2) < finger.Y && finger.Y < height - PlayArea.TopStrip;
 }

@@ -1,38 +1,20 @@
 using System.Numerics;
-using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
 /// <summary>Puts the player's body under the first finger, inside the play area and while no pause panel shows; ends the game when the body is well outside the view.</summary>
-public sealed class playermove : Behaviour
+public sealed class playermove : DraggedBody
 {
-    private float height;
-    private float width;
-    private int distanceallowed;
-    private Touch touch;
+    protected override int Finger => 0;
 
-    /// <inheritdoc/>
-    protected override void Start()
-    {
-        var corner = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = corner.X;
-        height = corner.Y;
-    }
+    protected override int Allowance(float distance, int last) => distance == 0 ? 1 : 20;
 
-    /// <inheritdoc/>
-    protected override void Update()
+    protected override bool Inside(Vector3 finger) =>
+        -width < finger.X && finger.X < width && -height < finger.Y && finger.Y < height - PlayArea.TopStrip;
+
+    protected override void Check(Vector3 position)
     {
-        bool paused = FindAllWithTag("pausepanel").Count > 0;
-        var p = Transform.Position;
-        if (p.X > width + 5 || p.X < -(width + 5) || p.Y > height + 5 || p.Y < -(height + 5))
+        if (position.X > width + 5 || position.X < -(width + 5) || position.Y > height + 5 || position.Y < -(height + 5))
             GetBehaviour<destroyonhitplayer>()?.Restart();
-        if (Input.TouchCount == 0) return;
-        touch = Input.GetTouch(0);
-        var t = Camera.ScreenToWorld(touch.Position);
-        float d = Planar.Distance(p, t);
-        distanceallowed = d == 0 ? 1 : 20;
-        if (paused) return;
-        if (!(-width < t.X && t.X < width && -height < t.Y && t.Y < height - 4)) return;
-        if (d < distanceallowed) Transform.Position = new Vector3(t.X, t.Y, 0);
     }
 }

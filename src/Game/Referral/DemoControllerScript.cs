@@ -3,7 +3,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>The claim panel: the player types a friend's code and claims it for 500 diamonds, or asks how often a code was used.</summary>
+/// <summary>The claim panel: the player types a friend's code and claims it for 500 diamonds, or asks how often a code was used; every outcome is shown.</summary>
 public class DemoControllerScript : Behaviour
 {
     /// <summary>Diamonds paid for an accepted claim.</summary>
@@ -20,6 +20,7 @@ public class DemoControllerScript : Behaviour
     /// <summary>The record written to the referral-flags file.</summary>
     public ReferalPurchasedata p = new();
     private BackendConfig? config;
+    private bool claiming;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -37,13 +38,25 @@ public class DemoControllerScript : Behaviour
             Show(LocalizationManager.instance?.GetLocalizedValue("ref_alreadyclaimed") ?? "");
             return;
         }
+        Show(ReferralMessages.Text("ref_claiming"));
+        claiming = true;
         ReferAFriend.Instance.ClaimReferralCode(TypedCode(),
             (accepted, reason) =>
             {
+                claiming = false;
                 if (accepted) Accepted();
                 else Show("Query result: FAIL (" + Shown(reason) + ")");
             },
             Failed("ClaimCode()"));
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // A claim reply that is neither a success nor a refusal calls no handler: the panel must not stay on "Claiming...".
+        if (!claiming || ReferAFriend.Instance.IsRequestUnderWay) return;
+        claiming = false;
+        Show(ReferralMessages.For(Game, FailureCode.UNKNOWN_ERROR));
     }
 
     /// <summary>Shows how often the typed code has been claimed.</summary>
@@ -71,7 +84,10 @@ public class DemoControllerScript : Behaviour
     private FailureReponseHandler Failed(string operation) => failure =>
     {
         Log.Error("There was an error calling ReferAFriend " + operation + ": " + failure);
-        if (failure == FailureCode.INVALID_CODE) Show(LocalizationManager.instance?.GetLocalizedValue("ref_invalidcode") ?? "");
+        // A second press while the first is under way leaves the first one's outcome to show.
+        if (failure == FailureCode.ANOTHER_REQUEST_IN_PROGRESS) return;
+        claiming = false;
+        Show(ReferralMessages.For(Game, failure));
     };
 
     // Spaces around a pasted code are not part of it.

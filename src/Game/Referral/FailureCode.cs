@@ -13,6 +13,6 @@ public enum FailureCode
     ANOTHER_REQUEST_IN_PROGRESS = 3,
     /// <summary>The reply could not be read or was not the expected result.</summary>
     UNKNOWN_ERROR = 4,
-    /// <summary>A code is empty, too long or holds characters a code never has; nothing was sent.</summary>
+    /// <summary>A code is empty or longer than 64 characters; nothing was sent.</summary>
     INVALID_CODE = 5,
 }

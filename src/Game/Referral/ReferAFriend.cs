@@ -11,6 +11,9 @@ public class ReferAFriend : Behaviour
     /// <summary>The name of the scene object that carries the client.</summary>
     public const string ContainerName = "ReferAFriendContainerPluginObj";
 
+    /// <summary>Seconds of real time after which a request without an answer counts as a network error.</summary>
+    public const float GiveUpSeconds = 10f;
+
     private static readonly JsonSerializerOptions ReplyReader = new() { IncludeFields = true };
 
     private static ReferAFriend? mInstance
@@ -38,6 +41,9 @@ public class ReferAFriend : Behaviour
             return client;
         }
     }
+
+    /// <summary>True while a request is under way.</summary>
+    public bool IsRequestUnderWay => CoroutineInProgress;
 
     /// <summary>Keeps a copy of the endpoint set.</summary>
     public void makeconfig(BackendConfig config) => this.config = new BackendConfig(config);
@@ -138,6 +144,12 @@ public class ReferAFriend : Behaviour
     {
         try
         {
+            if (config!.InitURL.Length == 0)
+            {
+                Log.Error("ReferAFriendError:no referral service is configured");
+                Report(FailureCode.NOT_INITIALIZED, failureHandler);
+                yield break;
+            }
             if (buildUrl() is not string url)
             {
                 Log.Error("ReferAFriendError:the player's own code is not a valid code");
@@ -145,8 +157,10 @@ public class ReferAFriend : Behaviour
                 yield break;
             }
             var request = HttpService.Of(Game).Get(url);
-            yield return new WaitUntil(() => request.IsDone);
-            HandleReply(request, passOn, passFailure, failureHandler);
+            float giveUp = Game.Time.UnscaledSeconds + GiveUpSeconds;
+            yield return new WaitUntil(() => request.IsDone || Game.Time.UnscaledSeconds >= giveUp);
+            if (request.IsDone) HandleReply(request, passOn, passFailure, failureHandler);
+            else GiveUp(failureHandler);
         }
         finally
         {
@@ -190,6 +204,14 @@ public class ReferAFriend : Behaviour
             Log.Error("ReferAFriendError:" + ex.Message);
             Report(FailureCode.UNKNOWN_ERROR, failureHandler);
         }
+    }
+
+    // No time-out of the platform is relied on: a request that hangs would block the client for good.
+    private void GiveUp(FailureReponseHandler? failureHandler)
+    {
+        Log.Error("ReferAFriendError:no answer within " + GiveUpSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+        if (failureHandler is null) Log.Info("No failure handler defined. NETWORK or HTTP ERROR occured");
+        else failureHandler(FailureCode.NETWORK_ERROR);
     }
 
     private static BackendJSONResponse Read(HttpGetRequest request)

@@ -1,19 +1,13 @@
 namespace NebulaDodge;
 
-/// <summary>What a referral code may look like before it goes into a request, and how it is written there.</summary>
+/// <summary>What a referral code may look like before it goes into a request, and how it is written there. The format belongs to the service.</summary>
 public static class ReferralCode
 {
     /// <summary>The longest code the game sends or keeps.</summary>
-    public const int MaxLength = 32;
+    public const int MaxLength = 64;
 
-    /// <summary>True for 1 to 32 ASCII letters, digits, '-' or '_'.</summary>
-    public static bool IsValid(string? code)
-    {
-        if (string.IsNullOrEmpty(code) || code.Length > MaxLength) return false;
-        foreach (char c in code)
-            if (!(char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_')) return false;
-        return true;
-    }
+    /// <summary>True for any text of 1 to 64 characters.</summary>
+    public static bool IsValid(string? code) => !string.IsNullOrEmpty(code) && code.Length <= MaxLength;
 
     /// <summary>A value percent-encoded as one URL query component.</summary>
     public static string Escape(string value) => Uri.EscapeDataString(value);

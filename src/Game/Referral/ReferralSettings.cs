@@ -5,13 +5,12 @@ namespace NebulaDodge;
 /// <summary>The build's settings of the referral scheme: the service's base URL and the store and support links.</summary>
 public sealed class ReferralSettings
 {
-    /// <summary>The referral service used when no other is set.</summary>
-    public const string DefaultBaseUrl = "https://referral.nebuladodge.com";
-
     private ReferralSettings() { }
 
-    /// <summary>The referral service's base URL, without a trailing slash.</summary>
-    public string BaseUrl { get; private set; } = DefaultBaseUrl;
+    /// <summary>The referral service's base URL, without a trailing slash; empty until one is set.</summary>
+    public string BaseUrl { get; private set; } = "";
+    /// <summary>True once a referral service has been set.</summary>
+    public bool IsConfigured => BaseUrl.Length > 0;
     /// <summary>The store's web page link; the app identifier follows it.</summary>
     public string StoreWebLink { get; init; } = "https://play.google.com/store/apps/details?id=";
     /// <summary>The link that opens the app's page in the store; the app identifier follows it. The desktop has no store app, so it is the web page.</summary>
@@ -28,16 +27,18 @@ public sealed class ReferralSettings
         return settings;
     }
 
-    /// <summary>Sets the service's base URL: an https address (http only to this machine) without user, query or fragment; anything else is logged and the default kept.</summary>
+    /// <summary>Sets the service's base URL: an https address (http only to this machine) without user, query or fragment; anything else is logged and left unset.</summary>
     public static void UseBaseUrl(Engine.Game game, string url)
     {
         var settings = Of(game);
         if (Normalise(url) is string good) settings.BaseUrl = good;
-        else game.Log.Error("Referral service URL refused (it must be an https address without user, query or fragment); using " + DefaultBaseUrl);
+        else game.Log.Error("Referral service URL refused (it must be an https address without user, query or fragment)");
     }
 
-    /// <summary>The endpoint set every referral behaviour uses.</summary>
-    public BackendConfig Endpoints() => new(BaseUrl + "/prod/referralsInit", BaseUrl + "/prod/referralsClaim", BaseUrl + "/prod/referralsCount");
+    /// <summary>The endpoint set every referral behaviour uses; empty URLs while no service is set.</summary>
+    public BackendConfig Endpoints() => IsConfigured
+        ? new(BaseUrl + "/prod/referralsInit", BaseUrl + "/prod/referralsClaim", BaseUrl + "/prod/referralsCount")
+        : new("", "", "");
 
     private static string? Normalise(string url)
     {

@@ -8,6 +8,9 @@ public class createreferalcode : Behaviour
     private string myKey = "";
     private BackendConfig? config;
 
+    /// <summary>Why the last request failed, or none while it is under way or after it succeeded.</summary>
+    public FailureCode? LastFailure { get; private set; }
+
     /// <inheritdoc/>
     protected override void Start()
     {
@@ -20,12 +23,17 @@ public class createreferalcode : Behaviour
     public void Init()
     {
         config ??= ReferralSettings.Of(Game).Endpoints();
+        LastFailure = null;
         ReferAFriend.Instance.Init(config,
             code =>
             {
                 myKey = code;
                 PreferenceKeys.ReferalCode.Set(Prefs, myKey);
             },
-            failure => Log.Error("There was an error calling ReferAFriend Init(): " + failure));
+            failure =>
+            {
+                LastFailure = failure;
+                Log.Error("There was an error calling ReferAFriend Init(): " + failure);
+            });
     }
 }

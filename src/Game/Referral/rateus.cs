@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The rating prompt's buttons: rate for 500 diamonds, support, or be reminded later.</summary>
+[LooksUp(SceneObjects.Rateustimer)]
 public class rateus : Behaviour
 {
     /// <summary>Diamonds paid for rating from the prompt.</summary>
@@ -35,6 +36,6 @@ public class rateus : Behaviour
     public void remindmlater()
     {
         ratingpannel?.SetActive(false);
-        if (Find("rateustimer")?.GetBehaviour<rateustimer>() is rateustimer timer) timer.timer = 0;
+        if (Find(SceneObjects.Rateustimer)?.GetBehaviour<rateustimer>() is rateustimer timer) timer.timer = 0;
     }
 }

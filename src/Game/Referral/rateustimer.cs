@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Counts play time across scenes and opens the rating prompt at a main-menu load once enough minutes have passed.</summary>
+[LooksUp(SceneObjects.Mainmenu)]
 public class rateustimer : Behaviour
 {
     /// <summary>The scene whose loads may show the prompt.</summary>
@@ -44,7 +45,7 @@ public class rateustimer : Behaviour
     protected override void OnSceneLoaded(Scene scene)
     {
         if (scene.Name != MenuScene) return;
-        parentObject = Find("mainmenu");
+        parentObject = Find(SceneObjects.Mainmenu);
         rateuspannel = parentObject is null ? null : PromptOf(parentObject);
         if (rateuspannel is null) return;
         if (PreferenceKeys.Rating.Get(Prefs) != 1 && Game.Platform.IsNetworkReachable && timer >= reminderinmin * 60f)

@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Shows how often the player's own code has been claimed, as the level select holds it; kept current while the reply comes in.</summary>
+[LooksUp(SceneObjects.Levelmenu, Optional = true)]
 public class refcountdisplay : Behaviour
 {
     /// <summary>The text that shows the count.</summary>
@@ -17,7 +18,7 @@ public class refcountdisplay : Behaviour
 
     private void Show()
     {
-        var menu = Find("levelmenu")?.GetBehaviour<levelscreen>() ?? FindBehaviour<levelscreen>();
+        var menu = Find(SceneObjects.Levelmenu)?.GetBehaviour<levelscreen>() ?? FindBehaviour<levelscreen>();
         if (count is null || menu is null) return;
         count.Value = menu.referalcount.ToString(CultureInfo.InvariantCulture);
     }

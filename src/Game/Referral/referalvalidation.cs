@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>In the level select: asks how often the player's code was claimed and grants the friend reward at two or more, once.</summary>
+[LooksUp(SceneObjects.Levelmenu, Optional = true)]
 public class referalvalidation : Behaviour
 {
     /// <summary>Claims needed for the friend reward.</summary>
@@ -63,5 +64,5 @@ public class referalvalidation : Behaviour
     }
 
     // The level select's own object is "levelmanager" in our scenes; the behaviour is looked up instead of the name.
-    private levelscreen? LevelMenu() => Find("levelmenu")?.GetBehaviour<levelscreen>() ?? FindBehaviour<levelscreen>();
+    private levelscreen? LevelMenu() => Find(SceneObjects.Levelmenu)?.GetBehaviour<levelscreen>() ?? FindBehaviour<levelscreen>();
 }

@@ -13,7 +13,15 @@ internal static class SaveFile
         game.Options.DataPath is string dir ? new DataFolder(dir).Path + name : name;
 
     public static bool Exists(Game game, string name) =>
-        game.Options.DataPath is null ? Memory(game).Files.ContainsKey(name) : File.Exists(PathOf(game, name));
+        game.Options.DataPath is string dir ? new DataFolder(dir).Holds(name) : Memory(game).Files.ContainsKey(name);
+
+    /// <summary>The running game, or null with an error on the standard error stream: a save without a game is lost.</summary>
+    public static Game? GameToSave(string name)
+    {
+        if (Game.Current is Game game) return game;
+        Console.Error.WriteLine($"ERROR Could not save {name}: no game is running");
+        return null;
+    }
 
     /// <summary>Replaces the file whole; false with an error line when it cannot be written (the old file stays).</summary>
     public static bool Write(Game game, string name, string className, IReadOnlyList<(string Name, int Value)> members)

@@ -13,7 +13,7 @@ public static class SaveSystem
     /// <summary>Replaces the progress file with the record.</summary>
     public static void savedata(LevelDiamonddata l)
     {
-        if (Game.Current is not Game game) return;
+        if (SaveFile.GameToSave(FileName) is not Game game) return;
         if (SaveFile.Write(game, FileName, nameof(LevelDiamonddata), [(Members[0], l.leveldone), (Members[1], l.diamonds)]))
             game.Log.Info("savded");
     }

@@ -13,7 +13,7 @@ public static class SaveSystempurchase
     /// <summary>Replaces the referral-flags file with the record.</summary>
     public static void savedatapurchase(ReferalPurchasedata p)
     {
-        if (Game.Current is not Game game) return;
+        if (SaveFile.GameToSave(FileName) is not Game game) return;
         if (SaveFile.Write(game, FileName, nameof(ReferalPurchasedata), [(Members[0], p.ReferalClaimed), (Members[1], p.otherreferalclaimed)]))
             game.Log.Info("saveedpurchase");
     }

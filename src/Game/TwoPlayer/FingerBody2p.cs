@@ -15,9 +15,9 @@ public abstract class FingerBody2p : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        var corner = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = corner.X;
-        height = corner.Y;
+        var corner = PlayArea.Of(Camera);
+        width = corner.HalfWidth;
+        height = corner.HalfHeight;
         if (Input.TouchCount <= Finger) return;
         var t = Camera.ScreenToWorld(Input.GetTouch(Finger).Position);
         if (-(width - 1) < t.X && t.X < width - 1 && -(height - 2) < t.Y && t.Y < height - 2)

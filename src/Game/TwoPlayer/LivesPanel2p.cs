@@ -3,6 +3,9 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>One player's life icons in a two-player match; when that player's lives run out, the other player wins.</summary>
+[LooksUp(SceneObjects.Gamecontroller)]
+[LooksUp(SceneObjects.Player1)]
+[LooksUp(SceneObjects.Player2)]
 public abstract class LivesPanel2p : Behaviour
 {
     /// <summary>The first life icon.</summary>
@@ -34,9 +37,9 @@ public abstract class LivesPanel2p : Behaviour
         health2?.SetActive(playerhealth >= 2);
         health3?.SetActive(playerhealth >= 3);
         if (playerhealth > 0) return;
-        if (Find("gamecontroller")?.GetBehaviour<gamecontroller2player>() is { } match) match.winner = OtherPlayer;
+        if (Find(SceneObjects.Gamecontroller)?.GetBehaviour<gamecontroller2player>() is { } match) match.winner = OtherPlayer;
         Levelcomplete?.SetActive(true);
-        Destroy(Find("player1"));
-        Destroy(Find("player2"));
+        Destroy(Find(SceneObjects.Player1));
+        Destroy(Find(SceneObjects.Player2));
     }
 }

@@ -1,16 +1,14 @@
-using System.Numerics;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
 /// <summary>Runs a two-player match: lets each player in with a first touch, shows the scores and decides the winner by points or by a lifted finger.</summary>
+[LooksUp(SceneObjects.Spawnpoint, Optional = true)]
 public class gamecontroller2player : Behaviour
 {
     /// <summary>Two bodies farther apart than this when a finger lifts end the match for the one who lifted.</summary>
     public const float LiftDistance = 10;
 
-    private float height;
-    private float width;
     /// <summary>Player 1's body.</summary>
     public GameObject? Player1;
     /// <summary>Player 2's body.</summary>
@@ -25,8 +23,6 @@ public class gamecontroller2player : Behaviour
     public GameObject? Player2panel;
     /// <summary>Shown when the match starts.</summary>
     public GameObject? starttext;
-    private Transform? player1trans;
-    private Transform? player2trans;
     /// <summary>0 while undecided, else the winning player, 1 or 2.</summary>
     public int winner;
     /// <summary>Player 1's score.</summary>
@@ -35,20 +31,8 @@ public class gamecontroller2player : Behaviour
     public Text? player2score;
     /// <summary>The point target.</summary>
     public int winlimit;
-    private Touch touch1;
-    private Touch touch2;
     private bool initial1;
     private bool initial2;
-
-    /// <inheritdoc/>
-    protected override void Start()
-    {
-        var corner = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = corner.X;
-        height = corner.Y;
-        player1trans = Player1?.Transform;
-        player2trans = Player2?.Transform;
-    }
 
     /// <inheritdoc/>
     protected override void Update()
@@ -65,7 +49,7 @@ public class gamecontroller2player : Behaviour
 
         if (Input.TouchCount >= 1)
         {
-            touch1 = Input.GetTouch(0);
+            var touch1 = Input.GetTouch(0);
             if (touch1.Phase == TouchPhase.Began && !initial1)
             {
                 Player1panel?.SetActive(false);
@@ -77,7 +61,7 @@ public class gamecontroller2player : Behaviour
         }
         if (Input.TouchCount >= 2)
         {
-            touch2 = Input.GetTouch(1);
+            var touch2 = Input.GetTouch(1);
             if (touch2.Phase == TouchPhase.Began && !initial2)
             {
                 Player2panel?.SetActive(false);
@@ -97,7 +81,7 @@ public class gamecontroller2player : Behaviour
         winner = who;
         Destroy(Player1);
         Destroy(Player2);
-        if (removeSpawnpoint) Destroy(Find("spawnpoint"));
+        if (removeSpawnpoint) Destroy(Find(SceneObjects.Spawnpoint));
         Levelcomplete?.SetActive(true);
     }
 }

@@ -19,9 +19,9 @@ public class gamemanager2pcatch : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var corner = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = corner.X - 2;
-        height = corner.Y - 4;
+        var corner = PlayArea.Of(Camera);
+        width = corner.HalfWidth - 2;
+        height = corner.DragTop;
     }
 
     /// <inheritdoc/>

@@ -1,30 +1,10 @@
-using NebulaDodge.Engine;
-
 namespace NebulaDodge;
 
 /// <summary>Player 2's points and lives in a two-player match: pickups add their worth, enemies take a life.</summary>
-public class player2p2 : Behaviour
+public class player2p2 : MatchPlayer
 {
     /// <summary>Player 2's points.</summary>
-    public int p2pointcount;
+    public int p2pointcount { get => points; set => points = value; }
     /// <summary>Player 2's lives.</summary>
-    public int p2health;
-
-    /// <inheritdoc/>
-    protected override void Start()
-    {
-        p2pointcount = 0;
-        p2health = 3;
-    }
-
-    /// <inheritdoc/>
-    protected override void OnContactBegin(GameObject other)
-    {
-        if (TwoPlayerPoints.Of(other.Tag) is int worth)
-        {
-            FindBehaviour<AudioManager>()?.Play("pointscollected");
-            p2pointcount += worth;
-        }
-        if (other.Tag == "enemy") p2health -= 1;
-    }
+    public int p2health { get => lives; set => lives = value; }
 }

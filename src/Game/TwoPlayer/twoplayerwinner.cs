@@ -3,6 +3,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The winner panel of a two-player match: names the winner, ends the match and offers a restart and the main menu.</summary>
+[LooksUp(SceneObjects.Gamecontroller)]
+[LooksUp(SceneObjects.Twoplayertransfer)]
 public class twoplayerwinner : Behaviour
 {
     private int winner;
@@ -14,7 +16,7 @@ public class twoplayerwinner : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var controller = Find("gamecontroller");
+        var controller = Find(SceneObjects.Gamecontroller);
         winner = controller?.GetBehaviour<gamecontroller2player>()?.winner ?? 0;
         Log.Info("winner=" + winner.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (winner == 1) Player1?.SetActive(true);
@@ -26,7 +28,7 @@ public class twoplayerwinner : Behaviour
     /// <summary>Leaves the match for the main menu.</summary>
     public void mainmenu()
     {
-        Destroy(Find("twoplayertransfer"));
+        Destroy(Find(SceneObjects.Twoplayertransfer));
         Scenes.LoadScene(SceneCatalogue.MainMenu);
     }
 

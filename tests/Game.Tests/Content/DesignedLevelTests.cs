@@ -54,9 +54,7 @@ public class DesignedLevelTests
     [MemberData(nameof(LevelsInLanguages))]
     public void Its_description_and_limit_are_written_in_every_language(string level, string language)
     {
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(SourceAssets.Path, "lang", language + ".json")));
-        var texts = file.RootElement.GetProperty("items").EnumerateArray()
-            .ToLookup(i => i.GetProperty("key").GetString(), i => i.GetProperty("value").GetString());
+        var texts = Localization.ShippedTexts.Of(language).ToLookup(t => t.Key, t => t.Value);
 
         Assert.Single(texts["leveldescription" + level], t => !string.IsNullOrWhiteSpace(t));
         Assert.Single(texts["levelimit" + level], t => !string.IsNullOrWhiteSpace(t));

@@ -7,6 +7,17 @@ public class SceneCatalogueTests
     private static readonly Lazy<BuildList> Shipped = new(() =>
         BuildList.Parse(File.ReadAllText(Path.Combine(SourceAssets.Path, "scenes", "buildlist.json")), "buildlist.json"));
 
+    [Fact]
+    public void The_build_list_keeps_every_name_and_index_and_the_briefings_share_one_file()
+    {
+        string[] expected = ["startup", "menu1", .. Enumerable.Range(1, 80).SelectMany(n => new[] { $"des{n:00}", $"level{n:00}" }),
+            "credits", "gameoveradd", "levelchose", "levelcomplete", "initialmenu", "languagemenu", "catchem2p", "escape2p", "mixed2p", "menu"];
+        var list = Shipped.Value;
+
+        Assert.Equal(expected, Enumerable.Range(0, list.Count).Select(list.NameAt));
+        Assert.All(Enumerable.Range(1, 80), n => Assert.Equal("description", list.FileAt(list.IndexOf($"des{n:00}"))));
+    }
+
     [Theory]
     [InlineData(1, 2, 3, 4)]
     [InlineData(7, 14, 15, 16)]

@@ -8,11 +8,7 @@ public class LanguageFileTests
     private static readonly string Assets = SourceAssets.Path;
     public static readonly TheoryData<string> Languages = new(["english", "french", "spanish", "german"]);
 
-    private static List<string> KeysOf(string language)
-    {
-        var doc = JsonNode.Parse(File.ReadAllText(Path.Combine(Assets, "lang", language + ".json")))!;
-        return doc["items"]!.AsArray().Select(i => (string)i!["key"]!).ToList();
-    }
+    private static List<string> KeysOf(string language) => ShippedTexts.Of(language).Select(t => t.Key).ToList();
 
     private static IEnumerable<JsonObject> Components(JsonNode? node)
     {
@@ -57,7 +53,7 @@ public class LanguageFileTests
             .SelectMany(c => c["Options"]!.AsArray().Select(o => (string)o!)).Distinct().ToList();
 
         Assert.Contains("english", options);
-        Assert.All(options, o => Assert.True(File.Exists(Path.Combine(Assets, "lang", o + ".json")), $"no language file for '{o}'"));
+        Assert.All(options, o => Assert.NotEmpty(ShippedTexts.Of(o)));
     }
 
     private static bool ChangesTheLanguage(JsonNode dropdown) =>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using NebulaDodge.Engine;
 using NebulaDodge.Game.Tests.Flow;
 
@@ -9,8 +8,7 @@ public class LevelTextTests
 {
     private static Dictionary<string, string> English()
     {
-        var doc = JsonNode.Parse(File.ReadAllText(Path.Combine(SourceAssets.Path, "lang", "english.json")))!;
-        return doc["items"]!.AsArray().ToDictionary(i => (string)i!["key"]!, i => (string)i!["value"]!);
+        return ShippedTexts.Of("english").ToDictionary(t => t.Key, t => t.Value);
     }
 
     public static TheoryData<int> DescribedLevels()

@@ -170,6 +170,60 @@ public class CodeFlowTests
         Assert.True(panel.ActiveInHierarchy);
     }
 
+    private static GameObject OpenCodePanel(ReferralGame g)
+    {
+        var panel = g.Game.Instantiate(g.Game.Resources.LoadTemplate("ref_codepanel"), Vector3.Zero, Quaternion.Identity);
+        g.Game.Frame(1f / 60f);
+        g.Game.Frame(1f / 60f);
+        return panel;
+    }
+
+    [Theory]
+    [InlineData(false, "Cannot reach the referral service. Check your connection and try again.")]
+    [InlineData(true, "The referral service did not answer in time. Try again.")]
+    public void The_code_panel_shows_a_reason_and_a_retry_after_a_failure_or_ten_seconds(bool hang, string reason)
+    {
+        using var g = new ReferralGame();
+        OpenCodePanel(g);
+        Assert.NotNull(g.Game.Find("ref_codepanel/box/waiting"));
+        Assert.Null(g.Game.Find("ref_codepanel/box/retry"));
+
+        if (hang) g.Game.RunSeconds(10.1f);
+        else g.FailNetwork("Connection refused");
+        g.Game.Frame(1f / 60f);
+
+        Assert.Null(g.Game.Find("ref_codepanel/box/waiting"));
+        Assert.Equal(reason, g.Game.Find("ref_codepanel/box/error")!.GetBehaviour<Text>()!.Value);
+        g.Tap(g.Game.Find("ref_codepanel/box/retry")!);
+        Assert.Equal(2, g.Http.Sent.Count);
+        Assert.NotNull(g.Game.Find("ref_codepanel/box/waiting"));
+        Assert.Null(g.Game.Find("ref_codepanel/box/error"));
+
+        // An answer to the request given up on comes too late to count.
+        if (hang) g.Answer(200, Reply("success", "LATE1"));
+        g.Answer(200, Reply("success", "K9ZT2"));
+        g.Game.Frame(1f / 60f);
+        Assert.Equal("K9ZT2", g.Game.Find("ref_codepanel/box/code")!.GetBehaviour<Text>()!.Value);
+        Assert.Null(g.Game.Find("ref_codepanel/box/retry"));
+    }
+
+    [Fact]
+    public void Without_a_referral_service_the_panels_say_so_and_send_nothing()
+    {
+        using var g = new ReferralGame(configured: false);
+        OpenCodePanel(g);
+        Assert.Equal("No referral service is set up for this game.", g.Game.Find("ref_codepanel/box/error")!.GetBehaviour<Text>()!.Value);
+
+        g.GiveOwnCode("MINE1");
+        var panel = OpenClaimPanel(g);
+        panel.ReferralKeyInput!.TypeText("FRIEND2");
+        panel.ClaimCode();
+        g.Game.Frame(1f / 60f);
+
+        Assert.Equal("No referral service is set up for this game.", panel.QueryResultText!.Value);
+        Assert.Empty(g.Http.Sent);
+    }
+
     private static DemoControllerScript OpenClaimPanel(ReferralGame g)
     {
         var panel = g.Game.Instantiate(g.Game.Resources.LoadTemplate("ref_claimpanel"), Vector3.Zero, Quaternion.Identity);
@@ -221,9 +275,11 @@ public class CodeFlowTests
     }
 
     [Theory]
-    [InlineData(0, "NETWORK_ERROR")]
-    [InlineData(500, "HTTP_ERROR")]
-    public void A_claim_lost_on_the_way_is_logged_pays_nothing_and_leaves_the_panel_ready(int status, string code)
+    [InlineData(0, "", "NETWORK_ERROR", "Cannot reach the referral service. Check your connection and try again.")]
+    [InlineData(500, "", "HTTP_ERROR", "The referral service is not working right now. Try again later.")]
+    [InlineData(200, "<html>", "UNKNOWN_ERROR", "The referral service sent an answer the game cannot read. Try again later.")]
+    [InlineData(200, """{"result":"pending","details":"later"}""", null, "The referral service sent an answer the game cannot read. Try again later.")]
+    public void A_claim_lost_on_the_way_is_shown_pays_nothing_and_leaves_the_panel_ready(int status, string body, string? code, string shown)
     {
         using var g = new ReferralGame();
         g.GiveOwnCode("MINE1");
@@ -232,11 +288,13 @@ public class CodeFlowTests
         panel.ReferralKeyInput!.TypeText("FRIEND2");
 
         panel.ClaimCode();
+        Assert.Equal("Claiming...", panel.QueryResultText!.Value);
         if (status == 0) g.FailNetwork("Cannot connect to destination host");
-        else g.Answer(status, "");
+        else g.Answer(status, body);
+        g.Game.Frame(1f / 60f);
 
-        Assert.True(g.LoggedError("There was an error calling ReferAFriend ClaimCode(): " + code));
-        Assert.Equal("", panel.QueryResultText!.Value);
+        if (code is not null) Assert.True(g.LoggedError("There was an error calling ReferAFriend ClaimCode(): " + code));
+        Assert.Equal(shown, panel.QueryResultText!.Value);
         Assert.Equal((250, 0), (g.Holder.diamonds, g.Holder.otherreferalclaimed));
         Assert.Null(SaveSystempurchase.loaddatapurchase());
 
@@ -265,13 +323,13 @@ public class CodeFlowTests
     }
 
     [Theory]
-    [InlineData("AB&C", "INVALID_CODE", true)]
-    [InlineData("", "INVALID_CODE", true)]
-    [InlineData("FRIEND2", "NOT_INITIALIZED", false)]
-    public void A_claim_that_cannot_be_sent_is_logged_and_only_a_bad_code_is_shown(string typed, string code, bool shown)
+    [InlineData("   ", "INVALID_CODE", true, "A code has 1 to 64 characters")]
+    [InlineData("", "INVALID_CODE", true, "A code has 1 to 64 characters")]
+    [InlineData("FRIEND2", "NOT_INITIALIZED", false, "Your own code has not arrived yet: open Invite first, then try again.")]
+    public void A_claim_that_cannot_be_sent_is_logged_and_its_reason_shown(string typed, string code, bool ownCode, string shown)
     {
         using var g = new ReferralGame();
-        if (shown) g.GiveOwnCode("MINE1");
+        if (ownCode) g.GiveOwnCode("MINE1");
         var panel = OpenClaimPanel(g);
         panel.ReferralKeyInput!.TypeText(typed);
 
@@ -279,7 +337,7 @@ public class CodeFlowTests
 
         Assert.Empty(g.Http.Sent);
         Assert.True(g.LoggedError("There was an error calling ReferAFriend ClaimCode(): " + code));
-        Assert.Equal(shown ? "A code has 1 to 32 letters, digits, - or _" : "", panel.QueryResultText!.Value);
+        Assert.Equal(shown, panel.QueryResultText!.Value);
     }
 
     [Fact]

@@ -199,13 +199,8 @@ public class ReferAFriendTests
 
     [Theory]
     [InlineData("")]
-    [InlineData("AB&C")]
-    [InlineData("two words")]
-    [InlineData("a=b")]
-    [InlineData("café")]
-    [InlineData("../../admin")]
-    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456")]
-    public void A_code_that_no_code_looks_like_is_refused_before_anything_is_sent(string code)
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789abcdefghijklmnopqrstuvwxyz-_+")]
+    public void An_empty_or_overlong_code_is_refused_before_anything_is_sent(string code)
     {
         using var g = new ReferralGame();
         g.GiveOwnCode("MINE1");
@@ -219,22 +214,48 @@ public class ReferAFriendTests
         Assert.Empty(g.Http.Sent);
     }
 
+    // The service decides what a code looks like: the game sends any code of 1 to 64 characters, as one query value.
     [Theory]
     [InlineData("ab-C_9", "ab-C_9")]
-    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ012345", "ABCDEFGHIJKLMNOPQRSTUVWXYZ012345")]
-    public void A_valid_code_travels_as_one_query_value(string code, string sent)
+    [InlineData("AB&C", "AB%26C")]
+    [InlineData("two words", "two%20words")]
+    [InlineData("a=b", "a%3Db")]
+    [InlineData("café", "caf%C3%A9")]
+    [InlineData("../../admin", "..%2F..%2Fadmin")]
+    [InlineData("x&referralCode=evil", "x%26referralCode%3Devil")]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789abcdefghijklmnopqrstuvwxyz-_", "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789abcdefghijklmnopqrstuvwxyz-_")]
+    public void A_code_travels_percent_encoded_as_one_query_value(string code, string sent)
     {
         using var g = new ReferralGame();
+        g.GiveOwnCode(code);
         g.Client.makeconfig(ReferralGame.Endpoints);
 
         g.Client.CheckReferralCodeUsageCount(code, null, null);
+        g.Answer(200, """{"result":"success","details":"0"}""");
+        g.Client.ClaimReferralCode(code, null, null);
 
-        Assert.Equal([ReferralGame.Base + "/prod/referralsCount?myKey=" + sent], g.Http.Sent);
+        Assert.Equal([ReferralGame.Base + "/prod/referralsCount?myKey=" + sent, ReferralGame.Base + "/prod/referralsClaim?myKey=" + sent + "&referralCode=" + sent], g.Http.Sent);
         Assert.Equal("a%26b%20c%3Dd", ReferralCode.Escape("a&b c=d"));
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789abcdefghijklmnopqrstuvwxyz-_+")]
+    public void An_issued_code_that_is_empty_or_overlong_is_not_kept(string issued)
+    {
+        using var g = new ReferralGame();
+        var o = new Outcome();
+
+        g.Client.Init(ReferralGame.Endpoints, o.Codes.Add, o.Failure);
+        g.Answer(200, "{\"result\":\"success\",\"details\":\"" + issued + "\"}");
+
+        Assert.Empty(o.Codes);
+        Assert.Equal([FailureCode.UNKNOWN_ERROR], o.Failures);
+        Assert.False(g.Client.MyCodeDefinedAlready());
+    }
+
     [Fact]
-    public void A_code_issued_by_the_service_that_no_code_looks_like_is_not_kept()
+    public void An_issued_code_in_a_format_of_the_service_is_kept_as_issued()
     {
         using var g = new ReferralGame();
         var o = new Outcome();
@@ -242,9 +263,39 @@ public class ReferAFriendTests
         g.Client.Init(ReferralGame.Endpoints, o.Codes.Add, o.Failure);
         g.Answer(200, """{"result":"success","details":"x&referralCode=evil"}""");
 
-        Assert.Empty(o.Codes);
-        Assert.Equal([FailureCode.UNKNOWN_ERROR], o.Failures);
-        Assert.False(g.Client.MyCodeDefinedAlready());
+        Assert.Equal(["x&referralCode=evil"], o.Codes);
+        Assert.Equal("x&referralCode=evil", g.Client.GetMyCode());
+    }
+
+    [Fact]
+    public void A_request_without_an_answer_gives_up_after_ten_seconds_and_frees_the_client()
+    {
+        using var g = new ReferralGame();
+        var o = new Outcome();
+
+        g.Client.Init(ReferralGame.Endpoints, o.Codes.Add, o.Failure);
+        g.Game.RunSeconds(9.9f);
+        Assert.Empty(o.Failures);
+        g.Game.RunSeconds(0.2f);
+
+        Assert.Equal([FailureCode.NETWORK_ERROR], o.Failures);
+        Assert.True(g.LoggedError("ReferAFriendError:no answer within 10 s"));
+        g.Client.Init(ReferralGame.Endpoints, o.Codes.Add, o.Failure);
+        Assert.Equal(2, g.Http.Sent.Count);
+    }
+
+    [Fact]
+    public void Without_a_configured_service_nothing_is_sent_and_the_request_is_not_initialized()
+    {
+        using var g = new ReferralGame();
+        var o = new Outcome();
+
+        g.Client.Init(new BackendConfig("", "", ""), o.Codes.Add, o.Failure);
+        g.Game.Frame(1f / 60f);
+
+        Assert.Equal([FailureCode.NOT_INITIALIZED], o.Failures);
+        Assert.Empty(g.Http.Sent);
+        Assert.True(g.LoggedError("ReferAFriendError:no referral service is configured"));
     }
 
     [Fact]

@@ -10,12 +10,12 @@ internal sealed class ReferralGame : IDisposable
 
     public const string Base = "https://referral.test";
 
-    public ReferralGame(bool offline = false)
+    public ReferralGame(bool offline = false, bool configured = true)
     {
         Game = SourceAssets.NewGame(new GameOptions { DataPath = DataPath, Offline = offline });
         GameSetup.Register(Game);
         HttpService.Of(Game).Transport = Http;
-        ReferralSettings.UseBaseUrl(Game, Base);
+        if (configured) ReferralSettings.UseBaseUrl(Game, Base);
         GameSetup.PrepareDirectOpen(Game);
         Game.Frame(1f / 60f);
     }

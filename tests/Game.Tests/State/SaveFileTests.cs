@@ -114,4 +114,29 @@ public class SaveFileTests
         Assert.Equal((80, 5), (loaded.leveldone, loaded.diamonds));
         Assert.Null(SaveSystempurchase.loaddatapurchase());
     }
+
+    [Fact]
+    public void Saving_without_a_running_game_is_an_error_on_the_error_stream()
+    {
+        var before = Console.Error;
+        using var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            var worker = new Thread(() =>
+            {
+                new LevelDiamonddata { leveldone = 2 }.savedata();
+                new ReferalPurchasedata { ReferalClaimed = 1 }.savedata();
+            });
+            worker.Start();
+            worker.Join();
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        var text = captured.ToString();
+        Assert.Contains("ERROR Could not save /level.number: no game is running", text);
+        Assert.Contains("ERROR Could not save /purchase.data: no game is running", text);
+    }
 }

@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Chases the nearest player; its speed climbs in the even whole seconds of the level clock and falls in the odd ones.</summary>
+[LooksUp(SceneObjects.Timer, Optional = true)]
 public sealed class followrandomspeed : Behaviour
 {
     public float speedadd;
@@ -13,7 +14,7 @@ public sealed class followrandomspeed : Behaviour
     protected override void FixedUpdate()
     {
         if (!NearestPlayer.Choose(this, player, ref target)) return;
-        if (Find("timer")?.GetBehaviour<timer>() is not timer clock) return;
+        if (Find(SceneObjects.Timer)?.GetBehaviour<timer>() is not timer clock) return;
         int s = (int)MathF.Floor(clock.elapsed);
         if ((s & 1) == 0) speed += speedadd;
         else speed -= speedadd;

@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Chases the player found at start like follow while growing by 1 / growthinverse of scale per second.</summary>
+[LooksUp(Tags.Player, IsTag = true)]
 public sealed class followvarysize : Behaviour
 {
     public float speed;
@@ -11,7 +12,7 @@ public sealed class followvarysize : Behaviour
     public int growthinverse;
     public Transform? target;
 
-    protected override void Start() => target = FindWithTag("player")?.Transform;
+    protected override void Start() => target = FindWithTag(Tags.Player)?.Transform;
 
     protected override void FixedUpdate()
     {

@@ -1,40 +1,8 @@
-using NebulaDodge.Engine;
-
 namespace NebulaDodge;
 
 /// <summary>Circles its sun at an exact radius, kept however the sun moves.</summary>
-public class followorbitmove : Behaviour
+public class followorbitmove : Orbiter
 {
-    /// <summary>The centre object.</summary>
-    public GameObject? sun;
-    /// <summary>The centre's placement, taken at start.</summary>
-    public Transform? center;
-    /// <summary>Rotation axis.</summary>
-    public System.Numerics.Vector3 axis = new(0, 1, 0);
-    /// <summary>Half the angular speed in degrees per second.</summary>
-    public float rotationSpeed;
-    /// <summary>Orbit radius.</summary>
-    public float radius;
-
     /// <inheritdoc/>
-    protected override void Start()
-    {
-        if (sun.IsMissing()) return;
-        center = sun!.Transform;
-        PlaceOnRadius();
-    }
-
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        if (center.IsMissing()) return;
-        PlaceOnRadius();
-        OrbitGeometry.RotateAbout(Transform, center!.Position, axis, rotationSpeed * 2 * Time.DeltaTime);
-    }
-
-    private void PlaceOnRadius()
-    {
-        var c = center!.Position;
-        Transform.Position = c + OrbitGeometry.Normalise(Transform.Position - c) * radius;
-    }
+    protected override bool KeepsRadius => true;
 }

@@ -4,6 +4,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>A pushable that shies away from the player; pushed off the field it scores a point, bursts and drops a new pickup.</summary>
+[LooksUp(SceneObjects.Player)]
+[LooksUp(Tags.Player, IsTag = true)]
 public class pushemaway : Behaviour
 {
     /// <summary>Flight speed from the player.</summary>
@@ -24,10 +26,10 @@ public class pushemaway : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        target = FindWithTag("player")?.Transform;
-        var extents = Camera.ViewportToWorld(Vector3.One);
-        width = extents.X - 2;
-        height = extents.Y - 4;
+        target = FindWithTag(Tags.Player)?.Transform;
+        var extents = PlayArea.Of(Camera);
+        width = extents.HalfWidth - 2;
+        height = extents.DragTop;
     }
 
     /// <inheritdoc/>
@@ -41,7 +43,7 @@ public class pushemaway : Behaviour
         var at = FairPlace.ForPoint(Game, () => new Vector3(Random.Range(-width, width), Random.Range(-height, height - 4), 0));
         if (points is not null) Instantiate(points, at, Quaternion.Identity);
         if (blast is not null) Instantiate(blast, here, Quaternion.Identity);
-        if (Find("player")?.GetBehaviour<destroyonhitplayer>() is { } player) player.pointscount++;
+        if (Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is { } player) player.pointscount++;
         DestroyNow(GameObject);
     }
 }

@@ -4,6 +4,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>An object that must stay near the field: moved far enough out, it ends the level as lost.</summary>
+[LooksUp(SceneObjects.Player)]
+[LooksUp(SceneObjects.Gamecontroller)]
 public class pushingfriend : Behaviour
 {
     /// <summary>Carried for the scenes; not read.</summary>
@@ -21,10 +23,10 @@ public class pushingfriend : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        player = Find("player");
-        var extents = Camera.ViewportToWorld(Vector3.One);
-        width = extents.X - 2;
-        height = extents.Y - 4;
+        player = Find(SceneObjects.Player);
+        var extents = PlayArea.Of(Camera);
+        width = extents.HalfWidth - 2;
+        height = extents.DragTop;
     }
 
     /// <inheritdoc/>
@@ -32,6 +34,6 @@ public class pushingfriend : Behaviour
     {
         var here = Transform.Position;
         if (here.X > width + 5 || here.X < -(width + 5) || here.Y > height + 5 || here.Y < -(height + 5))
-            Find("gamecontroller")?.GetBehaviour<gamecontroller7>()?.gameend();
+            Find(SceneObjects.Gamecontroller)?.GetBehaviour<gamecontroller7>()?.gameend();
     }
 }

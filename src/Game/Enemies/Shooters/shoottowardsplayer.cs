@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Flies straight at the spot where the object named "player" stood when it was made, however far; expires after its lifetime.</summary>
+[LooksUp(SceneObjects.Player)]
 public sealed class shoottowardsplayer : Behaviour
 {
     /// <summary>Flight speed in units per second.</summary>
@@ -21,7 +22,7 @@ public sealed class shoottowardsplayer : Behaviour
     protected override void Awake()
     {
         body = GetBehaviour<Rigidbody2D>();
-        target = Find("player")?.Transform;
+        target = Find(SceneObjects.Player)?.Transform;
         direction = target is null ? Vector2.Zero : AimDirection.From(Transform.Position, target.Position);
     }
 

@@ -29,13 +29,13 @@ public abstract class Roamer : Behaviour
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        var extents = Camera.ViewportToWorld(Vector3.One);
-        width = extents.X;
-        height = extents.Y;
+        var extents = PlayArea.Of(Camera);
+        width = extents.HalfWidth;
+        height = extents.HalfHeight;
         ChaseStep.Take(Transform, new Vector3(target, 0f), speed * Time.DeltaTime);
         if (!NewTargetDue()) return;
         float x = Random.Range(-(width - 1f), width - 1f);
-        float y = Random.Range(-(height - 2f), height - 4f);
+        float y = Random.Range(-(height - 2f), height - PlayArea.TopStrip);
         target = new Vector2(x, y);
     }
 }

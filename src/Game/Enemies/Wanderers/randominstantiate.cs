@@ -18,9 +18,9 @@ public class randominstantiate : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var extents = Camera.ViewportToWorld(Vector3.One);
-        width = extents.X - 2;
-        height = extents.Y - 4;
+        var extents = PlayArea.Of(Camera);
+        width = extents.HalfWidth - 2;
+        height = extents.DragTop;
         if (debrisPrefabs.Count == 0) return;
         for (int i = 0; i < count; i++)
         {

@@ -3,6 +3,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Rushes at the player in surges between one and twelve times its base speed, restarting the "bubble" sound every step.</summary>
+[LooksUp(SceneObjects.Bubble, Optional = true)]
+[LooksUp(Tags.Player, IsTag = true)]
 public sealed class randomspeed : Behaviour
 {
     /// <summary>Base speed.</summary>
@@ -15,8 +17,8 @@ public sealed class randomspeed : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        target = FindWithTag("player")?.Transform;
-        bubble = Find("bubble")?.GetBehaviour<AudioSource>();
+        target = FindWithTag(Tags.Player)?.Transform;
+        bubble = Find(SceneObjects.Bubble)?.GetBehaviour<AudioSource>();
     }
 
     /// <inheritdoc/>

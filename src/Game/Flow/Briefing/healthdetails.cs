@@ -4,6 +4,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The older lives panel, on the "health" and "diamonds" keys only.</summary>
+[LooksUp(SceneObjects.Healthpanel)]
+[LooksUp(SceneObjects.Player)]
 public class healthdetails : Behaviour
 {
     private const string Price = "1 life = 100 diamonds";
@@ -53,8 +55,8 @@ public class healthdetails : Behaviour
     /// <summary>Hides the panel and lets the level run.</summary>
     public void play()
     {
-        Find("healthpanel")?.SetActive(false);
+        Find(SceneObjects.Healthpanel)?.SetActive(false);
         Time.TimeScale = 1;
-        if (Find("player")?.GetBehaviour<playermove>() is { } drag) drag.Enabled = true;
+        if (Find(SceneObjects.Player)?.GetBehaviour<playermove>() is { } drag) drag.Enabled = true;
     }
 }

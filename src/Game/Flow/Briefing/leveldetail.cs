@@ -3,6 +3,11 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The briefing panel of a level scene: shows the lives carried in, sells lives for 100 diamonds up to full, and starts play.</summary>
+[LooksUp(SceneObjects.Healthinfo)]
+[LooksUp(SceneObjects.Leveldetail)]
+[LooksUp(SceneObjects.Player)]
+[LooksUp(SceneObjects.Descriptiontrans, Optional = true)]
+[LooksUp(SceneObjects.Scenetransfer, Optional = true)]
 public class leveldetail : Behaviour
 {
     /// <summary>One life costs this many diamonds.</summary>
@@ -27,7 +32,7 @@ public class leveldetail : Behaviour
     protected override void Start()
     {
         addhealth?.SetActive(true);
-        if (Find("healthinfo") is { Transform.ChildCount: >= 3 } icons)
+        if (Find(SceneObjects.Healthinfo) is { Transform.ChildCount: >= 3 } icons)
         {
             health1 = icons.GetChild(2);
             health2 = icons.GetChild(1);
@@ -77,9 +82,9 @@ public class leveldetail : Behaviour
     public void play()
     {
         holding = false;
-        Find("leveldetail")?.SetActive(false);
+        Find(SceneObjects.Leveldetail)?.SetActive(false);
         Time.TimeScale = 1;
-        if (Find("player")?.GetBehaviour<playermove>() is { } drag) drag.Enabled = true;
+        if (Find(SceneObjects.Player)?.GetBehaviour<playermove>() is { } drag) drag.Enabled = true;
     }
 
     /// <summary>Leaves the level for the main menu.</summary>
@@ -103,8 +108,8 @@ public class leveldetail : Behaviour
 
     private void DropCarriers()
     {
-        Destroy(Find("descriptiontrans"));
-        Destroy(Find("scenetransfer"));
+        Destroy(Find(SceneObjects.Descriptiontrans));
+        Destroy(Find(SceneObjects.Scenetransfer));
     }
 
     private void Show(bool one, bool two, bool three)

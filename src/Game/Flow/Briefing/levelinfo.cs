@@ -4,6 +4,10 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The information panel of a level: shows the clock's target or the time played, and pauses.</summary>
+[LooksUp(SceneObjects.Player)]
+[LooksUp(SceneObjects.Timer)]
+[LooksUp(SceneObjects.Levelcomplete)]
+[LooksUp(SceneObjects.Leveldetail)]
 public class levelinfo : Behaviour
 {
     /// <summary>The information panel.</summary>
@@ -15,12 +19,12 @@ public class levelinfo : Behaviour
     /// <summary>Shows the panel and pauses the level.</summary>
     public void levelinf()
     {
-        player = Find("player");
+        player = Find(SceneObjects.Player);
         levelinformation?.SetActive(true);
         if (player?.GetBehaviour<playermove>() is { } drag) drag.Enabled = false;
-        if (Find("timer")?.GetBehaviour<timer>() is { } clock && timecount is not null)
+        if (Find(SceneObjects.Timer)?.GetBehaviour<timer>() is { } clock && timecount is not null)
         {
-            float seconds = Find("levelcomplete") is not null ? clock.endtime : clock.elapsed;
+            float seconds = Find(SceneObjects.Levelcomplete) is not null ? clock.endtime : clock.elapsed;
             timecount.Value = MathF.Round(seconds, MidpointRounding.AwayFromZero).ToString("0", CultureInfo.InvariantCulture);
         }
         Time.TimeScale = 0;
@@ -29,8 +33,8 @@ public class levelinfo : Behaviour
     /// <summary>Hides the briefing and lets the level run.</summary>
     public void play()
     {
-        Find("leveldetail")?.SetActive(false);
+        Find(SceneObjects.Leveldetail)?.SetActive(false);
         Time.TimeScale = 1;
-        if (Find("player")?.GetBehaviour<playermove>() is { } drag) drag.Enabled = true;
+        if (Find(SceneObjects.Player)?.GetBehaviour<playermove>() is { } drag) drag.Enabled = true;
     }
 }

@@ -4,6 +4,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>A description scene: preloads its level scene and lets it open once play has been pressed.</summary>
+[LooksUp(SceneObjects.Scenetransfer, Optional = true)]
+[LooksUp(SceneObjects.Descriptiontrans, Optional = true)]
 public class nextlevel : Behaviour
 {
     /// <summary>The level number's two digits, from the scene name.</summary>
@@ -21,7 +23,7 @@ public class nextlevel : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        Destroy(Find("scenetransfer"));
+        Destroy(Find(SceneObjects.Scenetransfer));
         var name = Scenes.ActiveScene.Name;
         decno = name.Length >= 5 ? name.Substring(3, 2) : "";
         currdec = LevelNumbers.FromDescriptionName(name);
@@ -49,7 +51,7 @@ public class nextlevel : Behaviour
     /// <summary>Back to the level select.</summary>
     public void levelselect()
     {
-        Destroy(Find("descriptiontrans"));
+        Destroy(Find(SceneObjects.Descriptiontrans));
         Scenes.LoadScene(SceneCatalogue.LevelSelect);
     }
 }

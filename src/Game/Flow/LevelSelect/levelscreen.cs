@@ -3,6 +3,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The level select: opens the page that holds the next level to play; its back button returns to the main menu.</summary>
+[LooksUp(SceneObjects.Descriptiontrans, Optional = true)]
+[LooksUp(SceneObjects.Scenetransfer, Optional = true)]
 public class levelscreen : Behaviour
 {
     private int currentlevel;
@@ -36,8 +38,8 @@ public class levelscreen : Behaviour
     /// <summary>Back button: drops the carriers and opens the main menu.</summary>
     public void mainmenu()
     {
-        Destroy(Find("descriptiontrans"));
-        Destroy(Find("scenetransfer"));
+        Destroy(Find(SceneObjects.Descriptiontrans));
+        Destroy(Find(SceneObjects.Scenetransfer));
         Scenes.LoadScene(SceneCatalogue.MainMenu);
     }
 }

@@ -50,6 +50,6 @@ public class nextbutton : Behaviour
         if (page is null) return [];
         if (holder is null) return [page.GameObject];
         return Enumerable.Range(0, holder.ChildCount).Select(i => holder.GetChild(i).GameObject)
-            .Where(o => o.Tag == "panel").OrderBy(o => LevelNumbers.FromPageName(o.Name)).ToList();
+            .Where(o => o.Tag == Tags.Panel).OrderBy(o => LevelNumbers.FromPageName(o.Name)).ToList();
     }
 }

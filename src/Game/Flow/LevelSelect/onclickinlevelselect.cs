@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>A level button press: plays the click and, after a short delay, opens that level's description scene (or a named scene).</summary>
+[LooksUp(SceneObjects.Audioclick)]
 public class onclickinlevelselect : Behaviour
 {
     /// <summary>The level picked.</summary>
@@ -26,7 +27,7 @@ public class onclickinlevelselect : Behaviour
         Log.Info(levelno.ToString(CultureInfo.InvariantCulture));
         elapsed = 0;
         buttonclickedtrue = true;
-        Find("audioclick")?.GetBehaviour<AudioSource>()?.Play();
+        Find(SceneObjects.Audioclick)?.GetBehaviour<AudioSource>()?.Play();
     }
 
     /// <inheritdoc/>

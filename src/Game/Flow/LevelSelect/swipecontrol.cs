@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Turns the level-select pages on horizontal swipes of one touch; shows the indicator of its own page at start.</summary>
+[LooksUp(Tags.Panel, IsTag = true)]
 public class swipecontrol : Behaviour
 {
     /// <summary>Where the touch began, in screen pixels (y down).</summary>
@@ -38,7 +39,7 @@ public class swipecontrol : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (FindWithTag("panel") is not { } shown) return;
+        if (FindWithTag(Tags.Panel) is not { } shown) return;
         currentpanel = LevelNumbers.FromPageName(shown.Name);
         if (Input.TouchCount != 1) return;
         var touch = Input.GetTouch(0);

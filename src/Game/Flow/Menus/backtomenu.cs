@@ -3,6 +3,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Leaves a side screen (credits, the game menu) for the main menu, by its button or the back key.</summary>
+[LooksUp(SceneObjects.Descriptiontrans, Optional = true)]
+[LooksUp(SceneObjects.Scenetransfer, Optional = true)]
 public class backtomenu : Behaviour
 {
     /// <inheritdoc/>
@@ -15,8 +17,8 @@ public class backtomenu : Behaviour
     public void mainmenu()
     {
         Time.TimeScale = 1;
-        DestroyNow(Find("descriptiontrans"));
-        DestroyNow(Find("scenetransfer"));
+        DestroyNow(Find(SceneObjects.Descriptiontrans));
+        DestroyNow(Find(SceneObjects.Scenetransfer));
         Scenes.LoadScene("menu1");
     }
 }

@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The main menu: continue, a typed level, the language menu, the two-player modes, quit; the back key between its panels; the network notice.</summary>
+[LooksUp(SceneObjects.Networkcheck)]
 public class mainmenu : Behaviour
 {
     private const float ContinueDelay = 0.4f;
@@ -24,7 +25,7 @@ public class mainmenu : Behaviour
     private networkcheck? network;
 
     /// <inheritdoc/>
-    protected override void Start() => network = Find("networkcheck")?.GetBehaviour<networkcheck>();
+    protected override void Start() => network = Find(SceneObjects.Networkcheck)?.GetBehaviour<networkcheck>();
 
     /// <inheritdoc/>
     protected override void Update()

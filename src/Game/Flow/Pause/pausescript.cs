@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The pause button of a level: stops the game and shows the resume panel.</summary>
+[LooksUp(SceneObjects.Player)]
 public class pausescript : Behaviour
 {
     /// <summary>The resume panel.</summary>
@@ -11,7 +12,7 @@ public class pausescript : Behaviour
     /// <summary>Bound to the pause button.</summary>
     public void pause()
     {
-        if (Find("player")?.GetBehaviour<playermove>() is { } move) move.Enabled = false;
+        if (Find(SceneObjects.Player)?.GetBehaviour<playermove>() is { } move) move.Enabled = false;
         resumepannel?.SetActive(true);
         Time.TimeScale = 0;
     }

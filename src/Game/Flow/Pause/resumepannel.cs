@@ -3,14 +3,18 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The resume panel of a level: back into play, or out to the main menu.</summary>
+[LooksUp(SceneObjects.Resumepanel)]
+[LooksUp(SceneObjects.Player)]
+[LooksUp(SceneObjects.Descriptiontrans, Optional = true)]
+[LooksUp(SceneObjects.Scenetransfer, Optional = true)]
 public class resumepannel : Behaviour
 {
     /// <summary>Hides the panel and lets the game and the player's body move again.</summary>
     public void play()
     {
-        Find("resumepanel")?.SetActive(false);
+        Find(SceneObjects.Resumepanel)?.SetActive(false);
         Time.TimeScale = 1;
-        if (Find("player")?.GetBehaviour<playermove>() is { } move) move.Enabled = true;
+        if (Find(SceneObjects.Player)?.GetBehaviour<playermove>() is { } move) move.Enabled = true;
     }
 
     /// <summary>Abandons the level for the main menu, removing the carriers and restoring the time scale.</summary>
@@ -18,8 +22,8 @@ public class resumepannel : Behaviour
     {
         Log.Info("start");
         Time.TimeScale = 1;
-        DestroyNow(Find("descriptiontrans"));
-        DestroyNow(Find("scenetransfer"));
+        DestroyNow(Find(SceneObjects.Descriptiontrans));
+        DestroyNow(Find(SceneObjects.Scenetransfer));
         Scenes.LoadScene(SceneCatalogue.MainMenu);
     }
 }

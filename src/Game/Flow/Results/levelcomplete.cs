@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The result of a won level: lives left, a one- to three-star rating by time, a bonus for a first three-star finish, next and retry.</summary>
+[LooksUp(SceneObjects.Scenetransfer, Optional = true)]
 public class levelcomplete : Behaviour
 {
     /// <summary>The three-star bonus in diamonds.</summary>
@@ -51,7 +52,7 @@ public class levelcomplete : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        if (Find("scenetransfer") is { } carrier && carrier.GetBehaviour<scenetransfer>() is { } result)
+        if (Find(SceneObjects.Scenetransfer) is { } carrier && carrier.GetBehaviour<scenetransfer>() is { } result)
         {
             levelind = result.levelind;
             health = result.health;

@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The result of a lost level: retries with one or full lives, a paid revive, or from the third loss in a row a paid skip.</summary>
+[LooksUp(SceneObjects.Scenetransfer, Optional = true)]
 public class restartmenu : Behaviour
 {
     /// <summary>Full lives cost this many diamonds.</summary>
@@ -32,7 +33,7 @@ public class restartmenu : Behaviour
         addbutton?.SetActive(false);
         freeretrybutton?.SetActive(true);
         Log.Info("scenetransfer");
-        if (Find("scenetransfer") is { } carrier && carrier.GetBehaviour<scenetransfer>() is { } result)
+        if (Find(SceneObjects.Scenetransfer) is { } carrier && carrier.GetBehaviour<scenetransfer>() is { } result)
         {
             levelindcator = result.levelind;
             Destroy(carrier);

@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Holds the button of the scene object "back" until the text store is ready.</summary>
+[LooksUp(SceneObjects.Back)]
 public class StartupManager : Behaviour
 {
     /// <inheritdoc/>
@@ -12,6 +13,6 @@ public class StartupManager : Behaviour
     private IEnumerator WaitForTexts()
     {
         while (LocalizationManager.instance?.GetIsReady() != true) yield return null;
-        if (Find("back")?.GetBehaviour<Button>() is { } back) back.Interactable = true;
+        if (Find(SceneObjects.Back)?.GetBehaviour<Button>() is { } back) back.Interactable = true;
     }
 }

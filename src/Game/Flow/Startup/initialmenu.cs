@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>First run: waits for the network, resets the stored state, asks for the referral code, writes fresh progress and then lets the player start.</summary>
+[LooksUp(SceneObjects.Createreferal)]
 public class initialmenu : Behaviour
 {
     /// <summary>Panel that asks for a network connection.</summary>
@@ -67,7 +68,7 @@ public class initialmenu : Behaviour
 
     private void EnableReferralRequest()
     {
-        var request = Find("createreferal")?.Behaviours.FirstOrDefault(b => b.GetType().Name == "createreferalcode");
+        var request = Find(SceneObjects.Createreferal)?.Behaviours.FirstOrDefault(b => b.GetType().Name == "createreferalcode");
         if (request is not null) request.Enabled = true;
     }
 }

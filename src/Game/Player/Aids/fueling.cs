@@ -37,6 +37,6 @@ public class fueling : Behaviour
     /// <inheritdoc/>
     protected override void OnContactBegin(GameObject other)
     {
-        if (other.Tag == "fuel") fuel += fuelvalue;
+        if (other.Tag == Tags.Fuel) fuel += fuelvalue;
     }
 }

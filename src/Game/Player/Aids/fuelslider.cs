@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Shows the player's fuel on a gauge every physics step.</summary>
+[LooksUp(SceneObjects.Player)]
 public class fuelslider : Behaviour
 {
     /// <summary>The fuel value last shown.</summary>
@@ -13,7 +14,7 @@ public class fuelslider : Behaviour
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        var tank = Find("player")?.GetBehaviour<fueling>();
+        var tank = Find(SceneObjects.Player)?.GetBehaviour<fueling>();
         if (tank is null) return;
         fuellevel = tank.fuel;
         fuelslide?.SetValueWithoutNotify(fuellevel);

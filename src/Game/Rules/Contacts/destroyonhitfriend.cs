@@ -3,6 +3,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The second body: shares the player's lives and collects points worth two.</summary>
+[LooksUp(SceneObjects.Player)]
 public class destroyonhitfriend : Behaviour
 {
     private GameObject? health1;
@@ -15,7 +16,7 @@ public class destroyonhitfriend : Behaviour
     /// <inheritdoc/>
     protected override void OnContactBegin(GameObject other)
     {
-        if (other.Tag is "enemy" or "projectile")
+        if (other.Tag is Tags.Enemy or Tags.Projectile)
         {
             AudioManager.instance?.Play("healthreduced");
             int lives = PreferenceKeys.Health.Get(Prefs) - 1;
@@ -25,10 +26,10 @@ public class destroyonhitfriend : Behaviour
                 LevelEnd.Finish(this, "gameover", "gameoveradd");
             }
         }
-        if (other.Tag == "points")
+        if (other.Tag == Tags.Points)
         {
             AudioManager.instance?.Play("pointscollected");
-            var player = Find("player")?.GetBehaviour<destroyonhitplayer>();
+            var player = Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>();
             if (player is not null) player.pointscount += 2;
         }
     }

@@ -10,7 +10,7 @@ public class destroyonhitobstacle : Behaviour
     /// <inheritdoc/>
     protected override void OnContactBegin(GameObject other)
     {
-        if (other.Tag != "player") return;
+        if (other.Tag != Tags.Player) return;
         Log.Info("gameoveradd");
         if (gamehasended) return;
         gamehasended = true;

@@ -17,15 +17,15 @@ public class destroyonhitpoints : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var extents = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        height = extents.Y - 4;
-        width = extents.X - 2;
+        var extents = PlayArea.Of(Camera);
+        height = extents.DragTop;
+        width = extents.HalfWidth - 2;
     }
 
     /// <inheritdoc/>
     protected override void OnContactBegin(GameObject other)
     {
-        if (other.Tag != "player") return;
+        if (other.Tag != Tags.Player) return;
         var here = Transform.Position;
         var at = FairPlace.ForPoint(Game, () =>
         {

@@ -16,7 +16,7 @@ public class onhitmasterenemy : Behaviour
     /// <inheritdoc/>
     protected override void OnContactBegin(GameObject other)
     {
-        if (other.Tag == "enemy")
+        if (other.Tag == Tags.Enemy)
         {
             AudioManager.instance?.Play("healthreduced");
             int lives = PreferenceKeys.Health.Get(Prefs) - 1;
@@ -26,7 +26,7 @@ public class onhitmasterenemy : Behaviour
                 LevelEnd.Finish(this, "gameover", "gameoveradd");
             }
         }
-        if (other.Tag == "player")
+        if (other.Tag == Tags.Player)
         {
             // A level already won keeps its lives for the next one.
             if (LevelEnd.HasEnded(Game) && !gamehasended) return;

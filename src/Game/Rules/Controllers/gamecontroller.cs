@@ -5,6 +5,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Endless waves: an enemy at every ten points, each faster than the last; ten points freeze the game and move on to the next scene.</summary>
+[LooksUp(SceneObjects.Player)]
 public class gamecontroller : Behaviour
 {
     /// <summary>The enemy to add; it carries the chaser <see cref="follow"/>.</summary>
@@ -23,7 +24,7 @@ public class gamecontroller : Behaviour
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        var player = Find("player")?.GetBehaviour<destroyonhitplayer>();
+        var player = Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>();
         if (player is null) return;
         int p = player.pointscount;
         if (p % 10 == 0 && addenemy)

@@ -1,14 +1,4 @@
-using NebulaDodge.Engine;
-
 namespace NebulaDodge;
 
 /// <summary>Level start-up: unpauses the game and shows the level's play elements.</summary>
-public class gamecontroller5 : Behaviour
-{
-    /// <inheritdoc/>
-    protected override void Start()
-    {
-        Time.TimeScale = 1;
-        Find("gameelements")?.SetActive(true);
-    }
-}
+public class gamecontroller5 : LevelStart;

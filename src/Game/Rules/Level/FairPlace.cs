@@ -15,12 +15,12 @@ public static class FairPlace
 
     /// <summary>True when a point is closer than <see cref="ClearOfBody"/> to the player's body.</summary>
     public static bool NearBody(Engine.Game game, Vector3 at) =>
-        game.Find("player") is { } player && Planar.Distance(player.Position, at) < ClearOfBody;
+        game.Find(SceneObjects.Player) is { } player && Planar.Distance(player.Position, at) < ClearOfBody;
 
     /// <summary>True when a point there could be taken without touching anything that hurts, freezes or ends the run.</summary>
     public static bool ClearForPoint(Engine.Game game, Vector3 at)
     {
-        float body = game.Find("player")?.GetBehaviour<Collider2D>()?.WorldRadius ?? 0.5f;
+        float body = game.Find(SceneObjects.Player)?.GetBehaviour<Collider2D>()?.WorldRadius ?? 0.5f;
         foreach (var tag in Blocking)
             foreach (var o in game.FindAllWithTag(tag))
                 if (o.GetBehaviour<Collider2D>() is Collider2D c && (c.Enabled || o.GetBehaviour<spawnfadein>() is not null)
@@ -34,7 +34,7 @@ public static class FairPlace
     {
         var at = draw();
         for (int i = 1; i < Draws && NearBody(game, at); i++) at = draw();
-        if (!NearBody(game, at) || game.Find("player") is not { } player) return at;
+        if (!NearBody(game, at) || game.Find(SceneObjects.Player) is not { } player) return at;
         var away = new Vector2(at.X - player.Position.X, at.Y - player.Position.Y);
         away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : Vector2.UnitY;
         var extents = game.Camera.ViewExtents;

@@ -4,6 +4,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>The carrier from a level into its result scene: the level number, the lives left and the time played.</summary>
+[LooksUp(SceneObjects.Player)]
+[LooksUp(SceneObjects.Timer)]
 public sealed class scenetransfer : Behaviour
 {
     public int health;
@@ -20,8 +22,8 @@ public sealed class scenetransfer : Behaviour
             levelind = level;
         else Log.Error($"scenetransfer: the scene name \"{name}\" carries no level number");
         GameObject.SurviveLoads();
-        player = Find("player");
-        timer = Find("timer");
+        player = Find(SceneObjects.Player);
+        timer = Find(SceneObjects.Timer);
     }
 
     /// <inheritdoc/>

@@ -3,6 +3,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Shows the player's points against the points needed ("03/10"), or nothing but the points in a level without a reachable limit; hides itself and its icon in a survival level.</summary>
+[LooksUp(SceneObjects.Player)]
+[LooksUp(SceneObjects.Timer)]
 public sealed class score : Behaviour
 {
     public Text? scorecount;
@@ -12,7 +14,7 @@ public sealed class score : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        if (Find("timer")?.GetBehaviour<timer>() is not { survival: true }) return;
+        if (Find(SceneObjects.Timer)?.GetBehaviour<timer>() is not { survival: true }) return;
         icon?.SetActive(false);
         if (scorecount is not null) scorecount.Value = "";
         Enabled = false;
@@ -21,7 +23,7 @@ public sealed class score : Behaviour
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        if (scorecount is null || Find("player")?.GetBehaviour<destroyonhitplayer>() is not destroyonhitplayer player) return;
+        if (scorecount is null || Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is not destroyonhitplayer player) return;
         scorecount.Value = Counter.OfLimit(player.pointscount, player.ScoreLimit);
     }
 }

@@ -12,13 +12,11 @@ public sealed class timer : Behaviour
     public bool endmentioned;
     /// <summary>True in a level whose idea is survival: it completes at <c>timerend</c>; every other level completes by points alone.</summary>
     public bool survival;
-    private GameObject? player;
 
     /// <inheritdoc/>
     protected override void Start()
     {
         endmentioned = false;
-        player = Find("player");
     }
 
     /// <inheritdoc/>

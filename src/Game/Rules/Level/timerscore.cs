@@ -3,6 +3,8 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Shows the level clock, counting down to the end in a survival level, and completes a survival level when the clock reaches its end time.</summary>
+[LooksUp(SceneObjects.Timer)]
+[LooksUp(SceneObjects.Player)]
 public sealed class timerscore : Behaviour
 {
     public Text? timercount;
@@ -14,7 +16,7 @@ public sealed class timerscore : Behaviour
     protected override void Start()
     {
         healthcheck = PreferenceKeys.Health.Get(Prefs);
-        timer = Find("timer");
+        timer = Find(SceneObjects.Timer);
         health = Math.Min(healthcheck, 3);
         if (health < 2) health = 1;
     }
@@ -26,7 +28,7 @@ public sealed class timerscore : Behaviour
         if (clock.survival && clock.elapsed >= clock.timerend)
         {
             if (LevelEnd.HasEnded(Game)) return;
-            if (Find("player")?.GetBehaviour<destroyonhitplayer>() is destroyonhitplayer player && player.health != health)
+            if (Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is destroyonhitplayer player && player.health != health)
                 Destroy(timer);
             LevelEnd.Finish(this, "levelcomplete", "levelcomplete");
             return;

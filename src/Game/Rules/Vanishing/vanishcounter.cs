@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Counts vanished points, shows the count, and ends the game once more vanished than allowed.</summary>
+[LooksUp(SceneObjects.Player)]
 public class vanishcounter : Behaviour
 {
     /// <summary>Where the count is shown.</summary>
@@ -23,7 +24,7 @@ public class vanishcounter : Behaviour
         if (vanishcount is not null) vanishcount.Value = vanish.ToString(CultureInfo.InvariantCulture);
         if (vanishreset && vanish > 0)
         {
-            var player = Find("player")?.GetBehaviour<destroyonhitplayer>();
+            var player = Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>();
             if (player is not null) player.pointscount = 0;
             vanish = 0;
         }

@@ -21,9 +21,9 @@ public class vanishingpoint1sec : Behaviour
     {
         var sprite = GetBehaviour<SpriteRenderer>();
         if (sprite is not null) sprite.Visible = true;
-        var extents = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = extents.X - 2;
-        height = extents.Y - 4;
+        var extents = PlayArea.Of(Camera);
+        width = extents.HalfWidth - 2;
+        height = extents.DragTop;
     }
 
     /// <inheritdoc/>

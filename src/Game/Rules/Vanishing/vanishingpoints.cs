@@ -20,9 +20,9 @@ public class vanishingpoints : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var extents = Camera.ViewportToWorld(new Vector3(1, 1, 0));
-        width = extents.X - 2;
-        height = extents.Y - 4;
+        var extents = PlayArea.Of(Camera);
+        width = extents.HalfWidth - 2;
+        height = extents.DragTop;
     }
 
     /// <inheritdoc/>
