@@ -61,7 +61,7 @@ public class LevelDesignTests
     public void Ring_shots_fly_away_from_their_own_shooter(string shot, string shooter)
     {
         using var game = Open("level05");
-        game.RunSeconds(3.2f);
+        game.RunSeconds(4.2f);
         var source = Flat(game.Find(shooter)!.Position);
         var shots = game.Objects.Where(o => o.Name == shot).ToList();
         var before = shots.Select(s => Vector2.Distance(Flat(s.Position), source)).ToList();
