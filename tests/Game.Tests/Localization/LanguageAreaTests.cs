@@ -43,8 +43,9 @@ public class LanguageAreaTests
     }
 
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
-    // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule).
-    private const string SingleFileTexts = "8E840AAD590E18BA8C165C5C12EEEB020F617A3241EFDFC43CACD25339A56247";
+    // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule,
+    // and the level texts that name each level's win rule).
+    private const string SingleFileTexts = "8265C83BF405E09B603FC1BB4DC10E61459D83123AE868485ED51ABD9ADED787";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
