@@ -3,12 +3,14 @@ using RColor = Raylib_cs.Color;
 
 namespace NebulaDodge.Engine.Raylib;
 
-/// <summary>Draws the ad platform's promotions over everything: the rewarded video (an animated neon chase with a countdown and a skip button), the interstitial card with its close button, and the banner strip.</summary>
+/// <summary>Draws the ad platform's promotions over everything: the rewarded video (an animated card of the game's content with a countdown and a close button), the interstitial card with its close button, and the banner strip.</summary>
 internal sealed class AdOverlayPainter
 {
     private static readonly Color Cyan = new(0.36f, 0.95f, 1f, 1f);
     private static readonly Color Magenta = new(1f, 0.24f, 0.5f, 1f);
     private static readonly Color Gold = new(1f, 0.82f, 0.3f, 1f);
+    private static readonly Color Blue = new(0.24f, 0.48f, 1f, 1f);
+    private static readonly Color Lime = new(0.55f, 1f, 0.18f, 1f);
     private static readonly Color Ink = new(0.02f, 0.01f, 0.06f, 1f);
     private readonly Painter _painter;
     private readonly FontBook _fonts;
@@ -39,14 +41,16 @@ internal sealed class AdOverlayPainter
         _painter.Alpha();
         _painter.RoundedRect(new UiRect(0, 0, screen.X, screen.Y), 0, Painter.ToRl(Ink));
         Starfield(new UiRect(0, 0, screen.X, screen.Y), t, 70);
-        var arena = new UiRect(screen.X * 0.06f, screen.Y * 0.3f, screen.X * 0.88f, screen.Y * 0.46f);
-        Chase(arena, t, unit);
-        float titleSize = unit * 1.25f;
-        Title(texts.Title.ToUpperInvariant(), new Vector2(screen.X / 2, screen.Y * 0.16f), titleSize, screen.X * 0.86f, Cyan, 0.5f + 0.5f * MathF.Sin(t * 3));
-        Centered(texts.VideoSlogan, new Vector2(screen.X / 2, screen.Y * 0.16f + titleSize * 1.1f), unit * 0.6f, false, new Color(0.85f, 0.95f, 1f, 0.9f));
-        Centered(texts.VideoRewardNote, new Vector2(screen.X / 2, screen.Y * 0.82f), unit * 0.5f, false, new Color(1f, 0.9f, 0.6f, 0.95f));
+        float titleSize = unit * 1.1f;
+        Title(texts.Title.ToUpperInvariant(), new Vector2(screen.X / 2, screen.Y * 0.14f), titleSize, screen.X * 0.7f, Cyan, 0.5f + 0.5f * MathF.Sin(t * 3));
+        Centered(texts.VideoSlogan, new Vector2(screen.X / 2, screen.Y * 0.14f + titleSize * 1.05f), unit * 0.55f, false, new Color(0.85f, 0.95f, 1f, 0.9f));
+        // The card slides in and settles.
+        float settle = 1 - MathF.Pow(1 - Math.Clamp(t / 0.6f, 0, 1), 3);
+        var card = new UiRect(screen.X * 0.07f, screen.Y * 0.25f + (1 - settle) * screen.Y * 0.08f, screen.X * 0.86f, screen.Y * 0.55f);
+        PromoCard(show.Promo, card, t, unit, settle);
+        Centered(texts.VideoRewardNote, new Vector2(screen.X / 2, screen.Y * 0.855f), unit * 0.5f, false, new Color(1f, 0.9f, 0.6f, 0.95f));
         // Progress along the bottom and the seconds left in a ring at the top left.
-        var bar = new UiRect(screen.X * 0.08f, screen.Y * 0.9f, screen.X * 0.84f, MathF.Max(4, unit * 0.14f));
+        var bar = new UiRect(screen.X * 0.08f, screen.Y * 0.91f, screen.X * 0.84f, MathF.Max(4, unit * 0.14f));
         _painter.Alpha();
         _painter.RoundedRect(bar, bar.Height / 2, Painter.ToRl(new Color(0.2f, 0.22f, 0.35f, 0.9f)));
         _painter.Additive();
@@ -55,6 +59,83 @@ internal sealed class AdOverlayPainter
         _painter.Cell(AtlasCell.RingHalo, ring, new Vector2(unit * 2.2f), 0, Painter.ToRl(Gold, 0.45f));
         _painter.Cell(AtlasCell.RingBody, ring, new Vector2(unit * 1.1f), 0, Painter.ToRl(Gold, 0.9f));
         Centered(show.Countdown.ToString(System.Globalization.CultureInfo.InvariantCulture), ring, unit * 0.6f, true, Color.White);
+    }
+
+    // A card of the game's own content: a mode in play, or a page of levels with their stars.
+    private void PromoCard(AdPromo? promo, UiRect card, float t, float unit, float alpha)
+    {
+        float radius = unit * 0.5f;
+        var edge = promo?.Kind == AdPromoKind.LevelPage ? Cyan : Gold;
+        _painter.Alpha();
+        _painter.RoundedRect(card, radius, Painter.ToRl(new Color(0.05f, 0.04f, 0.13f, 0.97f * alpha)));
+        _painter.Additive();
+        _painter.NeonEdge(card, radius, Painter.ToRl(edge, (0.75f + 0.25f * MathF.Sin(t * 2.5f)) * alpha));
+        var art = new UiRect(card.X + card.Width * 0.06f, card.Y + card.Height * 0.05f, card.Width * 0.88f, card.Height * 0.68f);
+        if (promo is { Kind: AdPromoKind.LevelPage }) LevelPage(promo, art, t, unit);
+        else if (promo is { Kind: AdPromoKind.Mode }) Match(art, t, unit);
+        else Chase(art, t, unit);
+        if (promo is null) return;
+        Centered(promo.Headline, new Vector2(card.Center.X, card.Y + card.Height * 0.8f), unit * 0.72f, true, Color.White);
+        Centered(promo.Line, new Vector2(card.Center.X, card.Y + card.Height * 0.9f), unit * 0.44f, false, new Color(0.85f, 0.95f, 1f, 0.92f));
+    }
+
+    // Eight level tiles, lit one after another, their stars popping in.
+    private void LevelPage(AdPromo promo, UiRect art, float t, float unit)
+    {
+        const int Columns = 4, Rows = 2;
+        float gap = art.Width * 0.04f;
+        float w = (art.Width - gap * (Columns + 1)) / Columns;
+        float h = MathF.Min(w * 1.15f, (art.Height - gap * (Rows + 1)) / Rows);
+        float top = art.Y + (art.Height - (h * Rows + gap * (Rows - 1))) / 2;
+        int lit = (int)(t * 2.4f) % (Columns * Rows);
+        for (int i = 0; i < Columns * Rows; i++)
+        {
+            var tile = new UiRect(art.X + gap + (i % Columns) * (w + gap), top + (i / Columns) * (h + gap), w, h);
+            float appear = Math.Clamp(t * 3 - i * 0.25f, 0, 1);
+            int stars = promo.Stars is { } list && i < list.Count ? list[i] : 0;
+            var tint = stars > 0 ? Cyan : new Color(0.55f, 0.45f, 1f, 1f);
+            _painter.Alpha();
+            _painter.RoundedRect(tile, w * 0.18f, Painter.ToRl(new Color(0.08f, 0.07f, 0.2f, 0.95f * appear)));
+            _painter.Additive();
+            _painter.NeonEdge(tile, w * 0.18f, Painter.ToRl(tint, (i == lit ? 1f : 0.55f) * appear));
+            Centered((promo.FirstLevel + i).ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(tile.Center.X, tile.Y + h * 0.4f), w * 0.36f, true, new Color(1f, 1f, 1f, appear));
+            for (int k = 0; k < 3; k++)
+            {
+                var at = new Vector2(tile.Center.X + (k - 1) * w * 0.26f, tile.Y + h * 0.78f);
+                bool earned = k < stars;
+                float pop = earned ? 1 + 0.25f * MathF.Max(0, MathF.Sin(t * 4 - i - k)) : 1;
+                _painter.Cell(AtlasCell.StarBody, at, new Vector2(w * 0.2f * pop), 0, Painter.ToRl(earned ? Gold : new Color(0.35f, 0.35f, 0.5f, 1f), appear));
+            }
+        }
+    }
+
+    // A two-player match in miniature: the round blue body and the square lime body race for gold points while a hunter circles.
+    private void Match(UiRect arena, float t, float unit)
+    {
+        var c = arena.Center;
+        var half = new Vector2(arena.Width, arena.Height) * 0.38f;
+        _painter.Additive();
+        var points = new Vector2[4];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float a = i * MathF.Tau / points.Length + t * 0.5f;
+            points[i] = c + new Vector2(MathF.Cos(a) * half.X, MathF.Sin(a * 1.3f) * half.Y);
+            float pulse = 1 + 0.2f * MathF.Sin(t * 5 + i);
+            _painter.Cell(AtlasCell.CircleHalo, points[i], new Vector2(unit * 1.1f * pulse), 0, Painter.ToRl(Gold, 0.55f));
+            _painter.Cell(AtlasCell.CircleBody, points[i], new Vector2(unit * 0.34f * pulse), 0, Painter.ToRl(Gold));
+        }
+        Vector2 Racer(float phase) => c + new Vector2(MathF.Sin(t * 1.6f + phase) * half.X * 0.9f, MathF.Sin(t * 2.3f + phase * 1.7f) * half.Y * 0.9f);
+        var one = Racer(0);
+        var two = Racer(2.4f);
+        _painter.Cell(AtlasCell.RingHalo, one, new Vector2(unit * 2.2f), 0, Painter.ToRl(Blue, 0.6f));
+        _painter.Cell(AtlasCell.RingBody, one, new Vector2(unit * 1.1f), 0, Painter.ToRl(Blue));
+        _painter.Cell(AtlasCell.CircleBody, one, new Vector2(unit * 0.5f), 0, Painter.ToRl(new Color(0.6f, 0.75f, 1f, 1f)));
+        _painter.Cell(AtlasCell.SquareHalo, two, new Vector2(unit * 2.2f), 0, Painter.ToRl(Lime, 0.6f));
+        _painter.Cell(AtlasCell.SquareBody, two, new Vector2(unit * 0.8f), t * 40, Painter.ToRl(Lime));
+        var hunter = c + new Vector2(MathF.Cos(-t * 1.1f) * half.X * 0.6f, MathF.Sin(-t * 1.1f) * half.Y * 0.6f);
+        _painter.Segment(AtlasCell.StripeGlow, hunter, Vector2.Distance(hunter, one) < Vector2.Distance(hunter, two) ? one : two, unit * 0.12f, Painter.ToRl(Magenta, 0.3f));
+        _painter.Cell(AtlasCell.SpikeStarHalo, hunter, new Vector2(unit * 2f), t * 160, Painter.ToRl(Magenta, 0.6f));
+        _painter.Cell(AtlasCell.SpikeStarBody, hunter, new Vector2(unit * 0.85f), t * 160, Painter.ToRl(Magenta));
     }
 
     private void Interstitial(AdShow show, Vector2 screen)
@@ -72,7 +153,9 @@ internal sealed class AdOverlayPainter
         float titleSize = unit * 1.05f;
         Title(texts.Title.ToUpperInvariant(), new Vector2(card.Center.X, card.Y + card.Height * 0.13f), titleSize, card.Width * 0.84f, Magenta, 0.6f);
         var arena = new UiRect(card.X + card.Width * 0.08f, card.Y + card.Height * 0.24f, card.Width * 0.84f, card.Height * 0.46f);
-        Chase(arena, t, unit * 0.8f);
+        if (show.Promo is { Kind: AdPromoKind.LevelPage } page) LevelPage(page, arena, t, unit * 0.8f);
+        else if (show.Promo is { Kind: AdPromoKind.Mode }) Match(arena, t, unit * 0.8f);
+        else Chase(arena, t, unit * 0.8f);
         Centered(texts.CardHeadline, new Vector2(card.Center.X, card.Y + card.Height * 0.78f), unit * 0.6f, true, Color.White);
         Centered(texts.CardLine, new Vector2(card.Center.X, card.Y + card.Height * 0.86f), unit * 0.48f, false, new Color(0.85f, 0.95f, 1f, 0.9f));
         Centered(texts.CardQuestion, new Vector2(card.Center.X, card.Y + card.Height * 0.93f), unit * 0.48f, false, Gold);
@@ -106,7 +189,7 @@ internal sealed class AdOverlayPainter
         _painter.Alpha();
         if (!show.CanSkip)
         {
-            if (!video) return;
+            if (show.Result is not null) return;
             int wait = (int)MathF.Ceiling(show.SkipAfter - show.Elapsed);
             Centered(show.Texts.SkipIn.Replace("{0}", wait.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), rect.Center, rect.Height * 0.38f, false, new Color(1f, 1f, 1f, 0.6f));
             return;

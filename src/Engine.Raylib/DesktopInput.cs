@@ -4,11 +4,10 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Engine.Raylib;
 
-/// <summary>Touches from the desktop: the platform's own touches when it reports any, else the left mouse button as touch 0; the keyboard's second finger (hold Space, move with the arrow keys or WASD); Escape as the back key.</summary>
+/// <summary>Touches from the desktop: the platform's own touches when it reports any, else the left mouse button as touch 0; the keyboard's second finger (hold Space, move with the arrow keys or WASD); the gamepads; Escape as the back key.</summary>
 internal sealed class DesktopInput : IInputSource
 {
-    /// <summary>Speed of the keyboard finger in screen heights per second.</summary>
-    private const float FingerSpeed = 0.55f;
+    private readonly KeyboardSteering _steering = new();
     private bool _fingerPlaced;
     private float _sinceFingerMoved = float.MaxValue;
 
@@ -26,7 +25,7 @@ internal sealed class DesktopInput : IInputSource
         var mouse = Rl.GetMousePosition();
         if (touches > 0)
         {
-            for (int i = 0; i < touches; i++) frame.SetFinger(Rl.GetTouchPointId(i), Rl.GetTouchPosition(i));
+            for (int i = 0; i < touches; i++) frame.SetFinger(Rl.GetTouchPointId(i), Rl.GetTouchPosition(i), TouchDevice.Screen);
         }
         else if (Rl.IsMouseButtonDown(MouseButton.Left))
         {
@@ -34,6 +33,7 @@ internal sealed class DesktopInput : IInputSource
         }
         ui.PointerPosition = Rl.IsCursorOnScreen() ? mouse : null;
         if (Rl.IsKeyPressed(KeyboardKey.Escape)) frame.BackPressed = true;
+        DesktopGamepads.Poll(frame);
         KeyboardSecondFinger(frame, game, typing: ui.Focused is not null);
     }
 
@@ -57,13 +57,9 @@ internal sealed class DesktopInput : IInputSource
         if (Rl.IsKeyDown(KeyboardKey.Right) || Rl.IsKeyDown(KeyboardKey.D)) dir.X += 1;
         if (Rl.IsKeyDown(KeyboardKey.Up) || Rl.IsKeyDown(KeyboardKey.W)) dir.Y -= 1;
         if (Rl.IsKeyDown(KeyboardKey.Down) || Rl.IsKeyDown(KeyboardKey.S)) dir.Y += 1;
-        if (dir != Vector2.Zero)
-        {
-            var p = KeyboardFinger + Vector2.Normalize(dir) * FingerSpeed * camera.ScreenHeight * MathF.Min(dt, 0.1f);
-            KeyboardFinger = Vector2.Clamp(p, Vector2.Zero, new Vector2(camera.ScreenWidth - 1, camera.ScreenHeight - 1));
-            _sinceFingerMoved = 0;
-        }
+        KeyboardFinger = _steering.Step(KeyboardFinger, dir, dt, new Vector2(camera.ScreenWidth, camera.ScreenHeight));
+        if (dir != Vector2.Zero) _sinceFingerMoved = 0;
         KeyboardFingerDown = Rl.IsKeyDown(KeyboardKey.Space);
-        if (KeyboardFingerDown) frame.SetFinger(1, KeyboardFinger);
+        if (KeyboardFingerDown) frame.SetFinger(1, KeyboardFinger, TouchDevice.KeyboardFinger);
     }
 }

@@ -10,6 +10,8 @@ public static class GameSetup
     public const string HolderTemplate = "audiomanager";
     /// <summary>The template of the music player that the start-up scene carries.</summary>
     public const string MusicTemplate = "bgaudiomanager";
+    /// <summary>The long-lived ad services of the start-up scene.</summary>
+    public static readonly string[] AdTemplates = ["ad_interstitial", "ad_banner", "ad_network"];
 
     /// <summary>Registers the game's behaviour classes and its ad words with the engine.</summary>
     public static void Register(Game game)
@@ -26,6 +28,8 @@ public static class GameSetup
         if (game.Resources.HasTemplate(MusicTemplate))
             game.Instantiate(game.Resources.LoadTemplate(MusicTemplate), Vector3.Zero, Quaternion.Identity);
         LocalizationManager.Create(game);
+        foreach (var ads in AdTemplates)
+            if (game.Resources.HasTemplate(ads)) game.Instantiate(game.Resources.LoadTemplate(ads), Vector3.Zero, Quaternion.Identity);
         DirectOpen.Mark(game);
     }
 

@@ -2,13 +2,16 @@ using System.Numerics;
 
 namespace NebulaDodge.Engine;
 
-/// <summary>Touches by index with phases, and the back key, merged from the game's input sources.</summary>
+/// <summary>Touches by index with phases and devices, the gamepads, and the back key, merged from the game's input sources.</summary>
 public sealed class Input
 {
     private readonly List<IInputSource> _sources = [];
     private readonly InputFrame _frame = new();
     private readonly Dictionary<int, Vector2> _down = [];
+    private readonly Dictionary<int, TouchDevice> _downDevice = [];
     private readonly List<Touch> _touches = [];
+    private readonly GamepadState[] _pads = new GamepadState[InputFrame.MaxGamepads];
+    private readonly GamepadState[] _padsBefore = new GamepadState[InputFrame.MaxGamepads];
 
     /// <summary>Number of touches this frame (including ones that ended this frame).</summary>
     public int TouchCount => _touches.Count;
@@ -27,6 +30,19 @@ public sealed class Input
         return null;
     }
 
+    /// <summary>The gamepad in a slot this frame (<see cref="GamepadState.Absent"/> for an empty or unknown slot).</summary>
+    public GamepadState Gamepad(int slot) => slot >= 0 && slot < _pads.Length ? _pads[slot] : GamepadState.Absent;
+
+    /// <summary>The slots that hold a plugged-in gamepad this frame, in order.</summary>
+    public IEnumerable<int> ConnectedGamepads()
+    {
+        for (int i = 0; i < _pads.Length; i++)
+            if (_pads[i].Connected) yield return i;
+    }
+
+    /// <summary>True in the frame a gamepad's button went down.</summary>
+    public bool GamepadPressed(int slot, GamepadButton button) => Gamepad(slot).IsDown(button) && !(slot < _padsBefore.Length && _padsBefore[slot].IsDown(button));
+
     /// <summary>Adds a source; every frame all sources are polled in the order added.</summary>
     public void AddSource(IInputSource source) => _sources.Add(source);
     /// <summary>Removes a source; its fingers end in the next frame.</summary>
@@ -37,26 +53,33 @@ public sealed class Input
         _frame.Clear();
         foreach (var s in _sources) s.Poll(_frame, game);
         BackPressed = _frame.BackPressed;
+        Array.Copy(_pads, _padsBefore, _pads.Length);
+        for (int i = 0; i < _pads.Length; i++) _pads[i] = _frame.Gamepads[i];
         _touches.Clear();
         foreach (var (id, pos) in _frame.Fingers)
         {
             if (_down.TryGetValue(id, out var before))
             {
                 var delta = pos - before;
-                _touches.Add(new Touch(id, pos, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+                _touches.Add(new Touch(id, pos, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, _frame.DeviceOf(id)));
             }
             else
             {
-                _touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
+                _touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began, _frame.DeviceOf(id)));
             }
         }
         foreach (var (id, pos) in _down)
         {
             if (_frame.Fingers.ContainsKey(id)) continue;
-            _touches.Add(new Touch(id, pos, Vector2.Zero, _frame.Canceled.Contains(id) ? TouchPhase.Canceled : TouchPhase.Ended));
+            _touches.Add(new Touch(id, pos, Vector2.Zero, _frame.Canceled.Contains(id) ? TouchPhase.Canceled : TouchPhase.Ended, _downDevice.GetValueOrDefault(id, TouchDevice.Mouse)));
         }
         _touches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
         _down.Clear();
-        foreach (var (id, pos) in _frame.Fingers) _down[id] = pos;
+        _downDevice.Clear();
+        foreach (var (id, pos) in _frame.Fingers)
+        {
+            _down[id] = pos;
+            _downDevice[id] = _frame.DeviceOf(id);
+        }
     }
 }

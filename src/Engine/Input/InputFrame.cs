@@ -2,11 +2,16 @@ using System.Numerics;
 
 namespace NebulaDodge.Engine;
 
-/// <summary>What the input sources report for one frame: which fingers are down where, and whether back was pressed.</summary>
+/// <summary>What the input sources report for one frame: which fingers are down where (and by which device), the gamepads, and whether back was pressed.</summary>
 public sealed class InputFrame
 {
+    /// <summary>The number of gamepad slots.</summary>
+    public const int MaxGamepads = 4;
+
     private readonly SortedDictionary<int, Vector2> _fingers = [];
+    private readonly Dictionary<int, TouchDevice> _devices = [];
     private readonly HashSet<int> _canceled = [];
+    private readonly GamepadState[] _gamepads = new GamepadState[MaxGamepads];
 
     /// <summary>Fingers held down this frame, by id, with their screen positions.</summary>
     public IReadOnlyDictionary<int, Vector2> Fingers => _fingers;
@@ -15,8 +20,24 @@ public sealed class InputFrame
     /// <summary>True when the back key went down this frame.</summary>
     public bool BackPressed { get; set; }
 
-    /// <summary>Reports a finger held down at a screen position.</summary>
-    public void SetFinger(int id, Vector2 position) => _fingers[id] = position;
+    /// <summary>The gamepad in each slot this frame (<see cref="GamepadState.Absent"/> when none).</summary>
+    public IReadOnlyList<GamepadState> Gamepads => _gamepads;
+
+    /// <summary>Reports a finger held down at a screen position, made by the mouse unless a device is given.</summary>
+    public void SetFinger(int id, Vector2 position, TouchDevice device = TouchDevice.Mouse)
+    {
+        _fingers[id] = position;
+        _devices[id] = device;
+    }
+
+    /// <summary>The device of a finger reported this frame.</summary>
+    public TouchDevice DeviceOf(int id) => _devices.GetValueOrDefault(id, TouchDevice.Mouse);
+
+    /// <summary>Reports the state of the gamepad in a slot (0 to <see cref="MaxGamepads"/> - 1); other slots are ignored.</summary>
+    public void SetGamepad(int slot, GamepadState state)
+    {
+        if (slot >= 0 && slot < MaxGamepads) _gamepads[slot] = state;
+    }
     /// <summary>Reports a finger's touch as cancelled.</summary>
     public void Cancel(int id)
     {
@@ -27,7 +48,9 @@ public sealed class InputFrame
     internal void Clear()
     {
         _fingers.Clear();
+        _devices.Clear();
         _canceled.Clear();
+        Array.Clear(_gamepads);
         BackPressed = false;
     }
 }

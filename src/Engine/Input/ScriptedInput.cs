@@ -8,6 +8,8 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly List<ScriptLine> _lines = [];
     private readonly Dictionary<int, Vector2> _fingers = [];
+    private readonly Dictionary<int, TouchDevice> _devices = [];
+    private readonly Dictionary<int, GamepadState> _pads = [];
     private int _next;
     private float? _lastDone;
     private bool _releaseClick;
@@ -22,6 +24,13 @@ public sealed class ScriptedInput : IInputSource
     public static ScriptedInput Parse(string text, string source, Log log)
     {
         var script = new ScriptedInput();
+        script.Append(text, source, log);
+        return script;
+    }
+
+    /// <summary>Adds a script's lines after the ones still to run; fingers and pads stay as the earlier lines left them.</summary>
+    public void Append(string text, string source, Log log)
+    {
         var rows = text.Split('\n');
         for (int i = 0; i < rows.Length; i++)
         {
@@ -29,9 +38,8 @@ public sealed class ScriptedInput : IInputSource
             if (row.Length == 0 || row.StartsWith('#')) continue;
             var line = ScriptLine.Parse(row);
             if (line is null) log.Error($"{source} line {i + 1}: cannot read \"{row}\"");
-            else script._lines.Add(line);
+            else _lines.Add(line);
         }
-        return script;
     }
 
     /// <inheritdoc/>
@@ -59,7 +67,8 @@ public sealed class ScriptedInput : IInputSource
                 if (_releaseClick) break;
             }
         }
-        foreach (var (id, pos) in _fingers) frame.SetFinger(id, pos);
+        foreach (var (id, pos) in _fingers) frame.SetFinger(id, pos, _devices.GetValueOrDefault(id, TouchDevice.Mouse));
+        foreach (var (slot, pad) in _pads) frame.SetGamepad(slot, pad);
     }
 
     private bool Run(ScriptLine line, InputFrame frame, Game game)
@@ -69,10 +78,14 @@ public sealed class ScriptedInput : IInputSource
             case "down":
             case "move":
                 _fingers[line.Finger] = line.Point(game.Camera);
+                _devices[line.Finger] = line.Device;
                 _touchedThisPoll.Add(line.Finger);
                 return true;
             case "up":
                 _fingers.Remove(line.Finger);
+                return true;
+            case "pad":
+                Pad(line);
                 return true;
             case "key":
                 frame.BackPressed = true;
@@ -90,6 +103,7 @@ public sealed class ScriptedInput : IInputSource
                     return true;
                 }
                 _fingers[0] = at.Value;
+                _devices[0] = TouchDevice.Mouse;
                 _releaseClick = true;
                 return true;
             default:
@@ -97,8 +111,26 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
-    private sealed record ScriptLine(float Delay, string Action, int Finger, bool World, float X, float Y, string Name, string Text)
+    private void Pad(ScriptLine line)
     {
+        var pad = _pads.GetValueOrDefault(line.Finger) with { Connected = true };
+        var button = Enum.TryParse<GamepadButton>(line.Text, true, out var b) ? b : GamepadButton.None;
+        _pads[line.Finger] = line.Name switch
+        {
+            "stick" => pad with { LeftStick = new Vector2(line.X, line.Y) },
+            "trigger" => pad with { RightTrigger = line.X },
+            "hold" => pad with { Buttons = pad.Buttons | button },
+            "release" => pad with { Buttons = pad.Buttons & ~button },
+            "unplug" => GamepadState.Absent,
+            _ => pad,
+        };
+    }
+
+    private sealed record ScriptLine(float Delay, string Action, int Finger, bool World, float X, float Y, string Name, string Text, TouchDevice Device = TouchDevice.Mouse)
+    {
+        // The keyboard finger is finger 1, as on the desktop.
+        private const int KeyboardFinger = 1;
+
         public Vector2 Point(Camera camera) => World ? camera.WorldToScreen(new Vector3(X, Y, 0)) : new Vector2(X, Y);
 
         public static ScriptLine? Parse(string row)
@@ -116,6 +148,17 @@ public sealed class ScriptedInput : IInputSource
                         if (parts.Length != at + 2 || !TryFloat(parts[at], out float x) || !TryFloat(parts[at + 1], out float y)) return null;
                         return new(delay, action, f, world, x, y, "", "");
                     }
+                case "kdown" or "kmove":
+                    {
+                        bool world = parts.Length == 5 && parts[2] == "w";
+                        int at = world ? 3 : 2;
+                        if (parts.Length != at + 2 || !TryFloat(parts[at], out float x) || !TryFloat(parts[at + 1], out float y)) return null;
+                        return new(delay, action[1..], KeyboardFinger, world, x, y, "", "", TouchDevice.KeyboardFinger);
+                    }
+                case "kup":
+                    return parts.Length == 2 ? new(delay, "up", KeyboardFinger, false, 0, 0, "", "", TouchDevice.KeyboardFinger) : null;
+                case "pad":
+                    return ParsePad(delay, parts);
                 case "up":
                     return parts.Length == 3 && int.TryParse(parts[2], CultureInfo.InvariantCulture, out int u) ? new(delay, action, u, false, 0, 0, "", "") : null;
                 case "key":
@@ -126,6 +169,26 @@ public sealed class ScriptedInput : IInputSource
                     if (parts.Length < 3) return null;
                     var rest = row[(row.IndexOf(parts[2], row.IndexOf("type", StringComparison.Ordinal) + 4, StringComparison.Ordinal) + parts[2].Length)..].Trim();
                     return new(delay, action, 0, false, 0, 0, parts[2], rest);
+                default:
+                    return null;
+            }
+        }
+
+        // pad P connect | unplug | stick X Y | trigger V | hold BUTTON | release BUTTON
+        private static ScriptLine? ParsePad(float delay, string[] parts)
+        {
+            if (parts.Length < 4 || !int.TryParse(parts[2], CultureInfo.InvariantCulture, out int slot) || slot < 0 || slot >= InputFrame.MaxGamepads) return null;
+            string what = parts[3];
+            switch (what)
+            {
+                case "connect" or "unplug" when parts.Length == 4:
+                    return new(delay, "pad", slot, false, 0, 0, what, "");
+                case "stick" when parts.Length == 6 && TryFloat(parts[4], out float x) && TryFloat(parts[5], out float y):
+                    return new(delay, "pad", slot, false, Math.Clamp(x, -1, 1), Math.Clamp(y, -1, 1), what, "");
+                case "trigger" when parts.Length == 5 && TryFloat(parts[4], out float v):
+                    return new(delay, "pad", slot, false, Math.Clamp(v, 0, 1), 0, what, "");
+                case "hold" or "release" when parts.Length == 5 && Enum.TryParse<GamepadButton>(parts[4], true, out var b) && b != GamepadButton.None && Enum.IsDefined(b):
+                    return new(delay, "pad", slot, false, 0, 0, what, b.ToString());
                 default:
                     return null;
             }

@@ -9,6 +9,7 @@ public sealed class AdPlatform : IInputSource
     private readonly HashSet<int> _heldFingers = [];
     private bool _pressed;
     private bool _back;
+    private int _shows;
 
     private AdPlatform(Game game)
     {
@@ -106,6 +107,8 @@ public sealed class AdPlatform : IInputSource
         if (Showing is not null) return false;
         Showing = show;
         show.Texts = Texts;
+        // The cards take turns, one per show.
+        if (show.Texts.Promos.Count > 0) show.Promo = show.Texts.Promos[_shows++ % show.Texts.Promos.Count];
         _pressed = _back = false;
         // Fingers already down belong to the game's screen below, not to the ad's buttons.
         _heldFingers.Clear();

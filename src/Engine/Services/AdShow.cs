@@ -1,6 +1,6 @@
 namespace NebulaDodge.Engine;
 
-/// <summary>One full-screen ad on screen: a rewarded video with a countdown and a skip button, or an interstitial card with a close button.</summary>
+/// <summary>One full-screen ad on screen: a rewarded video (an animated card with a countdown and a close button that skips it), or an interstitial card with a close button.</summary>
 public sealed class AdShow
 {
     internal AdShow(HouseAdNetwork network, AdFormat format, string unitId, AdListener? listener, float duration, float skipAfter)
@@ -35,12 +35,14 @@ public sealed class AdShow
     public bool CanSkip => Result is null && Elapsed >= SkipAfter;
     /// <summary>The words the ad shows, as the game gave them when it went on screen.</summary>
     public AdTexts Texts { get; internal set; } = new();
+    /// <summary>The card the ad shows, or null when the game gave none.</summary>
+    public AdPromo? Promo { get; internal set; }
     /// <summary>How the ad ended; null while it plays.</summary>
     public AdResult? Result { get; private set; }
 
     internal AdListener? Listener { get; }
 
-    /// <summary>The skip button (video: no reward) or the close button (interstitial); ignored before it shows.</summary>
+    /// <summary>The close button: a video ends skipped (no reward), an interstitial finished; ignored before it shows.</summary>
     public void Skip()
     {
         if (!CanSkip) return;

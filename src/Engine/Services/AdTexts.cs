@@ -19,8 +19,10 @@ public sealed record AdTexts
     public string BannerLine { get; init; } = "";
     /// <summary>The banner's ad mark.</summary>
     public string AdMark { get; init; } = "AD";
-    /// <summary>The rewarded video's skip button.</summary>
+    /// <summary>The rewarded video's close button (closing it skips the video).</summary>
     public string Skip { get; init; } = "SKIP";
-    /// <summary>The wait before the skip button, "{0}" standing for the seconds left.</summary>
+    /// <summary>The wait before an interstitial's close button, "{0}" standing for the seconds left.</summary>
     public string SkipIn { get; init; } = "{0}";
+    /// <summary>The cards the promotions take turns to show; none: the game's name over a chase.</summary>
+    public IReadOnlyList<AdPromo> Promos { get; init; } = [];
 }

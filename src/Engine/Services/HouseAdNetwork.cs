@@ -33,11 +33,11 @@ public sealed class HouseAdNetwork : IAdNetwork
     public float LoadSeconds { get; set; } = 0.5f;
     /// <summary>Real seconds before a unit that got no ad tries again (self-loading units only).</summary>
     public float RetrySeconds { get; set; } = 5f;
-    /// <summary>The length of a rewarded video.</summary>
-    public float VideoSeconds { get; set; } = 6f;
+    /// <summary>The length of a rewarded video; its close button (a skip) shows from the start.</summary>
+    public float VideoSeconds { get; set; } = 5f;
     /// <summary>An interstitial closes by itself after this long.</summary>
     public float InterstitialSeconds { get; set; } = 10f;
-    /// <summary>The skip or close button appears after this long.</summary>
+    /// <summary>An interstitial's close button appears after this long.</summary>
     public float SkipAfterSeconds { get; set; } = 2f;
     /// <summary>When set, every full-screen show ends with this result at the next frame (tests, scripted runs).</summary>
     public AdResult? Outcome { get; set; }
@@ -90,7 +90,8 @@ public sealed class HouseAdNetwork : IAdNetwork
             return true;
         }
         float duration = format == AdFormat.RewardedVideo ? VideoSeconds : InterstitialSeconds;
-        var show = new AdShow(this, format, unitId, listener, duration, MathF.Min(SkipAfterSeconds, duration));
+        float skipAfter = format == AdFormat.RewardedVideo ? 0 : MathF.Min(SkipAfterSeconds, duration);
+        var show = new AdShow(this, format, unitId, listener, duration, skipAfter);
         if (!_platform.Present(show))
         {
             // Another ad is on screen: this one cannot play.

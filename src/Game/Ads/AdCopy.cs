@@ -1,3 +1,4 @@
+using System.Globalization;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge;
@@ -23,7 +24,23 @@ public static class AdCopy
             BannerLine = Text("adbannerline", "Play the two-player modes"),
             AdMark = Text("admark", "AD"),
             Skip = Text("adskip", "SKIP"),
-            SkipIn = Text("adskipin", "Skip in {0}"),
+            SkipIn = Text("adskipin", "Close in {0}"),
+            Promos = [LevelPage(game, Text), new AdPromo(AdPromoKind.Mode, Text("adpromocatch", "Catch mode"), Text("adpromocatchline", "Two players, one screen: first to 15 points")),
+                new AdPromo(AdPromoKind.Mode, Text("adpromoescape", "Escape mode"), Text("adpromoescapeline", "Hunters pour from the gate: hold on longest"))],
         };
+    }
+
+    // The page of levels the player is on: the next level to play and its seven neighbours, with their stars.
+    private static AdPromo LevelPage(Game game, Func<string, string, string> text)
+    {
+        const int PerPage = 8;
+        int next = Math.Clamp((AudioManager.instance?.leveldone ?? 0) + 1, 1, SceneCatalogue.LevelCount);
+        int first = (next - 1) / PerPage * PerPage + 1;
+        int last = first + PerPage - 1;
+        var stars = Enumerable.Range(first, PerPage).Select(level => Math.Clamp(PreferenceKeys.Stars(level).Get(game.Prefs), 0, 3)).ToList();
+        string headline = text("adpromopage", "Levels {0} to {1}")
+            .Replace("{0}", first.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{1}", last.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return new AdPromo(AdPromoKind.LevelPage, headline, text("adpromopageline", "Three stars within 25 seconds. Can you?"), first, stars);
     }
 }

@@ -16,6 +16,7 @@ public class BannerAdScript : Behaviour
     private string gameId = "";
     private string placementId = "neonbannerad";
     private bool testMode = false;
+    private bool waiting;
 
     /// <inheritdoc/>
     protected override void Awake()
@@ -33,8 +34,13 @@ public class BannerAdScript : Behaviour
     /// <inheritdoc/>
     protected override void Start() => AdPlatform.Of(Game).Video.Initialize(gameId, testMode);
 
-    /// <summary>Shows the banner once its placement is ready, if the scene then allows banners.</summary>
-    public void showubannerad() => StartRoutine(ShowWhenReady());
+    /// <summary>Shows the banner once its placement is ready, if the scene then allows banners; a call while an earlier one still waits joins it.</summary>
+    public void showubannerad()
+    {
+        if (waiting) return;
+        waiting = true;
+        StartRoutine(ShowWhenReady());
+    }
 
     /// <summary>Hides the banner.</summary>
     public void hideubannerad() => AdPlatform.Of(Game).Video.HideBanner();
@@ -43,6 +49,7 @@ public class BannerAdScript : Behaviour
     {
         var service = AdPlatform.Of(Game).Video;
         while (!service.IsReady(AdFormat.Banner, placementId)) yield return new WaitForSeconds(0.5f);
+        waiting = false;
         if (PreferenceKeys.SceneChanged.Get(Prefs) == 1) service.Show(AdFormat.Banner, placementId);
     }
 }

@@ -45,6 +45,8 @@ public static class PreferenceKeys
     public static readonly FloatKey BgVol = new("bgvol", -10f);
     /// <summary>Master level in decibels (mixer parameter "volume").</summary>
     public static readonly FloatKey MasterVol = new("mastervol", 0f);
+    /// <summary>1 when player 1 of the two-player modes steers with the first gamepad instead of the mouse.</summary>
+    public static readonly IntKey TwoPlayerPad = new("twoplayerpad");
     /// <summary>Graphics setting: 0 or 1.</summary>
     public static readonly IntKey GraphicsQuality = new("graphicsquality");
 
@@ -53,7 +55,7 @@ public static class PreferenceKeys
     [
         Health, Diamonds, LevelDone, ReferalClaimed, OtherReferalClaimed, InitialMenu, LogoMenu, LevelLost, LevelLost1,
         Language, LanguageValue, Rating, ReferalCode, MyReferAFriendCode, SceneChanged, Border, Mute, SfxVol, BgVol,
-        MasterVol, GraphicsQuality,
+        MasterVol, GraphicsQuality, TwoPlayerPad,
     ];
 
     /// <summary>The star rating (0 to 3) of a level: its number in decimal without leading zeros is the key.</summary>

@@ -37,7 +37,11 @@ public abstract class LivesPanel2p : Behaviour
         health2?.SetActive(playerhealth >= 2);
         health3?.SetActive(playerhealth >= 3);
         if (playerhealth > 0) return;
-        if (Find(SceneObjects.Gamecontroller)?.GetBehaviour<gamecontroller2player>() is { } match) match.winner = OtherPlayer;
+        if (Find(SceneObjects.Gamecontroller)?.GetBehaviour<gamecontroller2player>() is { } match)
+        {
+            match.winner = OtherPlayer;
+            match.ended = MatchEnd.Lives;
+        }
         Levelcomplete?.SetActive(true);
         Destroy(Find(SceneObjects.Player1));
         Destroy(Find(SceneObjects.Player2));

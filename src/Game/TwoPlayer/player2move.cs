@@ -1,8 +1,8 @@
 namespace NebulaDodge;
 
-/// <summary>A <see cref="FingerBody2p"/> for player 2: the second finger, while two fingers are down.</summary>
+/// <summary>A <see cref="FingerBody2p"/> for player 2: the keyboard finger or a gamepad.</summary>
 public class player2move : FingerBody2p
 {
     /// <inheritdoc/>
-    protected override int Finger => 1;
+    protected override int Player => 2;
 }

@@ -122,26 +122,56 @@ public class AdPlatformTests
         Assert.Null(ads.Showing);
     }
 
-    [Fact]
-    public void The_skip_button_works_only_once_it_shows_and_a_skipped_video_pays_nothing()
+    [Theory]
+    [InlineData(AdFormat.RewardedVideo, 0f, "result:Skipped")]
+    [InlineData(AdFormat.Interstitial, 2f, "result:Finished")]
+    public void The_close_button_works_only_once_it_shows_and_a_closed_video_is_skipped_and_pays_nothing(AdFormat format, float closeAfter, string result)
     {
         using var assets = new FixtureAssets();
         var (game, ads) = NewGame(assets);
         using var _ = game;
         var h = new Heard();
-        ads.Primary.Load(AdFormat.RewardedVideo, "unit");
+        ads.Primary.Load(format, "unit");
         game.RunFrames(10);
-        ads.Primary.Show(AdFormat.RewardedVideo, "unit", h.Listener());
+        ads.Primary.Show(format, "unit", h.Listener());
         game.RunFrames(1);
+        Assert.Equal(closeAfter, ads.Showing!.SkipAfter);
 
-        ads.PressSkip();
-        game.RunFrames(1);
-        Assert.NotNull(ads.Showing);
-        game.RunSeconds(ads.Primary.SkipAfterSeconds);
+        if (closeAfter > 0)
+        {
+            ads.PressSkip();
+            game.RunFrames(1);
+            Assert.NotNull(ads.Showing);
+            game.RunSeconds(closeAfter);
+        }
         ads.PressSkip();
         game.RunFrames(2);
 
-        Assert.Equal(["started", "result:Skipped", "closed"], h.Calls);
+        Assert.Equal(["started", result, "closed"], h.Calls);
+    }
+
+    [Fact]
+    public void Each_show_takes_the_next_card_of_the_game_and_a_video_lasts_five_seconds()
+    {
+        using var assets = new FixtureAssets();
+        var (game, ads) = NewGame(assets);
+        using var _ = game;
+        AdPromo[] cards = [new(AdPromoKind.LevelPage, "Levels 9 to 16", "", 9, [3, 2, 0, 0, 0, 0, 0, 0]), new(AdPromoKind.Mode, "Catch mode", "")];
+        AdPlatform.UseTexts(game, () => new AdTexts { Promos = cards });
+        var seen = new List<AdPromo?>();
+
+        for (int i = 0; i < 3; i++)
+        {
+            ads.Primary.Load(AdFormat.RewardedVideo, "unit");
+            game.RunFrames(10);
+            ads.Primary.Show(AdFormat.RewardedVideo, "unit");
+            seen.Add(ads.Showing?.Promo);
+            Assert.Equal(5f, ads.Showing!.Duration);
+            ads.PressSkip();
+            game.RunFrames(2);
+        }
+
+        Assert.Equal([cards[0], cards[1], cards[0]], seen);
     }
 
     [Fact]

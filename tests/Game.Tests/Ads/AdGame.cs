@@ -1,4 +1,3 @@
-using System.Numerics;
 using NebulaDodge.Engine;
 using NebulaDodge.Game.Tests.Flow;
 
@@ -7,19 +6,18 @@ namespace NebulaDodge.Game.Tests.Ads;
 /// <summary>A headless road game with the ad platform set for tests: quick loads, full fill unless told otherwise.</summary>
 internal sealed class AdGame : IDisposable
 {
-    /// <summary>A game whose long-lived ad services are up, as the start-up scene leaves them.</summary>
-    public AdGame(int leveldone = 20, int diamonds = 50, string? prefs = null, bool services = true, float loadSeconds = 0.1f)
+    /// <summary>A game whose long-lived ad services are up, as the start-up scene leaves them (a direct open creates them as start-up does).</summary>
+    public AdGame(int leveldone = 20, int diamonds = 50, string? prefs = null, float loadSeconds = 0.1f)
     {
-        Road = new RoadGame(leveldone, diamonds, prefs);
-        Ads = AdPlatform.Of(Road.Game);
-        foreach (var network in new[] { Ads.Primary, Ads.Video })
+        Road = new RoadGame(leveldone, diamonds, prefs, beforeOpen: game =>
         {
-            network.LoadSeconds = loadSeconds;
-            network.RetrySeconds = 0.5f;
-        }
-        if (!services) return;
-        foreach (var name in new[] { "ad_interstitial", "ad_banner", "ad_network" })
-            Game.Instantiate(Game.Resources.LoadTemplate(name), Vector3.Zero, Quaternion.Identity);
+            foreach (var network in new[] { AdPlatform.Of(game).Primary, AdPlatform.Of(game).Video })
+            {
+                network.LoadSeconds = loadSeconds;
+                network.RetrySeconds = 0.5f;
+            }
+        });
+        Ads = AdPlatform.Of(Road.Game);
         Game.RunFrames(1);
     }
 
@@ -28,13 +26,11 @@ internal sealed class AdGame : IDisposable
     public AdPlatform Ads { get; }
     public AudioManager Holder => Road.Holder;
 
-    /// <summary>Loses level n for real and adds the rewarded-video offer to the game-over screen.</summary>
+    /// <summary>Loses level n for real: the game-over screen carries the rewarded-video offer.</summary>
     public AdGame GameOverWithOffer(int level = 12)
     {
         Road.Open(LevelNumbers.LevelSceneName(level)).Lose();
-        var canvas = Game.Find("canvas") ?? throw new InvalidOperationException("no canvas on the game-over screen");
-        if (Game.Find("neonrewardedad") is null)
-            Game.Instantiate(Game.Resources.LoadTemplate("ad_rewarded"), Vector3.Zero, Quaternion.Identity, canvas.Transform);
+        Assert.NotNull(Game.Find("neonrewardedad"));
         Game.RunFrames(2);
         return this;
     }

@@ -100,7 +100,6 @@ public class RewardedVideoTests
         using var g = new AdGame();
         g.Game.Platform.Offline = true;
         g.Road.Open(LevelNumbers.LevelSceneName(12)).Lose();
-        g.Game.Instantiate(g.Game.Resources.LoadTemplate("ad_rewarded"), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, g.Game.Find("canvas")!.Transform);
         g.Game.RunFrames(1);
         int before = g.Lines.Count(l => l.Text == "no nework");
 

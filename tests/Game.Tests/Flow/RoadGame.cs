@@ -11,14 +11,15 @@ internal sealed class RoadGame : IDisposable
     private readonly TempFolder _data = new("flow");
     private readonly string _trace;
 
-    /// <summary>Seeds the data folder, then opens the game the way a direct scene open does (state holder filled from the files).</summary>
-    public RoadGame(int leveldone = 0, int diamonds = 100, string? prefs = null, int width = 540, int height = 960)
+    /// <summary>Seeds the data folder, then opens the game the way a direct scene open does (state holder filled from the files, the ad services up); <paramref name="beforeOpen"/> runs just before.</summary>
+    public RoadGame(int leveldone = 0, int diamonds = 100, string? prefs = null, int width = 540, int height = 960, Action<Engine.Game>? beforeOpen = null)
     {
         if (prefs is not null) File.WriteAllText(Path.Combine(DataPath, PreferenceStore.FileName), prefs.Replace('\'', '"'));
         _trace = Path.Combine(DataPath, "trace.jsonl");
         Game = SourceAssets.NewGame(new GameOptions { DataPath = DataPath, TracePath = _trace, ScreenWidth = width, ScreenHeight = height });
         GameSetup.Register(Game);
         new LevelDiamonddata { leveldone = leveldone, diamonds = diamonds }.savedata();
+        beforeOpen?.Invoke(Game);
         GameSetup.PrepareDirectOpen(Game);
     }
 

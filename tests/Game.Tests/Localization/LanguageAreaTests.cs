@@ -43,9 +43,10 @@ public class LanguageAreaTests
     }
 
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
-    // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule,
-    // and the level texts that name each level's win rule).
-    private const string SingleFileTexts = "8265C83BF405E09B603FC1BB4DC10E61459D83123AE868485ED51ABD9ADED787";
+    // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
+    // two-player devices, pause and winner reasons, and the house ads' words; the level texts that name each
+    // level's win rule).
+    private const string SingleFileTexts = "4E53D202319A5F2C25F92F6259B3DF655DC3390FD76954335C3C022227D75650";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()

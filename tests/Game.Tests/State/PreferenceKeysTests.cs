@@ -16,7 +16,7 @@ public class PreferenceKeysTests
             ["ReferalCode"] = typeof(StringKey), ["PREFS_MyReferAFriendCodeIs"] = typeof(StringKey),
             ["scenechanged"] = typeof(IntKey), ["border"] = typeof(IntKey), ["mute"] = typeof(IntKey),
             ["sfxvol"] = typeof(FloatKey), ["bgvol"] = typeof(FloatKey), ["mastervol"] = typeof(FloatKey),
-            ["graphicsquality"] = typeof(IntKey),
+            ["graphicsquality"] = typeof(IntKey), ["twoplayerpad"] = typeof(IntKey),
         };
 
         Assert.Equal(expected, PreferenceKeys.Named.ToDictionary(k => k.Name, k => k.GetType()));

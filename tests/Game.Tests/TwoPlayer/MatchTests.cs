@@ -46,7 +46,7 @@ public class MatchTests
         Assert.True(run.Active("Player2panel"));
         Assert.False(run.Active("gamemanager2p"));
 
-        run.Run("0 down 1 w 5 -6\n0.1 move 1 w 7 3\n0.1 move 0 w -2 1");
+        run.Run("0 kdown w 5 -6\n0.1 kmove w 7 3\n0.1 move 0 w -2 1");
         AtPoint(run.Player2.Position, 7, 3);
         AtPoint(run.Player1.Position, -2, 1);
         Assert.False(run.Active("Player2panel"));
@@ -228,7 +228,7 @@ public class MatchTests
         var screen = run.Game.Camera.WorldToScreen(new Vector3(x, y, 0));
         if (MathF.Abs(x) == 15) Assert.Equal(x, run.Game.Camera.ScreenToWorld(screen).X);
 
-        run.Fingers.Down(player - 1, screen);
+        run.Fingers.Down(player - 1, screen, TwoPlayerRun.DeviceOf(player - 1));
         run.Frames(1);
 
         if (moves) AtPoint(body.Position, x, y);
@@ -282,7 +282,7 @@ public class MatchTests
 
         run.Fingers.Down(0, camera.WorldToScreen(new Vector3(-5, -4, 0)));
         run.Frames(2);
-        run.Fingers.Down(1, keyboardStart);
+        run.Fingers.Down(1, keyboardStart, TouchDevice.KeyboardFinger);
         run.Frames(2);
         run.Fingers.Move(1, keyboardStart + new Vector2(60, -120));
         run.Frames(1);

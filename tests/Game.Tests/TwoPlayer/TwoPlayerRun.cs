@@ -8,6 +8,7 @@ namespace NebulaDodge.Game.Tests.TwoPlayer;
 internal sealed class TwoPlayerRun : IDisposable
 {
     private readonly TempFolder _data = new("2p");
+    private ScriptedInput? _script;
 
     public TwoPlayerRun(string scene, int width = 500, int height = 1000, int seed = 1)
     {
@@ -29,14 +30,17 @@ internal sealed class TwoPlayerRun : IDisposable
     public player2p1 Score1 => Player1.GetBehaviour<player2p1>()!;
     public player2p2 Score2 => Player2.GetBehaviour<player2p2>()!;
 
-    /// <summary>Puts a finger down, or moves it, at a world point.</summary>
+    /// <summary>Puts a finger down, or moves it, at a world point: finger 0 is the mouse, finger 1 the keyboard finger.</summary>
     public TwoPlayerRun Finger(int finger, float x, float y)
     {
-        Fingers.Down(finger, Game.Camera.WorldToScreen(new Vector3(x, y, 0)));
+        Fingers.Down(finger, Game.Camera.WorldToScreen(new Vector3(x, y, 0)), DeviceOf(finger));
         return this;
     }
 
-    /// <summary>Both players in: finger 0 and then finger 1 put down at world points; a body follows from the frame after its first touch.</summary>
+    /// <summary>The device the harness gives a finger: 0 the mouse, 1 the keyboard finger.</summary>
+    public static TouchDevice DeviceOf(int finger) => finger == 1 ? TouchDevice.KeyboardFinger : TouchDevice.Mouse;
+
+    /// <summary>Both players in: the mouse and then the keyboard finger put down at world points; a body follows from the frame after its first touch.</summary>
     public TwoPlayerRun BothIn(float x1 = -4, float y1 = -6, float x2 = 4, float y2 = -6)
     {
         Finger(0, x1, y1).Frames(2);
@@ -50,11 +54,11 @@ internal sealed class TwoPlayerRun : IDisposable
         return this;
     }
 
-    /// <summary>Runs a script (the nebula --input format) to its end, then a frame more; its fingers stay where the script left them.</summary>
+    /// <summary>Runs a script (the nebula --input format) to its end, then a frame more; its fingers and pads stay where the script left them, and a later script goes on from there.</summary>
     public TwoPlayerRun Run(string script, float maxSeconds = 10)
     {
-        var input = ScriptedInput.Parse(script, "test script", Game.Log);
-        Game.Input.AddSource(input);
+        if (_script is { } input) input.Append(script, "test script", Game.Log);
+        else Game.Input.AddSource(input = _script = ScriptedInput.Parse(script, "test script", Game.Log));
         Assert.True(Game.RunUntil(() => input.Finished, maxSeconds), "the script did not finish");
         Game.RunFrames(1);
         return this;
