@@ -14,7 +14,7 @@ internal static class BotChoice
     /// <summary>A fresh input source of that kind for a game played with a seed.</summary>
     public static IInputSource Create(string kind, int seed) => kind switch
     {
-        "novice" => new AutoPlayer(new BotHand(seed * 7919 + 17)),
+        "novice" => new AutoPlayer(BotProfile.Novice(), new BotHand(seed * 7919 + 17)),
         "idle" => new PatternPlayer(PatternKind.Idle, seed),
         "circle" => new PatternPlayer(PatternKind.Circle, seed),
         "zigzag" => new PatternPlayer(PatternKind.Zigzag, seed),

@@ -3,30 +3,33 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>The autoplayer: drives finger 0 through the game's input like a person would, at most 30 world units a second and lifting only to press a panel's play button; while a pause panel shows, the only touch is a press of that panel's play control. It reads the scene only to choose where the finger goes.</summary>
+/// <summary>The autoplayer: drives finger 0 through the game's input like a person would, within its profile's speed (the expert: at most 30 world units a second) and lifting only to press a panel's play button; while a pause panel shows, the only touch is a press of that panel's play control. It reads the scene only to choose where the finger goes.</summary>
 public sealed class AutoPlayer : IInputSource
 {
     private const float Regrab = 12f;
     private const float FrozenReach = 10f;
     private const float FuelMoveCost = 0.3f;
     private const float DesperateLife = 0.25f;
-    private const float ReactionSeconds = 0.25f;
-    private const string PausePanel = "pausepanel";
     private const string Play = "play";
     private Vector2? _aim;
     private float _noticed = float.NaN;
     private readonly BotView _view = new();
-    private readonly BotPlanner _planner = new();
+    private readonly BotProfile _profile;
+    private readonly BotPlanner _planner;
     private readonly BotGoals _goals;
     private Vector2? _finger;
     private Vector2 _clickAt;
     private int _clickStage;
     private int _clickCooldown;
+    private bool _driving;
+    private readonly List<GameObject> _panels = [];
     private readonly BotHand? _hand;
 
-    /// <summary>A bot that has not yet touched anything; with a hand, it plays with that hand's human limits (the novice), without one as the expert.</summary>
-    public AutoPlayer(BotHand? hand = null)
+    /// <summary>A bot that has not yet touched anything, playing within a profile (the expert when none is given); with a hand, its choices reach the finger through that hand's human limits (the novice).</summary>
+    public AutoPlayer(BotProfile? profile = null, BotHand? hand = null)
     {
+        _profile = profile ?? BotProfile.Expert();
+        _planner = new BotPlanner(_profile);
         _goals = new BotGoals(_view);
         _hand = hand;
     }
@@ -40,7 +43,7 @@ public sealed class AutoPlayer : IInputSource
     /// <inheritdoc/>
     public void Poll(InputFrame frame, Engine.Game game)
     {
-        var panels = game.FindAllWithTag(PausePanel);
+        var panels = Panels(game);
         if (PressPlay(frame, game, panels)) return;
         // A touch under a pause panel could land on any of its buttons: the finger stays as it is, down or up.
         if (panels.Count > 0)
@@ -48,7 +51,8 @@ public sealed class AutoPlayer : IInputSource
             if (_finger is Vector2 held) frame.SetFinger(0, game.Camera.WorldToScreen(new Vector3(held, 0)));
             return;
         }
-        if (!_view.Read(game))
+        _driving = _view.Read(game);
+        if (!_driving)
         {
             Lift();
             return;
@@ -69,7 +73,7 @@ public sealed class AutoPlayer : IInputSource
             frame.SetFinger(0, game.Camera.WorldToScreen(new Vector3(body, 0)));
             return;
         }
-        var threats = _hand is null ? _view.Threats : _view.Threats.Where(t => _hand.Sees(body, t.Shape.Center)).ToList();
+        var threats = _view.Threats;
         var goal = React(_goals.Choose(threats, now), now);
         _goals.WatchProgress(goal, body, now);
         _planner.Leash = _view.Leash;
@@ -103,7 +107,7 @@ public sealed class AutoPlayer : IInputSource
             return _aim;
         }
         if (float.IsNaN(_noticed)) _noticed = now;
-        if (now - _noticed >= ReactionSeconds)
+        if (now - _noticed >= _profile.ReactionSeconds)
         {
             _aim = wanted;
             _noticed = float.NaN;
@@ -137,12 +141,22 @@ public sealed class AutoPlayer : IInputSource
             _clickCooldown--;
             return false;
         }
+        // While the body is driven and the clock runs, nothing holds the level: no play control is looked for.
+        if (_driving && panels.Count == 0 && game.Time.TimeScale > 0) return false;
         if (game.Ui?.IsReady(Play) != true || game.Ui.ClickPoint(Play) is not Vector2 at) return false;
         if (panels.Count > 0 && !ResumesAt(game, panels, at)) return false;
         _clickAt = at;
         _clickStage = 1;
         Lift();
         return true;
+    }
+
+    private List<GameObject> Panels(Engine.Game game)
+    {
+        _panels.Clear();
+        foreach (var o in game.Objects)
+            if (o.Tag == Tags.Pausepanel && o.ActiveInHierarchy) _panels.Add(o);
+        return _panels;
     }
 
     // Whether a tap there presses the play control of a shown pause panel, and nothing over it.

@@ -26,7 +26,8 @@ internal sealed class BotGoals(BotView view)
     /// <summary>The place to go for now; it may add what to go round on the way to the threats.</summary>
     public Vector2? Choose(List<BotThreat> threats, float now)
     {
-        _shunned.RemoveAll(s => s.Until <= now);
+        for (int i = _shunned.Count - 1; i >= 0; i--)
+            if (_shunned[i].Until <= now) _shunned.RemoveAt(i);
         var body = _view.Body.Center;
         ForgetSpent(body);
         Vector2? best = null;
@@ -57,14 +58,27 @@ internal sealed class BotGoals(BotView view)
     private void ForgetSpent(Vector2 body)
     {
         float touch = _view.Body.HalfSize.X + 0.5f;
-        foreach (var p in _view.Points.Concat(_view.FuelPickups))
+        foreach (var p in _view.Points)
             if (Vector2.Distance(p, body) < touch && !IsSpent(p)) _spent.Add(p);
-        _spent.RemoveAll(s => Vector2.Distance(s, body) > SpentDistance);
+        foreach (var p in _view.FuelPickups)
+            if (Vector2.Distance(p, body) < touch && !IsSpent(p)) _spent.Add(p);
+        for (int i = _spent.Count - 1; i >= 0; i--)
+            if (Vector2.Distance(_spent[i], body) > SpentDistance) _spent.RemoveAt(i);
     }
 
-    private bool IsSpent(Vector2 p) => _spent.Any(s => Vector2.Distance(s, p) < 0.3f);
+    private bool IsSpent(Vector2 p)
+    {
+        foreach (var s in _spent)
+            if (Vector2.Distance(s, p) < 0.3f) return true;
+        return false;
+    }
 
-    private bool IsShunned(Vector2 p, float within) => _shunned.Any(s => Vector2.Distance(s.At, p) < within);
+    private bool IsShunned(Vector2 p, float within)
+    {
+        foreach (var s in _shunned)
+            if (Vector2.Distance(s.At, p) < within) return true;
+        return false;
+    }
 
     /// <summary>Notes how near the body has come to its goal; a goal it has not got nearer to for a while is kept by something it will not pass, and is left be for a time.</summary>
     public void WatchProgress(Vector2? goal, Vector2 body, float now)
@@ -101,7 +115,13 @@ internal sealed class BotGoals(BotView view)
     {
         Desperate = false;
         if (_view.Fuel is not float fuel || _view.FuelPickups.Count == 0) return null;
-        var pickup = _view.FuelPickups.MinBy(p => Vector2.Distance(p, body) + Crowding(threats, p) * 6f);
+        var pickup = _view.FuelPickups[0];
+        float nearest = float.MaxValue;
+        foreach (var p in _view.FuelPickups)
+        {
+            float cost = Vector2.Distance(p, body) + Crowding(threats, p) * 6f;
+            if (cost < nearest) (nearest, pickup) = (cost, p);
+        }
         Desperate = fuel < Vector2.Distance(body, pickup) * FuelDetour + FuelLast;
         float need = goal is Vector2 g ? Vector2.Distance(body, g) + Vector2.Distance(g, pickup) : Vector2.Distance(body, pickup);
         // Dodging on the way costs fuel too; below a comfortable tank a pickup not much farther than the goal is worth the detour.
@@ -125,10 +145,10 @@ internal sealed class BotGoals(BotView view)
         {
             var p = o.Position;
             if (IsShunned(p, o.Reach + 1f)) continue;
-            var (gap, dir) = new[]
-            {
-                (right - p.X, Vector2.UnitX), (p.X + right, -Vector2.UnitX), (top - p.Y, Vector2.UnitY), (p.Y - bottom, -Vector2.UnitY),
-            }.MinBy(e => e.Item1);
+            var (gap, dir) = (right - p.X, Vector2.UnitX);
+            if (p.X + right < gap) (gap, dir) = (p.X + right, -Vector2.UnitX);
+            if (top - p.Y < gap) (gap, dir) = (top - p.Y, Vector2.UnitY);
+            if (p.Y - bottom < gap) (gap, dir) = (p.Y - bottom, -Vector2.UnitY);
             var offset = body - p;
             float along = -Vector2.Dot(offset, dir);
             float aside = MathF.Abs(offset.X * dir.Y - offset.Y * dir.X);

@@ -3,7 +3,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>A person's hand between the bot's choice and the finger: it acts on what was chosen a moment ago, drags no faster than a hand, misses its aim a little, notices only threats near the body, and lifts now and then.</summary>
+/// <summary>A person's hand between the bot's choice and the finger: it acts on what was chosen a moment ago, drags no faster than a hand, misses its aim a little, and lifts now and then.</summary>
 public sealed class BotHand
 {
     private readonly Queue<(float At, Vector2 Target)> _seen = new();
@@ -26,8 +26,6 @@ public sealed class BotHand
     public float ReactionSeconds { get; init; } = 0.45f;
     /// <summary>The fastest the finger drags, in world units a second.</summary>
     public float Speed { get; init; } = 18f;
-    /// <summary>Threats farther than this from the body go unnoticed, in world units.</summary>
-    public float Sight { get; init; } = 12f;
     /// <summary>The largest miss of the aim, in world units.</summary>
     public float AimNoise { get; init; } = 0.7f;
     /// <summary>Seconds between lifts, drawn between these two.</summary>
@@ -46,9 +44,6 @@ public sealed class BotHand
         _acting = null;
         return true;
     }
-
-    /// <summary>Whether a threat at a point is close enough to the body to be noticed.</summary>
-    public bool Sees(Vector2 body, Vector2 at) => Vector2.Distance(body, at) <= Sight;
 
     /// <summary>Where the finger goes this frame: towards the target chosen a reaction time ago, missed a little, at most a hand's speed.</summary>
     public Vector2 Move(Vector2 finger, Vector2 target, float now, float dt)

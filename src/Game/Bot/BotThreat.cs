@@ -20,16 +20,6 @@ internal readonly record struct BotThreat(ThreatKind Kind, BotShape Shape, Syste
         _ => 1f,
     };
 
-    /// <summary>Where it will be after some seconds while the body goes to a place by then: a chaser heads for the body, anything else keeps its course.</summary>
-    public System.Numerics.Vector2 CenterAfter(float seconds, System.Numerics.Vector2 body)
-    {
-        if (!Chases) return Shape.Center + Velocity * seconds;
-        var gap = body - Shape.Center;
-        float length = gap.Length();
-        float step = Velocity.Length() * seconds;
-        return length <= step ? body : Shape.Center + gap / length * step;
-    }
-
     /// <summary>How wide a berth it needs, in world units: the faster it moves, the wider.</summary>
     public float Margin => MathF.Min(0.8f, 0.35f + 0.04f * Velocity.Length());
 }

@@ -1,18 +1,23 @@
 using System.Numerics;
-using System.Reflection;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>What the autoplayer sees of a level in one frame: the body, what hurts (with estimated velocities), what to collect or herd, fuel and leash, and the bounds of the drag.</summary>
+/// <summary>What the autoplayer sees of a level in one frame: the body, what hurts (with estimated velocities), what to collect or herd, fuel and leash, and the bounds of the drag. Its lists are kept from frame to frame, so reading a level allocates nothing once the level's objects are known.</summary>
 internal sealed class BotView
 {
     private const float DormantRadius = 1.3f;
     private const float CalmDistance = 10f;
     private const float TrackSeconds = 0.1f;
-    private readonly Dictionary<GameObject, Queue<(float T, Vector2 P)>> _history = [];
+    private readonly Dictionary<GameObject, BotTrack> _history = [];
+    private readonly Stack<BotTrack> _spareTracks = new();
     private readonly Dictionary<GameObject, float> _heading = [];
     private readonly BotVolleys _volleys = new();
+    private readonly HashSet<GameObject> _seen = [];
+    private readonly List<Vector2> _newShots = [];
+    private readonly List<(GameObject Shooter, BotVolleys.Ring Ring)> _shooters = [];
+    private readonly HashSet<GameObject> _shooting = [];
+    private readonly List<GameObject> _gone = [];
 
     public GameObject? Player { get; private set; }
     public BotShape Body { get; private set; }
@@ -43,26 +48,28 @@ internal sealed class BotView
         FuelPickups.Clear();
         Guarded.Clear();
         Leash = null;
-        Player = game.Find("player");
-        if (Player is null || Player.Tag != "player")
+        Player = game.Find(SceneObjects.Player);
+        if (Player is null || Player.Tag != Tags.Player)
         {
+            foreach (var track in _history.Values) _spareTracks.Push(track);
             _history.Clear();
             _heading.Clear();
             return false;
         }
-        Extents = game.Camera.ViewExtents;
+        var area = PlayArea.Of(game.Camera);
+        Extents = new Vector2(area.HalfWidth, area.HalfHeight);
         const float margin = 0.6f;
         DragMin = new Vector2(-Extents.X + margin, -Extents.Y + margin);
-        DragMax = new Vector2(Extents.X - margin, Extents.Y - 4 - margin);
+        DragMax = new Vector2(Extents.X - margin, area.DragTop - margin);
         Body = ShapeOf(Player, false) ?? new BotShape(Flat(Player.Position), new Vector2(0.6f), 0, false);
         Frozen = Player.GetBehaviour<playermove>() is { Enabled: false };
         Fuel = Player.GetBehaviour<fueling>() is { IsActiveAndEnabled: true } f ? f.fuel : null;
 
         float now = game.Time.GameSeconds;
-        var seen = new HashSet<GameObject>();
-        var newShots = new List<Vector2>();
-        var shooters = new List<(GameObject, (Vector2, float, float))>();
-        ReadLeash(Player);
+        _seen.Clear();
+        _newShots.Clear();
+        _shooters.Clear();
+        ReadLeash(Player, BotRoles.Of(Player).Leash);
         foreach (var o in game.Objects)
         {
             if (o == Player) continue;
@@ -71,54 +78,75 @@ internal sealed class BotView
                 if (IsDormant(o) && ShapeOf(o, true) is BotShape hidden) Threats.Add(new BotThreat(ThreatKind.Dormant, hidden, Vector2.Zero));
                 continue;
             }
-            ReadLeash(o);
-            if (o.Behaviours.Any(b => b is destroyonhitfriend or onhitmasterenemy) && ShapeOf(o, false) is BotShape guarded) Guarded.Add(guarded);
-            if (BotVolleys.Ring(o) is { } ring) shooters.Add((o, ring));
-            if (o.Behaviours.Any(b => b.GetType().Name == "enemyspawn"))
+            var roles = BotRoles.Of(o);
+            ReadLeash(o, roles.Leash);
+            if (roles.Guarded && ShapeOf(o, false) is BotShape guarded) Guarded.Add(guarded);
+            if (roles.Ring is BotVolleys.Ring ring) _shooters.Add((o, ring));
+            if (roles.Spawner)
             {
                 Threats.Add(new BotThreat(ThreatKind.Dormant, new BotShape(Flat(o.Position), new Vector2(DormantRadius), 0, false), Vector2.Zero));
                 continue;
             }
-            var kind = Classify(o);
+            var kind = Classify(o, roles);
             if (kind is null)
             {
                 switch (o.Tag)
                 {
-                    case "points": Points.Add(Flat(o.Position)); break;
-                    case "fuel": FuelPickups.Add(Flat(o.Position)); break;
-                    case "pushemaway": Pushables.Add(new BotPushable(Flat(o.Position), FloatField(o, "pushemaway", "playerpointdist") ?? 3f)); break;
+                    case Tags.Points: Points.Add(Flat(o.Position)); break;
+                    case Tags.Fuel: FuelPickups.Add(Flat(o.Position)); break;
+                    case Tags.Pushemaway: Pushables.Add(new BotPushable(Flat(o.Position), roles.Pushable?.playerpointdist ?? 3f)); break;
                 }
                 continue;
             }
             // A collider switched off for a fade-in comes on soon: the enemy counts already.
             if (ShapeOf(o, true) is not BotShape shape) continue;
-            if (kind == ThreatKind.Projectile && !_history.ContainsKey(o)) newShots.Add(shape.Center);
-            seen.Add(o);
+            if (kind == ThreatKind.Projectile && !_history.ContainsKey(o)) _newShots.Add(shape.Center);
+            _seen.Add(o);
             var velocity = Track(o, shape.Center, now);
             // Shots fly straight even when aimed at the body; only enemies steer after it.
             Threats.Add(new BotThreat(kind.Value, shape, velocity, kind == ThreatKind.Enemy && Heading(o, shape.Center, velocity)));
         }
         // A freeze matters only when something that hurts is about.
-        bool calm = !Threats.Any(t => t.Kind is ThreatKind.Enemy or ThreatKind.Projectile or ThreatKind.Deadly && t.Shape.DistanceTo(Body.Center) < CalmDistance);
-        if (calm)
+        if (IsCalm())
             for (int i = 0; i < Threats.Count; i++)
                 if (Threats[i].Kind is ThreatKind.Slime or ThreatKind.Stone) Threats[i] = Threats[i] with { Calm = true };
-        foreach (var (shooter, ring) in shooters)
-            if (_volleys.Due(shooter, ring, newShots, now))
-                Threats.Add(new BotThreat(ThreatKind.Dormant, new BotShape(ring.Item1, new Vector2(ring.Item2 + 0.7f), 0, false), Vector2.Zero));
-        _volleys.Keep(shooters.Select(s => s.Item1).ToHashSet());
-        foreach (var gone in _history.Keys.Where(k => !seen.Contains(k)).ToList())
+        _shooting.Clear();
+        foreach (var (shooter, ring) in _shooters)
         {
-            _history.Remove(gone);
-            _heading.Remove(gone);
+            _shooting.Add(shooter);
+            if (_volleys.Due(shooter, ring, _newShots, now))
+                Threats.Add(new BotThreat(ThreatKind.Dormant, new BotShape(ring.Center, new Vector2(ring.Radius + 0.7f), 0, false), Vector2.Zero));
         }
+        _volleys.Keep(_shooting);
+        Forget();
         return true;
     }
 
-    // A leash on the body itself is exact; one on something that trails the body needs room for the lag.
-    private void ReadLeash(GameObject o)
+    private bool IsCalm()
     {
-        if (o.GetBehaviour<playeroutsidecheck>() is not { IsActiveAndEnabled: true } leash || leash.followobject is not { IsAlive: true } anchor) return;
+        foreach (var t in Threats)
+            if (t.Kind is ThreatKind.Enemy or ThreatKind.Projectile or ThreatKind.Deadly && t.Shape.DistanceTo(Body.Center) < CalmDistance) return false;
+        return true;
+    }
+
+    // Objects no longer seen take their tracks and headings with them; the tracks are kept for the next newcomers.
+    private void Forget()
+    {
+        _gone.Clear();
+        foreach (var o in _history.Keys)
+            if (!_seen.Contains(o)) _gone.Add(o);
+        foreach (var o in _gone)
+        {
+            _spareTracks.Push(_history[o]);
+            _history.Remove(o);
+            _heading.Remove(o);
+        }
+    }
+
+    // A leash on the body itself is exact; one on something that trails the body needs room for the lag.
+    private void ReadLeash(GameObject o, playeroutsidecheck? first)
+    {
+        if (first is not { IsActiveAndEnabled: true } leash || leash.followobject is not { IsAlive: true } anchor) return;
         float room = o == Player ? 0.8f : 3f;
         Leash = new BotLeash(Flat(anchor.Position), MathF.Max(1f, leash.limitdist - room));
     }
@@ -126,12 +154,16 @@ internal sealed class BotView
     // Velocity over the last tenth of a second: physics steps and frames do not line up, so one frame says little.
     private Vector2 Track(GameObject o, Vector2 position, float now)
     {
-        if (!_history.TryGetValue(o, out var h)) _history[o] = h = new Queue<(float T, Vector2 P)>();
+        if (!_history.TryGetValue(o, out var h))
+        {
+            _history[o] = h = _spareTracks.Count > 0 ? _spareTracks.Pop() : new BotTrack();
+            h.Clear();
+        }
         // A jump (a respawn or a teleport) says nothing about how the object moves.
-        if (h.Count > 0 && Vector2.Distance(h.Last().P, position) > 3f) h.Clear();
-        h.Enqueue((now, position));
-        while (h.Count > 1 && now - h.Peek().T > TrackSeconds) h.Dequeue();
-        var (then, from) = h.Peek();
+        if (h.Count > 0 && Vector2.Distance(h.Newest.P, position) > 3f) h.Clear();
+        h.Add(now, position);
+        while (h.Count > 1 && now - h.Oldest.T > TrackSeconds) h.DropOldest();
+        var (then, from) = h.Oldest;
         return now - then > 1e-4f ? (position - from) / (now - then) : Vector2.Zero;
     }
 
@@ -149,31 +181,19 @@ internal sealed class BotView
 
     // An enemy switched off under a live parent comes back on its own (a blinker's armed state).
     private static bool IsDormant(GameObject o) =>
-        o.Tag == "enemy" && !o.ActiveSelf && o.Transform.Parent?.GameObject is { ActiveInHierarchy: true };
+        o.Tag == Tags.Enemy && !o.ActiveSelf && o.Transform.Parent?.GameObject is { ActiveInHierarchy: true };
 
-    private static ThreatKind? Classify(GameObject o)
+    private static ThreatKind? Classify(GameObject o, BotRoles roles)
     {
-        if (o.Behaviours.Any(b => b.GetType().Name == "pushingfriend")) return ThreatKind.Friend;
-        if (o.Behaviours.Any(b => b is destroyonhitobstacle or onhitmasterenemy)) return ThreatKind.Deadly;
+        if (roles.Friend) return ThreatKind.Friend;
+        if (roles.Deadly) return ThreatKind.Deadly;
         return o.Tag switch
         {
-            "enemy" => ThreatKind.Enemy,
-            "projectile" => ThreatKind.Projectile,
+            Tags.Enemy => ThreatKind.Enemy,
+            Tags.Projectile => ThreatKind.Projectile,
             "slime" => ThreatKind.Slime,
             "stone" => ThreatKind.Stone,
             "obstacle" or "master" => ThreatKind.Deadly,
-            _ => null,
-        };
-    }
-
-    // Per-scene settings of behaviours the bot knows only by name.
-    private static float? FloatField(GameObject o, string behaviour, string field)
-    {
-        var b = o.Behaviours.FirstOrDefault(x => x.GetType().Name == behaviour);
-        return b?.GetType().GetField(field, BindingFlags.Public | BindingFlags.Instance)?.GetValue(b) switch
-        {
-            float f => f,
-            int i => i,
             _ => null,
         };
     }
@@ -182,8 +202,10 @@ internal sealed class BotView
     {
         var scale = o.Transform.LossyScale;
         float radians = o.Transform.AngleZ * MathF.PI / 180f;
-        foreach (var b in o.Behaviours)
+        var behaviours = o.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
         {
+            var b = behaviours[i];
             if (!evenOff && !b.IsActiveAndEnabled) continue;
             if (b is CircleCollider2D c)
             {

@@ -10,30 +10,36 @@ internal sealed class BotVolleys
     public const float Warning = 0.8f;
     private const float Overdue = 0.5f;
     private readonly Dictionary<GameObject, float> _last = [];
+    private readonly List<GameObject> _gone = [];
 
-    /// <summary>The ring of a shooter of volleys: centre, radius and seconds between volleys; null for anything else.</summary>
-    public static (Vector2 Center, float Radius, float Period)? Ring(GameObject o)
+    /// <summary>The ring a shooter of volleys fills: centre, radius and seconds between volleys.</summary>
+    public readonly record struct Ring(Vector2 Center, float Radius, float Period);
+
+    /// <summary>The ring a behaviour of an object fills when it is a running shooter of volleys; null for anything else.</summary>
+    public static Ring? RingOf(GameObject o, Behaviour b)
     {
-        foreach (var b in o.Behaviours)
+        if (b is not (shootinalldirection or shootinalldirwithradius or spawnfrombelowxasix) || !b.IsActiveAndEnabled) return null;
+        var at = BotView.Flat(o.Position);
+        return b switch
         {
-            if (!b.IsActiveAndEnabled) continue;
-            var at = BotView.Flat(o.Position);
-            switch (b)
-            {
-                case shootinalldirection s: return (at, 4f, s.starttimebtwshots);
-                case shootinalldirwithradius s: return (at, s.radius, s.starttimebtwshots);
-                case spawnfrombelowxasix s: return (at, s.radius, s.starttimebtwshots);
-            }
-        }
-        return null;
+            shootinalldirection s => new Ring(at, 4f, s.starttimebtwshots),
+            shootinalldirwithradius s => new Ring(at, s.radius, s.starttimebtwshots),
+            spawnfrombelowxasix s => new Ring(at, s.radius, s.starttimebtwshots),
+            _ => null,
+        };
     }
 
     /// <summary>Notes the shots that appeared this frame and says whether the shooter's next volley is close.</summary>
-    public bool Due(GameObject shooter, (Vector2 Center, float Radius, float Period) ring, IEnumerable<Vector2> newShots, float now)
+    public bool Due(GameObject shooter, Ring ring, List<Vector2> newShots, float now)
     {
         // A shooter first seen now fires its first volley a period later.
         float last = _last.TryGetValue(shooter, out float l) ? l : now;
-        if (newShots.Any(s => MathF.Abs(Vector2.Distance(s, ring.Center) - ring.Radius) < 1.2f)) last = now;
+        foreach (var s in newShots)
+            if (MathF.Abs(Vector2.Distance(s, ring.Center) - ring.Radius) < 1.2f)
+            {
+                last = now;
+                break;
+            }
         float due = ring.Period - (now - last);
         // A volley not seen when it was due is taken as fired.
         if (due < -Overdue) last = now;
@@ -42,8 +48,11 @@ internal sealed class BotVolleys
     }
 
     /// <summary>Forgets shooters that are gone.</summary>
-    public void Keep(ICollection<GameObject> alive)
+    public void Keep(HashSet<GameObject> alive)
     {
-        foreach (var gone in _last.Keys.Where(k => !alive.Contains(k)).ToList()) _last.Remove(gone);
+        _gone.Clear();
+        foreach (var o in _last.Keys)
+            if (!alive.Contains(o)) _gone.Add(o);
+        foreach (var o in _gone) _last.Remove(o);
     }
 }

@@ -25,7 +25,8 @@ public class AutoPlayerTests
             last = arena.Bot.Finger;
         }
 
-        Assert.InRange(fastest, BotPlanner.CruiseSpeed - 0.5f, BotPlanner.MaxSpeed + 0.01f);
+        var expert = BotProfile.Expert();
+        Assert.InRange(fastest, expert.CruiseSpeed - 0.5f, expert.MaxSpeed + 0.01f);
         Assert.Equal(0, arena.Bot.Lifts);
         Assert.True(point.Collected >= 6, $"collected {point.Collected} points in 15 s");
     }
