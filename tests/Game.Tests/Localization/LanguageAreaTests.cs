@@ -46,7 +46,7 @@ public class LanguageAreaTests
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
     // two-player devices, pause and winner reasons, and the house ads' words; the level texts that name each
     // level's win rule).
-    private const string SingleFileTexts = "B3F8F5C5F8E7A37E1B39B64670F44345CA731650EE07067292FBE3D2ADCA3039";
+    private const string SingleFileTexts = "A017923CC802436B2658DF5AEC981601955C07A94A27CEF542E1462ED76CC707";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
