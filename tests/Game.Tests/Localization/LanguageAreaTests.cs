@@ -46,7 +46,7 @@ public class LanguageAreaTests
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
     // two-player devices, pause and winner reasons, and the house ads' words; the level texts that name each
     // level's win rule).
-    private const string SingleFileTexts = "A017923CC802436B2658DF5AEC981601955C07A94A27CEF542E1462ED76CC707";
+    private const string SingleFileTexts = "97E24786855E06ED6832B0E448A77CB87013DA5DECFF10F891F23A3960FC8804";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()

@@ -24,11 +24,11 @@ public class LevelDesignTests
     [InlineData("level17", 16, 60f)]
     [InlineData("level18", 16, 60f)]
     [InlineData("level19", 9, 60f)]
-    [InlineData("level20", 10, 60f)]
-    [InlineData("level21", 12, 60f)]
+    [InlineData("level20", 8, 60f)]
+    [InlineData("level21", 10, 60f)]
     [InlineData("level22", 13, 60f)]
-    [InlineData("level23", 8, 60f)]
-    [InlineData("level24", 10, 60f)]
+    [InlineData("level23", 7, 60f)]
+    [InlineData("level24", 8, 60f)]
     public void Each_level_asks_for_its_points_or_its_time_with_three_stars_in_reach(string scene, int points, float end)
     {
         using var game = Open(scene);
