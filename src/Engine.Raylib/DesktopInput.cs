@@ -9,7 +9,11 @@ internal sealed class DesktopInput : IInputSource
 {
     private readonly KeyboardSteering _steering = new();
     private bool _fingerPlaced;
+    private bool _pressPending;
     private float _sinceFingerMoved = float.MaxValue;
+
+    /// <summary>Left-button presses the platform counted since the last call, where it can (X11), so a press and release between two polls still clicks.</summary>
+    public Func<int>? Presses { get; set; }
 
     /// <summary>Where the keyboard finger is, in screen pixels.</summary>
     public Vector2 KeyboardFinger { get; private set; }
@@ -23,16 +27,22 @@ internal sealed class DesktopInput : IInputSource
         var ui = UiSystem.Of(game);
         int touches = Rl.GetTouchPointCount();
         var mouse = Rl.GetMousePosition();
+        // A press seen on the server is taken a frame later, when the window library has caught up with the pointer's move.
+        bool quickClick = _pressPending && !Rl.IsMouseButtonDown(MouseButton.Left) && Rl.IsWindowFocused() && Rl.IsCursorOnScreen();
+        _pressPending = (Presses?.Invoke() ?? 0) > 0;
         if (touches > 0)
         {
             for (int i = 0; i < touches; i++) frame.SetFinger(Rl.GetTouchPointId(i), Rl.GetTouchPosition(i), TouchDevice.Screen);
         }
-        else if (Rl.IsMouseButtonDown(MouseButton.Left))
+        else if (Rl.IsMouseButtonDown(MouseButton.Left) || quickClick)
         {
+            // A quick click is down for this frame only, so it ends (and clicks) in the next.
             frame.SetFinger(0, mouse);
         }
         ui.PointerPosition = Rl.IsCursorOnScreen() ? mouse : null;
-        if (Rl.IsKeyPressed(KeyboardKey.Escape)) frame.BackPressed = true;
+        for (int k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
+            if (DesktopKeys.Of((KeyboardKey)k) is { } key) frame.PressKey(key);
+        frame.Wheel += Rl.GetMouseWheelMove();
         DesktopGamepads.Poll(frame);
         KeyboardSecondFinger(frame, game, typing: ui.Focused is not null);
     }

@@ -5,27 +5,32 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Engine.Raylib;
 
-/// <summary>A game shown in the desktop window: a portrait 9:16 window fitted to the monitor, resizable, F11 for full screen; the game's frame rate, vertical sync and quality settings applied; focus changes reported; the mouse, keyboard and sound device connected. One per process at a time.</summary>
+/// <summary>A game shown in the desktop window: a portrait 9:16 window fitted to the monitor (or where it was last time), resizable, F11 for full screen; the game's frame rate, vertical sync and quality settings applied; focus changes reported; the mouse, keyboard and sound device connected. One per process at a time.</summary>
 public sealed class DesktopSession : IDisposable
 {
     private readonly Game _game;
     private readonly DesktopInput _input = new();
     private readonly FontBook _fonts;
     private readonly RaylibRenderer _renderer;
+    private readonly WindowMemory? _window;
+    private readonly X11Presses? _presses;
     private int _fps;
     private bool _vsync;
     private bool _everFocused;
     private bool _focused;
     private bool _disposed;
 
-    private DesktopSession(Game game, DesktopOptions options)
+    private DesktopSession(Game game, DesktopOptions options, WindowMemory? window)
     {
         _game = game;
+        _window = window;
         _fonts = new FontBook(game.Log);
         _renderer = new RaylibRenderer(game.Log, _fonts, _input);
         var ui = UiSystem.Of(game);
         ui.Measurer = _fonts;
         ui.TextInput = new DesktopTextInput();
+        _presses = X11Presses.Open(game.Log);
+        if (_presses is not null) _input.Presses = _presses.TakePresses;
         game.Input.AddSource(_input);
         game.Renderer = _renderer;
         game.Platform.UrlOpener = OpenUrl;
@@ -68,8 +73,10 @@ public sealed class DesktopSession : IDisposable
         }
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
-        if (options.Size is null) FitToMonitor();
-        return new DesktopSession(game, options);
+        // A window of a set size (tests, harnesses) is neither restored nor remembered.
+        var window = options.Size is null ? new WindowMemory(game) : null;
+        if (window is not null && !window.Restore()) FitToMonitor();
+        return new DesktopSession(game, options, window);
     }
 
     /// <summary>Runs one frame of the real time since the last one.</summary>
@@ -82,6 +89,7 @@ public sealed class DesktopSession : IDisposable
         ApplySettings();
         SyncScreen();
         SyncFocus();
+        _window?.Track();
         if (CloseRequested) _game.Quit();
         _game.Frame(seconds);
     }
@@ -123,6 +131,7 @@ public sealed class DesktopSession : IDisposable
         ui.PointerPosition = null;
         _game.Platform.UrlOpener = null;
         if (!_game.Audio.Backend.IsSilent) _game.Audio.Backend = new NullAudioBackend();
+        _presses?.Dispose();
         _renderer.Dispose();
         _fonts.Dispose();
         Rl.CloseWindow();

@@ -54,6 +54,17 @@ internal sealed class UiPainter
             float fade = node.Owner is { } owner && !owner.IsInteractable ? 0.55f : 1f;
             Text(text, rect, s, fade);
         }
+        if (selectable is { HasFocusRing: true }) FocusRing(selectable, rect, s);
+    }
+
+    private void FocusRing(Selectable selectable, UiRect rect, float s)
+    {
+        float grow = 14 * s;
+        var ring = new UiRect(rect.X - grow, rect.Y - grow, rect.Width + 2 * grow, rect.Height + 2 * grow);
+        float radius = (selectable is Button b ? b.CornerRadius * s : 20 * s) + grow;
+        float pulse = 0.75f + 0.25f * MathF.Sin(_game.Time.UnscaledSeconds * 6 * _game.Camera.PulseRateScale);
+        _painter.Additive();
+        _painter.NeonEdge(ring, MathF.Min(radius, ring.Height / 2), Painter.ToRl(new Color(1f, 0.95f, 0.55f), pulse));
     }
 
     private void Image(Image image, UiRect rect, float s, Color tint)
@@ -160,7 +171,7 @@ internal sealed class UiPainter
         for (int i = 0; i < n; i++)
         {
             var row = dropdown.ItemRect(i);
-            bool chosen = i == dropdown.Value, hovered = pointer is { } p && row.Contains(p);
+            bool chosen = i == dropdown.Value, hovered = pointer is { } p && row.Contains(p) || i == UiSystem.Of(_game).ListFocus;
             if (chosen || hovered)
             {
                 _painter.Additive();

@@ -105,7 +105,7 @@ internal sealed class WorldPainter
         var scale = t.LossyScale;
         bool flipX = s.FlipX ^ (scale.X < 0), flipY = s.FlipY ^ (scale.Y < 0);
         float glow = s.Glow * (s.Pulse == 0 ? 1 : s.PulseFactor);
-        _sprites.Draw(s.Sprite, Screen(t.Position), size, -t.AngleZ, s.Color, glow, flipX, flipY);
+        _sprites.Draw(s.Sprite, Screen(t.Position), size, -t.AngleZ, s.Camera.DrawColor(s), glow, flipX, flipY);
     }
 
     private void Line(LineRenderer l)

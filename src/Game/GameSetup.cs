@@ -13,11 +13,12 @@ public static class GameSetup
     /// <summary>The long-lived ad services of the start-up scene.</summary>
     public static readonly string[] AdTemplates = ["ad_interstitial", "ad_banner", "ad_network"];
 
-    /// <summary>Registers the game's behaviour classes and its ad words with the engine.</summary>
+    /// <summary>Registers the game's behaviour classes and its ad words with the engine, and applies the stored accessibility settings.</summary>
     public static void Register(Game game)
     {
         game.Behaviours.Register(typeof(GameSetup).Assembly);
         AdCopy.Use(game);
+        Accessibility.Apply(game);
     }
 
     /// <summary>Creates and fills the long-lived objects start-up would create, before a scene is opened directly (the music player only when its template is there).</summary>

@@ -8,7 +8,7 @@ internal sealed record CommandLine
     public const string Usage = """
         usage: nebula [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--seed N]
                       [--scene NAME | --index I | --level N] [--input FILE] [--bot [KIND]] [--trace FILE]
-                      [--screenshot FILE] [--offline] [--referral-url URL] [--ad-fill F]
+                      [--screenshot FILE] [--offline] [--referral-url URL] [--rating-page URL] [--ad-fill F]
                       [--report LEVELS --runs K]
         """;
 
@@ -28,6 +28,7 @@ internal sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool Offline { get; init; }
     public string? ReferralUrl { get; init; }
+    public string? RatingPage { get; init; }
     public float? AdFill { get; init; }
     public string? Report { get; init; }
     public int Runs { get; init; } = 5;
@@ -66,6 +67,7 @@ internal sealed record CommandLine
                     "--screenshot" => c with { Screenshot = Next() },
                     "--offline" => c with { Offline = true },
                     "--referral-url" => c with { ReferralUrl = Next() },
+                    "--rating-page" => c with { RatingPage = Next() },
                     "--ad-fill" => c with { AdFill = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0 and <= 1 ? f : throw new FormatException("--ad-fill needs a number from 0 to 1") },
                     "--report" => c with { Report = Next() },
                     "--runs" => c with { Runs = NextInt() },

@@ -9,6 +9,7 @@ public sealed class DrivenInput : IInputSource
     private readonly Dictionary<int, TouchDevice> _devices = [];
     private readonly Dictionary<int, GamepadState> _pads = [];
     private bool _back;
+    private readonly List<Key> _keys = [];
 
     /// <summary>Fingers currently held down by this source.</summary>
     public IReadOnlyDictionary<int, Vector2> Fingers => _fingers;
@@ -31,6 +32,8 @@ public sealed class DrivenInput : IInputSource
     public void SetGamepad(int slot, GamepadState state) => _pads[slot] = state;
     /// <summary>Presses the back key once.</summary>
     public void PressBack() => _back = true;
+    /// <summary>Presses a key once, in the next frame.</summary>
+    public void PressKey(Key key) => _keys.Add(key);
 
     /// <inheritdoc/>
     public void Poll(InputFrame frame, Game game)
@@ -40,5 +43,7 @@ public sealed class DrivenInput : IInputSource
             if (pad.Connected) frame.SetGamepad(slot, pad);
         if (_back) frame.BackPressed = true;
         _back = false;
+        foreach (var key in _keys) frame.PressKey(key);
+        _keys.Clear();
     }
 }

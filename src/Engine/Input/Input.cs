@@ -10,6 +10,7 @@ public sealed class Input
     private readonly Dictionary<int, Vector2> _down = [];
     private readonly Dictionary<int, TouchDevice> _downDevice = [];
     private readonly List<Touch> _touches = [];
+    private readonly HashSet<Key> _keys = [];
     private readonly GamepadState[] _pads = new GamepadState[InputFrame.MaxGamepads];
     private readonly GamepadState[] _padsBefore = new GamepadState[InputFrame.MaxGamepads];
 
@@ -17,6 +18,17 @@ public sealed class Input
     public int TouchCount => _touches.Count;
     /// <summary>True in the frame the back key went down.</summary>
     public bool BackPressed { get; private set; }
+    /// <summary>Mouse wheel turns this frame, positive away from the user.</summary>
+    public float Wheel { get; private set; }
+    /// <summary>True in the frame a key went down, until a reader takes it with <see cref="Consume"/>.</summary>
+    public bool KeyPressed(Key key) => _keys.Contains(key);
+    /// <summary>Takes a key press of this frame so that later readers do not act on it again; Escape takes the back key too.</summary>
+    public void Consume(Key key)
+    {
+        _keys.Remove(key);
+        if (key == Key.Escape) BackPressed = false;
+    }
+
     /// <summary>The touches of this frame, ordered by finger id.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
     /// <summary>The touch at an index of this frame.</summary>
@@ -48,13 +60,29 @@ public sealed class Input
     /// <summary>Removes a source; its fingers end in the next frame.</summary>
     public void RemoveSource(IInputSource source) => _sources.Remove(source);
 
+    private void PadsAsKeys()
+    {
+        foreach (int slot in ConnectedGamepads())
+            foreach (var (button, key) in PadKeys.Map)
+                if (GamepadPressed(slot, button))
+                {
+                    _keys.Add(key);
+                    if (key == Key.Escape) BackPressed = true;
+                }
+    }
+
     internal void Poll(Game game)
     {
         _frame.Clear();
         foreach (var s in _sources) s.Poll(_frame, game);
         BackPressed = _frame.BackPressed;
+        _keys.Clear();
+        _keys.UnionWith(_frame.KeysPressed);
+        if (BackPressed) _keys.Add(Key.Escape);
+        Wheel = _frame.Wheel;
         Array.Copy(_pads, _padsBefore, _pads.Length);
         for (int i = 0; i < _pads.Length; i++) _pads[i] = _frame.Gamepads[i];
+        if (!_frame.KeysDropped) PadsAsKeys();
         _touches.Clear();
         foreach (var (id, pos) in _frame.Fingers)
         {

@@ -11,6 +11,7 @@ public sealed class InputFrame
     private readonly SortedDictionary<int, Vector2> _fingers = [];
     private readonly Dictionary<int, TouchDevice> _devices = [];
     private readonly HashSet<int> _canceled = [];
+    private readonly HashSet<Key> _keys = [];
     private readonly GamepadState[] _gamepads = new GamepadState[MaxGamepads];
 
     /// <summary>Fingers held down this frame, by id, with their screen positions.</summary>
@@ -19,6 +20,18 @@ public sealed class InputFrame
     public IReadOnlySet<int> Canceled => _canceled;
     /// <summary>True when the back key went down this frame.</summary>
     public bool BackPressed { get; set; }
+
+    /// <summary>Keys that went down this frame.</summary>
+    public IReadOnlySet<Key> KeysPressed => _keys;
+    /// <summary>Mouse wheel turns this frame, positive away from the user.</summary>
+    public float Wheel { get; set; }
+
+    /// <summary>Reports a key that went down this frame; Escape is also the back key.</summary>
+    public void PressKey(Key key)
+    {
+        _keys.Add(key);
+        if (key == Key.Escape) BackPressed = true;
+    }
 
     /// <summary>The gamepad in each slot this frame (<see cref="GamepadState.Absent"/> when none).</summary>
     public IReadOnlyList<GamepadState> Gamepads => _gamepads;
@@ -45,11 +58,25 @@ public sealed class InputFrame
         _canceled.Add(id);
     }
 
+    /// <summary>Drops the keys and wheel of this frame (an overlay that takes them).</summary>
+    internal void DropKeys()
+    {
+        _keys.Clear();
+        Wheel = 0;
+        KeysDropped = true;
+    }
+
+    /// <summary>True when an overlay took this frame's keys (the gamepads' buttons then stand for no key either).</summary>
+    internal bool KeysDropped { get; private set; }
+
     internal void Clear()
     {
         _fingers.Clear();
         _devices.Clear();
         _canceled.Clear();
+        _keys.Clear();
+        Wheel = 0;
+        KeysDropped = false;
         Array.Clear(_gamepads);
         BackPressed = false;
     }

@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInputSource
     private int _next;
     private float? _lastDone;
     private bool _releaseClick;
+    private readonly List<(int Slot, GamepadButton Button)> _padTaps = [];
     private readonly HashSet<int> _touchedThisPoll = [];
 
     private ScriptedInput() { }
@@ -47,6 +48,8 @@ public sealed class ScriptedInput : IInputSource
     {
         float now = game.Time.UnscaledSeconds;
         _lastDone ??= now;
+        foreach (var (slot, button) in _padTaps) _pads[slot] = _pads[slot] with { Buttons = _pads[slot].Buttons & ~button };
+        _padTaps.Clear();
         if (_releaseClick)
         {
             _fingers.Remove(0);
@@ -88,7 +91,10 @@ public sealed class ScriptedInput : IInputSource
                 Pad(line);
                 return true;
             case "key":
-                frame.BackPressed = true;
+                frame.PressKey(line.Key);
+                return true;
+            case "wheel":
+                frame.Wheel += line.X;
                 return true;
             case "wait":
                 return game.Ui?.IsReady(line.Name) ?? false;
@@ -115,12 +121,14 @@ public sealed class ScriptedInput : IInputSource
     {
         var pad = _pads.GetValueOrDefault(line.Finger) with { Connected = true };
         var button = Enum.TryParse<GamepadButton>(line.Text, true, out var b) ? b : GamepadButton.None;
+        if (line.Name == "press") _padTaps.Add((line.Finger, button));
         _pads[line.Finger] = line.Name switch
         {
             "stick" => pad with { LeftStick = new Vector2(line.X, line.Y) },
             "trigger" => pad with { RightTrigger = line.X },
             "hold" => pad with { Buttons = pad.Buttons | button },
             "release" => pad with { Buttons = pad.Buttons & ~button },
+            "press" => pad with { Buttons = pad.Buttons | button },
             "unplug" => GamepadState.Absent,
             _ => pad,
         };
@@ -130,6 +138,8 @@ public sealed class ScriptedInput : IInputSource
     {
         // The keyboard finger is finger 1, as on the desktop.
         private const int KeyboardFinger = 1;
+
+        public Key Key { get; init; }
 
         public Vector2 Point(Camera camera) => World ? camera.WorldToScreen(new Vector3(X, Y, 0)) : new Vector2(X, Y);
 
@@ -162,7 +172,9 @@ public sealed class ScriptedInput : IInputSource
                 case "up":
                     return parts.Length == 3 && int.TryParse(parts[2], CultureInfo.InvariantCulture, out int u) ? new(delay, action, u, false, 0, 0, "", "") : null;
                 case "key":
-                    return parts.Length == 3 && parts[2] == "back" ? new(delay, action, 0, false, 0, 0, "back", "") : null;
+                    return parts.Length == 3 && KeyNames.TryParse(parts[2], out var key) ? new(delay, action, 0, false, 0, 0, parts[2], "") { Key = key } : null;
+                case "wheel":
+                    return parts.Length == 3 && TryFloat(parts[2], out float turns) ? new(delay, action, 0, false, turns, 0, "", "") : null;
                 case "click" or "wait":
                     return parts.Length == 3 ? new(delay, action, 0, false, 0, 0, parts[2], "") : null;
                 case "type":
@@ -190,7 +202,9 @@ public sealed class ScriptedInput : IInputSource
                 case "hold" or "release" when parts.Length == 5 && Enum.TryParse<GamepadButton>(parts[4], true, out var b) && b != GamepadButton.None && Enum.IsDefined(b):
                     return new(delay, "pad", slot, false, 0, 0, what, b.ToString());
                 default:
-                    return null;
+                    // pad P BUTTON: the button pressed for one frame.
+                    return parts.Length == 4 && Enum.TryParse<GamepadButton>(what, true, out var tap) && tap != GamepadButton.None && Enum.IsDefined(tap)
+                        ? new(delay, "pad", slot, false, 0, 0, "press", tap.ToString()) : null;
             }
         }
 

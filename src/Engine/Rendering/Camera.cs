@@ -54,9 +54,31 @@ public sealed class Camera
     /// <summary>Screen pixel to viewport point.</summary>
     public Vector3 ScreenToViewport(Vector2 screen) => new(screen.X / ScreenWidth, 1 - screen.Y / ScreenHeight, 0);
 
+    /// <summary>Multiplies every shake (0: the view never shakes, for reduced motion).</summary>
+    public float ShakeScale { get; set; } = 1;
+    /// <summary>Multiplies the rate of every sprite pulse (below 1: slower pulses, for reduced motion).</summary>
+    public float PulseRateScale { get; set; } = 1;
+    /// <summary>Colours that replace a sprite's own by the tag of its object or nearest tagged parent (a palette by role); its alpha multiplies the sprite's.</summary>
+    public IReadOnlyDictionary<string, Color> TagColors { get; set; } = new Dictionary<string, Color>();
+
+    /// <summary>The colour a sprite is drawn in: its own, or its role's from <see cref="TagColors"/>.</summary>
+    public Color DrawColor(SpriteRenderer sprite)
+    {
+        if (TagColors.Count == 0) return sprite.Color;
+        for (var at = sprite.Transform; at is not null; at = at.Parent)
+        {
+            var tag = at.GameObject.Tag;
+            if (string.IsNullOrEmpty(tag) || tag == "Untagged") continue;
+            return TagColors.TryGetValue(tag, out var c) ? c with { A = c.A * sprite.Color.A } : sprite.Color;
+        }
+        return sprite.Color;
+    }
+
     /// <summary>Shakes the view for a time (where a phone would vibrate).</summary>
     public void Shake(float seconds, float strength = 0.35f)
     {
+        if (ShakeScale <= 0) return;
+        strength *= ShakeScale;
         _shakeLeft = Math.Max(_shakeLeft, seconds);
         _shakeStrength = strength;
     }

@@ -32,7 +32,7 @@ public sealed class SpriteRenderer : Behaviour
     public bool IsDrawn => Visible && IsActiveAndEnabled && Color.A > 0;
 
     /// <summary>The pulse factor at this moment of game time (1 without a pulse).</summary>
-    public float PulseFactor => Pulse == 0 ? 1f : 1f + Pulse * MathF.Sin(Time.GameSeconds * PulseRate * MathF.Tau);
+    public float PulseFactor => Pulse == 0 ? 1f : 1f + Pulse * MathF.Sin(Time.GameSeconds * PulseRate * Camera.PulseRateScale * MathF.Tau);
 
     /// <summary>The drawn size in world units: Size times the object's scale and the pulse.</summary>
     public Vector2 WorldSize

@@ -79,6 +79,7 @@ public sealed class AdPlatform : IInputSource
         _heldFingers.IntersectWith(frame.Canceled);
         if (frame.BackPressed) _back = true;
         frame.BackPressed = false;
+        frame.DropKeys();
     }
 
     internal void Tick(float seconds)

@@ -5,6 +5,8 @@ public sealed class Button : Selectable
 {
     /// <summary>Fired on each click.</summary>
     public UIEvent OnClick { get; set; } = new();
+    /// <summary>True makes the back key (Escape, a pad's B) press this button while a click could reach it.</summary>
+    public bool Back { get; set; }
     /// <summary>Colour of the button drawn when its object has no image.</summary>
     public Color Color { get; set; } = new(0.1f, 0.7f, 1f);
     /// <summary>Corner radius of the button drawn when its object has no image, in reference pixels.</summary>

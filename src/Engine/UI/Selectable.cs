@@ -7,6 +7,8 @@ public abstract class Selectable : Behaviour
 {
     /// <summary>False makes the widget ignore touches and show its disabled look.</summary>
     public bool Interactable { get; set; } = true;
+    /// <summary>False keeps the keyboard focus off the widget (a control of the running game, not of a menu).</summary>
+    public bool Focusable { get; set; } = true;
     /// <summary>Tint of the resting look.</summary>
     public Color NormalColor { get; set; } = new(0.86f, 0.86f, 0.9f);
     /// <summary>Tint while the pointer is over the widget.</summary>
@@ -20,6 +22,8 @@ public abstract class Selectable : Behaviour
     public bool IsPressed { get; internal set; }
     /// <summary>True while the pointer (mouse or touch 0) is over the widget and it would take a press.</summary>
     public bool IsHovered => GameObject.Game is not null && UiSystem.Of(Game).Hovered == this;
+    /// <summary>True while the widget has the keyboard focus and its ring shows.</summary>
+    public bool HasFocusRing => GameObject.Game is not null && UiSystem.Of(Game).FocusRing == this;
     /// <summary>True when interactable, enabled and active in the hierarchy.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled;
     /// <summary>The tint of the current look.</summary>

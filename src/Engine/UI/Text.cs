@@ -26,6 +26,18 @@ public sealed class Text : Behaviour
     /// <summary>Colour of a soft glow behind the text; fully transparent draws none.</summary>
     public Color GlowColor { get; set; } = Color.Clear;
 
+    /// <summary>The text's layout as the game's measurer draws it: kept share of the font size, lines, covered box, fit.</summary>
+    public TextFit Fit()
+    {
+        var (_, scale) = UiPlacement.Resolve(GameObject, Camera);
+        var layout = Layout();
+        float set = FontSize * scale.Y * UiSystem.Of(Game).TextScale;
+        var lines = layout.Lines;
+        float left = lines.Count == 0 ? 0 : lines.Min(l => l.Position.X), right = lines.Count == 0 ? 0 : lines.Max(l => l.Position.X + l.Width);
+        float top = lines.Count == 0 ? 0 : lines[0].Position.Y, bottom = lines.Count == 0 ? 0 : lines[^1].Position.Y + layout.FontPixels;
+        return new TextFit(set <= 0 ? 1 : layout.FontPixels / set, lines.Select(l => l.Text).ToList(), new UiRect(left, top, right - left, bottom - top), layout.Fits);
+    }
+
     /// <summary>Lays the text out in its rectangle with a measurer (the game's own when null).</summary>
     internal TextLayout Layout(ITextMeasurer? measurer = null)
     {
@@ -33,6 +45,9 @@ public sealed class Text : Behaviour
         return Layout(rect, scale.Y, measurer ?? UiSystem.Of(Game).Measurer);
     }
 
-    internal TextLayout Layout(UiRect rect, float scale, ITextMeasurer measurer) =>
-        TextLayout.Build(Value, rect, FontSize * scale, BestFit ? MinFontSize * scale : FontSize * scale, LineSpacing, Wrap, Bold, Alignment, measurer);
+    internal TextLayout Layout(UiRect rect, float scale, ITextMeasurer measurer)
+    {
+        float size = FontSize * scale * (GameObject.Game is null ? 1 : UiSystem.Of(Game).TextScale);
+        return TextLayout.Build(Value, rect, size, BestFit ? MinFontSize * scale : size, LineSpacing, Wrap, Bold, Alignment, measurer);
+    }
 }

@@ -32,6 +32,7 @@ internal sealed record TextLayout(IReadOnlyList<TextLine> Lines, float FontPixel
                 result.Add((paragraph, m.Measure(paragraph, size, bold)));
                 continue;
             }
+            int first = result.Count;
             string line = "";
             foreach (var word in paragraph.Split(' '))
             {
@@ -44,8 +45,23 @@ internal sealed record TextLayout(IReadOnlyList<TextLine> Lines, float FontPixel
                 else line = candidate;
             }
             result.Add((line, m.Measure(line, size, bold)));
+            if (result.Count - first >= 2) KeepLastWordCompany(result, size, maxWidth, bold, m);
         }
         return result;
+    }
+
+    // A paragraph's last word never stands alone on its line: the word before it comes down when both fit.
+    private static void KeepLastWordCompany(List<(string Text, float Width)> lines, float size, float maxWidth, bool bold, ITextMeasurer m)
+    {
+        var (last, _) = lines[^1];
+        var (before, _) = lines[^2];
+        int cut = before.LastIndexOf(' ');
+        if (last.Contains(' ', StringComparison.Ordinal) || cut <= 0) return;
+        string moved = before[(cut + 1)..] + " " + last;
+        float width = m.Measure(moved, size, bold);
+        if (width > maxWidth) return;
+        lines[^2] = (before[..cut], m.Measure(before[..cut], size, bold));
+        lines[^1] = (moved, width);
     }
 
     private static List<TextLine> Place(List<(string Text, float Width)> lines, UiRect rect, float size, float spacing, TextAlignment a)

@@ -10,15 +10,19 @@ public sealed class UiSystem : IUiQuery
     private Selectable? _pressed;
     private readonly Action _route;
     private (Dropdown List, int Item)? _pressedItem;
+    private readonly UiFocus _focus;
 
     private UiSystem(Game game)
     {
         _game = game;
         _route = Route;
+        _focus = new UiFocus(this, game);
     }
 
     /// <summary>Measures text for layout; the desktop backend sets its font's measurer.</summary>
     public ITextMeasurer Measurer { get; set; } = ApproxTextMeasurer.Instance;
+    /// <summary>Every text's font size is multiplied by this (the larger-text setting); best fit still keeps texts in their boxes.</summary>
+    public float TextScale { get; set; } = 1;
     /// <summary>The keyboard seam for input fields; null types nothing.</summary>
     public ITextInput? TextInput { get; set; }
     /// <summary>Where the mouse is while no touch is down (for hover looks); set by the desktop backend.</summary>
@@ -27,6 +31,16 @@ public sealed class UiSystem : IUiQuery
     public Selectable? Hovered { get; private set; }
     /// <summary>The input field that has the keyboard, or null.</summary>
     public InputField? Focused { get; internal set; }
+    /// <summary>The widget with the keyboard focus (arrows, Tab, Enter), or null.</summary>
+    public Selectable? KeyFocus
+    {
+        get => _focus.Current;
+        set => _focus.Current = value;
+    }
+    /// <summary>The focused widget while its ring should be drawn (keys were used and a click could reach it), or null.</summary>
+    public Selectable? FocusRing => _focus is { RingShown: true, Current: { } c } && _focus.Reachable(c) ? c : null;
+    /// <summary>The entry of the open drop-down list that the keys point at, or -1.</summary>
+    public int ListFocus => _focus.ListIndex;
     /// <summary>The drop-down whose list is open, or null.</summary>
     public Dropdown? OpenDropdown { get; internal set; }
 
@@ -125,6 +139,7 @@ public sealed class UiSystem : IUiQuery
             }
         }
         Type();
+        _focus.Step();
     }
 
     /// <summary>The active objects of a canvas in drawing order (parents before children, children in order).</summary>
@@ -184,6 +199,8 @@ public sealed class UiSystem : IUiQuery
         }
         var hit = HitTest(at);
         if (Focused is { } f && f != hit) f.Deactivate();
+        _focus.RingShown = false;
+        if (hit is { Focusable: true }) _focus.Current = hit;
         _pressed = hit;
         hit?.PointerDown(at);
     }

@@ -20,6 +20,8 @@ public class LocalizationManager : Behaviour
     public Dictionary<string, string>? localizedText;
     /// <summary>True once a language file has been loaded; never set back.</summary>
     public bool isReady;
+    /// <summary>Counts the loads, so that texts on screen can relabel after a change of language.</summary>
+    public int Version { get; private set; }
     /// <summary>Returned for every key the table lacks.</summary>
     public string missingTextString = "Localized text not found";
 
@@ -39,6 +41,7 @@ public class LocalizationManager : Behaviour
     public void LoadLocalizedText(string fileName)
     {
         localizedText = [];
+        Version++;
         var files = LanguageFiles.Of(Game, fileName);
         if (files.Count == 0)
         {

@@ -6,7 +6,7 @@ namespace NebulaDodge;
 [LooksUp(SceneObjects.LocalizationManager)]
 public class languagemanager : Behaviour
 {
-    /// <summary>The drop-down's caption, which shows the chosen entry (a language file name).</summary>
+    /// <summary>The drop-down's caption, which shows the chosen entry (a language's own name).</summary>
     public Text? lable;
     /// <summary>The chosen language's file name.</summary>
     public string language = "";
@@ -25,7 +25,7 @@ public class languagemanager : Behaviour
     public void onchange()
     {
         if (lable is null || drop is null) return;
-        language = lable.Value;
+        language = LanguageNames.FileOf(lable.Value);
         dropvalue = drop.Value;
         Prefs.SetInt("languagevalue", dropvalue);
         Prefs.SetString("language", language);

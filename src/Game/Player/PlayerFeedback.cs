@@ -3,7 +3,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, a blink while nothing can hurt it, a held red glow through the last hit's slow-down, a tinted wobble for exactly as long as the drag is frozen.</summary>
+/// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, a blink while nothing can hurt it, a held red glow through the last hit's slow-down, an icy tint and a wobble for exactly as long as a hazard holds the body frozen.</summary>
 public sealed class PlayerFeedback : Behaviour
 {
     private const float FlashSeconds = 0.18f;
@@ -19,13 +19,10 @@ public sealed class PlayerFeedback : Behaviour
     /// <summary>Burst left by touching a stone.</summary>
     public Template? stoneburst;
     public Color hitcolor = new(1f, 0.2f, 0.25f);
-    public Color slimecolor = new(0.35f, 1f, 0.45f);
-    public Color stonecolor = new(0.62f, 0.64f, 0.7f);
+    public Color icecolor = new(0.55f, 0.85f, 1f);
 
     private Color normal;
-    private Color freezecolor;
     private float flash;
-    private playermove? drag;
     private destroyonhitplayer? rule;
     private readonly List<(SpriteRenderer Sprite, float Alpha)> glows = [];
     private int hits;
@@ -33,13 +30,11 @@ public sealed class PlayerFeedback : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        drag = GetBehaviour<playermove>();
         rule = GetBehaviour<destroyonhitplayer>();
         if (body is not null) normal = body.Color;
         foreach (var o in GameObject.SelfAndDescendants())
             foreach (var sprite in o.GetBehaviours<SpriteRenderer>())
                 if (sprite != body) glows.Add((sprite, sprite.Color.A));
-        freezecolor = slimecolor;
     }
 
     /// <inheritdoc/>
@@ -48,11 +43,9 @@ public sealed class PlayerFeedback : Behaviour
         switch (other.Tag)
         {
             case "slime":
-                freezecolor = slimecolor;
                 Burst(slimeburst);
                 break;
             case "stone":
-                freezecolor = stonecolor;
                 Burst(stoneburst);
                 break;
         }
@@ -66,13 +59,14 @@ public sealed class PlayerFeedback : Behaviour
         if (rule is not null && rule.Hits != hits)
         {
             hits = rule.Hits;
-            flash = FlashSeconds;
+            flash = Accessibility.ReducedMotion(Prefs) ? 0 : FlashSeconds;
             Burst(hitburst);
         }
-        bool frozen = drag is { Enabled: false };
+        bool frozen = rule is { IsFrozen: true };
         float t = Time.GameSeconds;
-        var color = flash > 0 || rule is { IsFinalHit: true } ? hitcolor : frozen ? freezecolor : normal;
-        bool blinkOff = flash <= 0 && rule is { IsGraced: true, IsFinalHit: false } && MathF.Sin(t * BlinkHertz * 2 * MathF.PI) < 0;
+        var color = flash > 0 || rule is { IsFinalHit: true } ? hitcolor : frozen ? icecolor : normal;
+        // With reduced motion the body stays dimmed through the grace instead of blinking.
+        bool blinkOff = flash <= 0 && rule is { IsGraced: true, IsFinalHit: false } && (Accessibility.ReducedMotion(Prefs) || MathF.Sin(t * BlinkHertz * 2 * MathF.PI) < 0);
         body!.Color = blinkOff ? color.WithAlpha(color.A * BlinkAlpha) : color;
         foreach (var (sprite, alpha) in glows)
             if (!sprite.IsMissing()) sprite.Color = sprite.Color.WithAlpha(blinkOff ? alpha * BlinkAlpha : alpha);

@@ -130,11 +130,14 @@ public sealed class destroyonhitplayer : Behaviour
         }
         if (tag == "stone")
         {
-            Play("healthreduced");
+            Play("freeze");
             SetDrag(false);
             timebtwshots = 0.8f;
         }
     }
+
+    /// <summary>True while a hazard (slime, stone) holds the body frozen.</summary>
+    public bool IsFrozen => timebtwshots > 0;
 
     /// <summary>Game over: the sound "gameover" and the scene "gameoveradd".</summary>
     public void Restart() => LevelEnd.Finish(this, "gameover", "gameoveradd");

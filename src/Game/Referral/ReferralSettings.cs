@@ -15,6 +15,10 @@ public sealed class ReferralSettings
     public string StoreWebLink { get; init; } = "https://play.google.com/store/apps/details?id=";
     /// <summary>The link that opens the app's page in the store; the app identifier follows it. The desktop has no store app, so it is the web page.</summary>
     public string StoreAppLink { get; init; } = "https://play.google.com/store/apps/details?id=";
+    /// <summary>The project page where the desktop build is rated; empty while none is set (then the game asks for no rating).</summary>
+    public string RatingPage { get; private set; } = "";
+    /// <summary>True once a rating page has been set.</summary>
+    public bool HasRatingPage => RatingPage.Length > 0;
     /// <summary>The page where players can support the game's makers.</summary>
     public string SupportLink { get; init; } = "https://nebuladodge.com/support";
 
@@ -33,6 +37,14 @@ public sealed class ReferralSettings
         var settings = Of(game);
         if (Normalise(url) is string good) settings.BaseUrl = good;
         else game.Log.Error("Referral service URL refused (it must be an https address without user, query or fragment)");
+    }
+
+    /// <summary>Sets the project page the desktop build is rated on: an https address (http only to this machine) without user; anything else is logged and left unset.</summary>
+    public static void UseRatingPage(Engine.Game game, string url)
+    {
+        if (Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)) && uri.UserInfo.Length == 0)
+            Of(game).RatingPage = uri.AbsoluteUri;
+        else game.Log.Error("Rating page refused (it must be an https address without user)");
     }
 
     /// <summary>The endpoint set every referral behaviour uses; empty URLs while no service is set.</summary>

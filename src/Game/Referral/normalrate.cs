@@ -5,11 +5,12 @@ namespace NebulaDodge;
 /// <summary>Rate and support buttons outside the rating prompt.</summary>
 public class normalrate : Behaviour
 {
-    /// <summary>Opens the app's store page and remembers that the player has rated.</summary>
+    /// <summary>Opens the rating page and remembers that the player has rated (nothing without a rating page).</summary>
     public void RAteuslick()
     {
-        var platform = Game.Platform;
-        platform.OpenUrl(ReferralSettings.Of(Game).StoreAppLink + platform.AppIdentifier);
+        var settings = ReferralSettings.Of(Game);
+        if (!settings.HasRatingPage) return;
+        Game.Platform.OpenUrl(settings.RatingPage);
         PreferenceKeys.Rating.Set(Prefs, 1);
     }
 

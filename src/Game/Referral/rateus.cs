@@ -14,12 +14,17 @@ public class rateus : Behaviour
     /// <summary>The record written to the progress file.</summary>
     public LevelDiamonddata l = new();
 
-    /// <summary>Hides the prompt, opens the store page, remembers the rating and pays 500 diamonds, saved.</summary>
+    /// <summary>Hides the prompt, opens the rating page, remembers the rating and pays 500 diamonds, saved; without a rating page nothing is paid.</summary>
     public void RAteuslick()
     {
         ratingpannel?.SetActive(false);
-        var platform = Game.Platform;
-        platform.OpenUrl(ReferralSettings.Of(Game).StoreAppLink + platform.AppIdentifier);
+        var settings = ReferralSettings.Of(Game);
+        if (!settings.HasRatingPage)
+        {
+            Log.Warning("No rating page is set; nothing to rate");
+            return;
+        }
+        Game.Platform.OpenUrl(settings.RatingPage);
         PreferenceKeys.Rating.Set(Prefs, 1);
         if (AudioManager.instance is not AudioManager holder) return;
         holder.diamonds += RatingReward;

@@ -48,7 +48,7 @@ public class rateustimer : Behaviour
         parentObject = Find(SceneObjects.Mainmenu);
         rateuspannel = parentObject is null ? null : PromptOf(parentObject);
         if (rateuspannel is null) return;
-        if (PreferenceKeys.Rating.Get(Prefs) != 1 && Game.Platform.IsNetworkReachable && timer >= reminderinmin * 60f)
+        if (PreferenceKeys.Rating.Get(Prefs) != 1 && ReferralSettings.Of(Game).HasRatingPage && Game.Platform.IsNetworkReachable && timer >= reminderinmin * 60f)
             rateuspannel.SetActive(true);
     }
 

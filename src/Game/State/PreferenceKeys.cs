@@ -49,14 +49,23 @@ public static class PreferenceKeys
     public static readonly IntKey TwoPlayerPad = new("twoplayerpad");
     /// <summary>Graphics setting: 0 or 1.</summary>
     public static readonly IntKey GraphicsQuality = new("graphicsquality");
+    /// <summary>1: the colour-blind palette (roles in orange and blue, told apart by shape too).</summary>
+    public static readonly IntKey ColourBlind = new("colourblind");
+    /// <summary>1: reduced motion (no shake, no flashes, slower pulses).</summary>
+    public static readonly IntKey ReducedMotion = new("reducedmotion");
+    /// <summary>1: larger text.</summary>
+    public static readonly IntKey LargeText = new("largetext");
 
     /// <summary>Every key with a fixed name (the star keys of the levels come from <see cref="Stars"/>).</summary>
     public static IReadOnlyList<PreferenceKey> Named { get; } =
     [
         Health, Diamonds, LevelDone, ReferalClaimed, OtherReferalClaimed, InitialMenu, LogoMenu, LevelLost, LevelLost1,
         Language, LanguageValue, Rating, ReferalCode, MyReferAFriendCode, SceneChanged, Border, Mute, SfxVol, BgVol,
-        MasterVol, GraphicsQuality, TwoPlayerPad,
+        MasterVol, GraphicsQuality, TwoPlayerPad, ColourBlind, ReducedMotion, LargeText,
     ];
+
+    /// <summary>The fastest won time of a level in seconds of level time, "besttimeNN" (absent until the level is won).</summary>
+    public static FloatKey BestTime(int level) => new("besttime" + level.ToString("00", CultureInfo.InvariantCulture));
 
     /// <summary>The star rating (0 to 3) of a level: its number in decimal without leading zeros is the key.</summary>
     public static IntKey Stars(int level) => new(level.ToString(CultureInfo.InvariantCulture));

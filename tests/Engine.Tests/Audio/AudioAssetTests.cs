@@ -13,7 +13,7 @@ public class AudioAssetTests
     [Fact]
     public void Every_sound_the_game_plays_and_every_level_track_exists()
     {
-        string[] effects = ["healthreduced", "pointscollected", "slimecontact", "gameover", "levelcomplete", "vanishpoint", "purchased", "audioclick"];
+        string[] effects = ["healthreduced", "pointscollected", "slimecontact", "freeze", "gameover", "levelcomplete", "vanishpoint", "purchased", "audioclick"];
         var tracks = new List<string> { "menu", "levelselect", "results", "twoplayer" };
         foreach ((string prefix, int count) in new[] { ("mf", 9), ("vs", 5), ("s", 5), ("vf", 5) })
             tracks.AddRange(Enumerable.Range(1, count).Select(i => prefix + i));

@@ -101,6 +101,40 @@ public class ScriptedInputTests
         Assert.Single(after, f => f == " back");
     }
 
+    [Theory]
+    [InlineData("key back", Key.Escape, true)]
+    [InlineData("key Esc", Key.Escape, true)]
+    [InlineData("key R", Key.R, false)]
+    [InlineData("key enter", Key.Enter, false)]
+    [InlineData("key Down", Key.Down, false)]
+    [InlineData("key PageUp", Key.PageUp, false)]
+    [InlineData("key Tab", Key.Tab, false)]
+    public void Key_presses_any_key_by_name_for_one_frame(string action, Key key, bool back)
+    {
+        using var assets = new FixtureAssets();
+        var (game, _, _) = Run(assets, "0 " + action);
+        using var _g = game;
+
+        game.Frame(1f / 60f);
+        Assert.True(game.Input.KeyPressed(key));
+        Assert.Equal(back, game.Input.BackPressed);
+        game.Frame(1f / 60f);
+        Assert.False(game.Input.KeyPressed(key));
+    }
+
+    [Fact]
+    public void An_unknown_key_name_is_a_line_that_cannot_be_read_and_wheel_turns_the_wheel()
+    {
+        using var assets = new FixtureAssets();
+        var (game, _, _) = Run(assets, "0 key Hyper\n0 key 5\n0 wheel -2");
+        using var _g = game;
+
+        game.Frame(1f / 60f);
+
+        Assert.Equal(2, game.Log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.Contains("cannot read", StringComparison.Ordinal)));
+        Assert.Equal(-2, game.Input.Wheel);
+    }
+
     [Fact]
     public void Type_writes_the_rest_of_the_line_into_the_named_field()
     {
@@ -122,7 +156,7 @@ public class ScriptedInputTests
     [InlineData("0 down x 1 2")]
     [InlineData("0 down 0 w 1")]
     [InlineData("0 up")]
-    [InlineData("0 key home")]
+    [InlineData("0 key hyper")]
     [InlineData("0 jump 3")]
     [InlineData("0 click")]
     public void A_line_that_cannot_be_read_is_logged_with_its_number_and_skipped(string line)

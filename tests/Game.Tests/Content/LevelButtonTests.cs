@@ -8,8 +8,9 @@ namespace NebulaDodge.Game.Tests.Content;
 /// <summary>The level select's 80 buttons, generated from the level-button template, are the objects the hand-written scene held.</summary>
 public class LevelButtonTests
 {
-    // Recorded with SceneDump from the hand-written levelchose.json that the template replaced.
-    private const string HandWrittenButtons = "5F8645F29E8C9C9CCFE41A158764C0692E7CE6CB66DAB5FCDFD8DBB13413C325";
+    // Recorded with SceneDump from the hand-written levelchose.json that the template replaced, and again after the
+    // deliberate change of the template (a lock icon and the best time on each button, the stars moved up for it).
+    private const string HandWrittenButtons = "D3A880E018AEF3AB9B65127137F67037546757A1F66FE4079CFBD2E1A84A8B0E";
 
     private static List<GameObject> Buttons()
     {

@@ -25,7 +25,7 @@ public class MenuSceneFileTests
         run.Game.RunFrames(2);
 
         Assert.Equal("Choisis ta langue", run.Object("chooselanguage")!.GetBehaviour<Text>()!.Value);
-        Assert.Equal("french", run.Object("lable")!.GetBehaviour<Text>()!.Value);
+        Assert.Equal("Français", run.Object("lable")!.GetBehaviour<Text>()!.Value);
         Assert.True(run.Object("back")!.GetBehaviour<Button>()!.Interactable);
     }
 
@@ -39,7 +39,7 @@ public class MenuSceneFileTests
         run.Game.Scenes.LoadScene(scene);
         run.Game.RunFrames(2);
         run.Game.FindBehaviour<menupanels>()?.showoptions();
-        run.Game.FindBehaviours<Dropdown>().Single(d => d.Options.Contains("german")).Value = 3;
+        run.Game.FindBehaviours<Dropdown>().Single(d => d.Options.Contains("Deutsch")).Value = 3;
 
         Assert.Equal(("german", 3), (run.Game.Prefs.GetString("language"), run.Game.Prefs.GetInt("languagevalue")));
         Assert.Equal("Weiterspielen", LocalizationManager.instance!.GetLocalizedValue("continue"));

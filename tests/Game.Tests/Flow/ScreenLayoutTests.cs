@@ -2,17 +2,64 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge.Game.Tests.Flow;
 
-/// <summary>On the screens with the most controls, no text lies over a button it does not belong to.</summary>
+/// <summary>On every screen in every language: no text lies over a button it does not belong to, overflows its box, is shrunk well below its set size, leaves its last word alone on a line, or touches the window's edges.</summary>
 public class ScreenLayoutTests
 {
-    public static readonly TheoryData<string, string> Screens = new()
+    private static readonly string[] Languages = ["english", "french", "spanish", "german"];
+
+    // A screen is a scene, optionally with one of its panels shown ("scene:panel").
+    private static readonly string[] ScreenNames =
+    [
+        "initialmenu", "menu1", "menu1:optionpanel", "menu1:closeplanel", "languagemenu", "credits", "menu", "levelchose",
+        "des01", "des40", "des69", "des77", "des80", "level01:leveldetail", "level01:resumepanel", "gameoveradd", "levelcomplete",
+        "catchem2p", "escape2p", "mixed2p",
+    ];
+
+    public static readonly TheoryData<string, string> Screens = Every(ScreenNames);
+
+    public static readonly TheoryData<string, string> Descriptions =
+        Every(Enumerable.Range(1, SceneCatalogue.LevelCount).Select(n => LevelNumbers.DescriptionSceneName(n)).ToArray());
+
+    private static TheoryData<string, string> Every(string[] screens)
     {
-        { "levelchose", "english" }, { "levelchose", "german" },
-        { "menu1", "english" }, { "menu1", "french" },
-        { "gameoveradd", "english" }, { "levelcomplete", "spanish" },
-        { "initialmenu", "english" }, { "languagemenu", "german" }, { "credits", "french" },
-        { "des40", "german" }, { "des77", "german" }, { "des69", "spanish" },
-    };
+        var data = new TheoryData<string, string>();
+        foreach (var screen in screens)
+            foreach (var language in Languages) data.Add(screen, language);
+        return data;
+    }
+
+    private static FlowGame Show(string screen, string language, float seconds = 3f)
+    {
+        var run = new FlowGame(prefsJson: FlowGame.Installed("'leveldone': 20", language));
+        GameSetup.PrepareDirectOpen(run.Game);
+        var parts = screen.Split(':');
+        run.Game.Scenes.LoadScene(parts[0]);
+        run.Game.RunSeconds(0.1f);
+        if (parts.Length > 1)
+        {
+            if (parts[1] == "optionpanel") run.Game.Objects.First(o => o.Name == "menupanel").SetActive(false);
+            run.Game.Objects.First(o => o.Name == parts[1]).SetActive(true);
+        }
+        run.Game.RunSeconds(seconds);
+        return run;
+    }
+
+    // With a dialog over a screen ("menu1:closeplanel") only the dialog's texts are in front.
+    private static List<Text> Shown(FlowGame run, string screen)
+    {
+        var parts = screen.Split(':');
+        var dialog = parts.Length > 1 && parts[1] != "optionpanel" ? run.Game.Objects.First(o => o.Name == parts[1]) : null;
+        return run.Game.FindBehaviours<Text>()
+            .Where(t => t.Enabled && t.GameObject.ActiveInHierarchy && !string.IsNullOrWhiteSpace(t.Value) && (dialog is null || Inside(t.GameObject, dialog)))
+            .ToList();
+    }
+
+    private static GameObject? Owner(GameObject text)
+    {
+        for (var at = text.Transform; at is not null; at = at.Parent)
+            if (at.GameObject.GetBehaviour<Button>() is not null) return at.GameObject;
+        return null;
+    }
 
     private static bool Inside(GameObject child, GameObject parent)
     {
@@ -28,13 +75,11 @@ public class ScreenLayoutTests
     [MemberData(nameof(Screens))]
     public void No_text_lies_over_a_foreign_button(string scene, string language)
     {
-        using var run = new FlowGame(prefsJson: FlowGame.Installed("'leveldone': 20", language));
-        GameSetup.PrepareDirectOpen(run.Game);
-        run.Game.Scenes.LoadScene(scene);
-        run.Game.RunSeconds(1f);
+        using var run = Show(scene, language);
 
-        var texts = run.Game.FindBehaviours<Text>().Where(t => t.Enabled && !string.IsNullOrWhiteSpace(t.Value)).ToList();
-        var buttons = run.Game.FindBehaviours<Button>();
+        var texts = Shown(run, scene);
+        var ui = UiSystem.Of(run.Game);
+        var buttons = run.Game.FindBehaviours<Button>().Where(b => !scene.Contains(':', StringComparison.Ordinal) || ui.HitTest(b.ScreenRect.Center) == b);
         var clashes = from t in texts
                       from b in buttons
                       where !Inside(t.GameObject, b.GameObject) && !Inside(b.GameObject, t.GameObject)
@@ -43,5 +88,48 @@ public class ScreenLayoutTests
                       select $"'{t.Value}' ({t.GameObject.Name}) over {b.GameObject.Name}";
 
         Assert.Empty(clashes);
+    }
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_text_fits_keeps_its_size_and_stays_off_the_edges(string scene, string language)
+    {
+        using var run = Show(scene, language);
+
+        var faults = Faults(run, scene);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Descriptions))]
+    public void Every_level_description_fits_in_every_language(string scene, string language)
+    {
+        using var run = Show(scene, language, seconds: 0.1f);
+
+        var faults = Faults(run, scene);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static List<string> Faults(FlowGame run, string screen)
+    {
+        float margin = run.Game.Camera.ScreenWidth * 0.02f;
+        var faults = new List<string>();
+        foreach (var text in Shown(run, screen))
+        {
+            var fit = text.Fit();
+            string name = $"'{text.Value}' ({text.GameObject.Name})";
+            if (!fit.Fits) faults.Add(name + " overflows its box");
+            if (fit.SizeShare < 0.8f) faults.Add($"{name} is shrunk to {fit.SizeShare:P0} of its size");
+            if (fit.Lines.Count >= 2 && !fit.Lines[^1].Contains(' ', StringComparison.Ordinal) && text.Value.Split(' ').Length >= 4)
+                faults.Add($"{name} leaves '{fit.Lines[^1]}' alone on its last line");
+            if (fit.Bounds.X < margin || fit.Bounds.Right > run.Game.Camera.ScreenWidth - margin) faults.Add(name + " touches the window's edges");
+            if (Owner(text.GameObject) is { } button && button.GetBehaviour<Button>() is { } b)
+            {
+                var box = b.ScreenRect;
+                float pad = box.Height * 0.12f;
+                if (fit.Bounds.X < box.X + pad || fit.Bounds.Right > box.Right - pad) faults.Add($"{name} touches the edges of {button.Name}");
+            }
+        }
+        return faults;
     }
 }

@@ -44,9 +44,10 @@ public class LanguageAreaTests
 
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
-    // two-player devices, pause and winner reasons, and the house ads' words; the level texts that name each
-    // level's win rule).
-    private const string SingleFileTexts = "97E24786855E06ED6832B0E448A77CB87013DA5DECFF10F891F23A3960FC8804";
+    // two-player devices, pause and winner reasons, and the house ads' words; the keys and texts of the pause
+    // panel, level select, results and settings for mouse, keys and accessibility; the level texts that name
+    // each level's win rule).
+    private const string SingleFileTexts = "5D625859C9E424FD822F24E9320667996720773461CC5691E404419FB7FEAAA0";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()

@@ -46,14 +46,14 @@ public class LanguageFileTests
         Assert.Equal(KeysOf("english").Order(), KeysOf(language).Order());
 
     [Fact]
-    public void Every_language_drop_down_entry_names_a_language_file()
+    public void Every_language_drop_down_entry_names_a_language_file_by_its_own_name()
     {
         var options = AssetFiles().Where(f => f.Any(c => (string?)c["type"] == "languagemanager")).SelectMany(f => f)
             .Where(c => (string?)c["type"] == "Dropdown" && c["Options"] is JsonArray && ChangesTheLanguage(c))
             .SelectMany(c => c["Options"]!.AsArray().Select(o => (string)o!)).Distinct().ToList();
 
-        Assert.Contains("english", options);
-        Assert.All(options, o => Assert.NotEmpty(ShippedTexts.Of(o)));
+        Assert.Equal(LanguageNames.Shown, options);
+        Assert.All(options, o => Assert.NotEmpty(ShippedTexts.Of(LanguageNames.FileOf(o))));
     }
 
     private static bool ChangesTheLanguage(JsonNode dropdown) =>

@@ -123,7 +123,7 @@ public class LocalizationManagerTests
     }
 
     [Fact]
-    public void A_localized_text_reads_the_store_once_when_it_starts()
+    public void A_localized_text_relabels_in_the_frame_after_another_language_is_loaded()
     {
         using var f = Fixture().Scene("other", """
             { 'objects': [ { 'name': 'canvas', 'components': [ { 'type': 'Canvas' } ], 'children': [
@@ -134,11 +134,12 @@ public class LocalizationManagerTests
         LocalizationManager.instance!.LoadLocalizedText("english");
         game.Scenes.LoadScene("other");
         game.RunFrames(1);
+        Assert.Equal("Play", game.Find("canvas/playtext")!.GetBehaviour<Text>()!.Value);
 
         LocalizationManager.instance.LoadLocalizedText("french");
         game.RunFrames(1);
 
-        Assert.Equal("Play", game.Find("canvas/playtext")!.GetBehaviour<Text>()!.Value);
+        Assert.Equal("Jouer", game.Find("canvas/playtext")!.GetBehaviour<Text>()!.Value);
         Assert.Equal("Localized text not found", game.Find("canvas/missing")!.GetBehaviour<Text>()!.Value);
     }
 }

@@ -27,11 +27,33 @@ public class FeedbackTests
 
         LevelFixture.Body(game, "slime", "slime", 0.3f, 0);
         game.RunSeconds(1.5f);
-        Assert.Equal(feedback.slimecolor, sprite.Color);
+        Assert.Equal(feedback.icecolor, sprite.Color);
         Assert.NotEqual(Vector3.Zero, sprite.Transform.LocalPosition);
         Assert.Equal(Vector3.Zero, game.Find("player")!.Position);
 
         game.RunSeconds(1.6f);
+        Assert.Equal(Color.White, sprite.Color);
+        Assert.Equal(Vector3.Zero, sprite.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_stone_tints_the_body_icy_for_its_shorter_freeze_and_a_disabled_drag_alone_does_not()
+    {
+        using var level = new LevelFixture();
+        using var game = level.Start();
+        var sprite = WithFeedback(game);
+        var feedback = game.Find("player")!.GetBehaviour<PlayerFeedback>()!;
+        // Past the start's grace, in which the body blinks.
+        game.RunSeconds(2.1f);
+
+        LevelFixture.Body(game, "stone", "stone", 0.3f, 0);
+        game.RunSeconds(0.6f);
+        Assert.Equal(feedback.icecolor, sprite.Color);
+        game.RunSeconds(0.4f);
+        Assert.Equal(Color.White, sprite.Color);
+
+        game.Find("player")!.GetBehaviour<playermove>()!.Enabled = false;
+        game.RunSeconds(0.2f);
         Assert.Equal(Color.White, sprite.Color);
         Assert.Equal(Vector3.Zero, sprite.Transform.LocalPosition);
     }

@@ -43,10 +43,46 @@ public class PromptTests
         Assert.Single(g.Game.FindBehaviours<sharesheet>());
     }
 
+    private const string RatingPage = "https://nebula.example/dodge";
+
+    [Fact]
+    public void Without_a_rating_page_the_prompt_never_shows_the_rate_button_is_hidden_and_nothing_is_paid()
+    {
+        using var g = Menu();
+        var opened = new List<string>();
+        g.Game.Platform.UrlOpener = opened.Add;
+        g.Holder.diamonds = 40;
+        g.Game.FindBehaviour<rateustimer>()!.timer = 900f;
+        g.Game.Scenes.LoadScene("menu1");
+        g.Game.Frame(1f / 60f);
+
+        Assert.Null(g.Game.Find("mainmenu/rateuspannel"));
+        Assert.DoesNotContain(g.Game.Objects, o => o.Name == "rate" && o.ActiveInHierarchy);
+        g.Game.Add(new GameObject("prompt")).AddBehaviour<rateus>().RAteuslick();
+        Assert.Empty(opened);
+        Assert.Equal((0, 40), (g.Prefs.GetInt("rating"), g.Holder.diamonds));
+    }
+
+    [Fact]
+    public void The_prompt_names_the_rating_page_and_a_page_that_is_not_https_is_refused()
+    {
+        using var g = Menu();
+        ReferralSettings.UseRatingPage(g.Game, "ftp://nebula.example/x");
+        Assert.False(ReferralSettings.Of(g.Game).HasRatingPage);
+        ReferralSettings.UseRatingPage(g.Game, RatingPage);
+        g.Game.FindBehaviour<rateustimer>()!.timer = 301f;
+        g.Game.Scenes.LoadScene("menu1");
+        g.Game.Frame(1f / 60f);
+        g.Game.Frame(1f / 60f);
+
+        Assert.Equal("nebula.example/dodge", g.Game.Find("mainmenu/rateuspannel/box/page")!.GetBehaviour<Text>()!.Value);
+    }
+
     [Fact]
     public void The_rating_prompt_shows_at_a_menu_load_after_five_minutes_of_play_and_later_starts_the_wait_again()
     {
         using var g = Menu();
+        ReferralSettings.UseRatingPage(g.Game, RatingPage);
         var timer = g.Game.FindBehaviour<rateustimer>()!;
         Assert.Null(g.Game.Find("mainmenu/rateuspannel"));
 
@@ -73,6 +109,7 @@ public class PromptTests
     public void Rating_from_the_prompt_pays_500_once_and_the_prompt_never_comes_back()
     {
         using var g = Menu();
+        ReferralSettings.UseRatingPage(g.Game, RatingPage);
         var opened = new List<string>();
         g.Game.Platform.UrlOpener = opened.Add;
         g.Holder.diamonds = 40;
@@ -82,7 +119,7 @@ public class PromptTests
 
         g.Tap(g.Game.Find("mainmenu/rateuspannel/box/rate")!);
 
-        Assert.Equal(["https://play.google.com/store/apps/details?id=com.nebuladodge.desktop"], opened);
+        Assert.Equal([RatingPage], opened);
         Assert.Equal(1, g.Prefs.GetInt("rating"));
         Assert.Equal(540, g.Holder.diamonds);
         Assert.Equal(540, SaveSystem.loaddata()!.diamonds);

@@ -91,7 +91,7 @@ public class LevelRuleTests
     [Theory]
     [InlineData("points", "pointscollected")]
     [InlineData("slime", "slimecontact")]
-    [InlineData("stone", "healthreduced")]
+    [InlineData("stone", "freeze")]
     public void Each_contact_plays_its_sound(string tag, string sound)
     {
         using var level = new LevelFixture();

@@ -4,20 +4,20 @@ namespace NebulaDodge.Game.Tests.State;
 
 public class AudioManagerTests
 {
-    private static readonly string[] GameSounds = ["healthreduced", "pointscollected", "slimecontact", "gameover", "levelcomplete", "vanishpoint", "purchased"];
+    private static readonly string[] GameSounds = ["healthreduced", "pointscollected", "slimecontact", "freeze", "gameover", "levelcomplete", "vanishpoint", "purchased"];
 
     private static AudioSource SourceOf(AudioManager holder, string name) => holder.sounds.First(s => s.name == name).source!;
 
     [Fact]
-    public void The_start_up_scene_brings_the_seven_sounds_each_with_its_own_effects_source()
+    public void The_start_up_scene_brings_the_eight_sounds_each_with_its_own_effects_source()
     {
         using var g = StateGame.Shipped().Load(SceneCatalogue.StartUp);
 
         var holder = AudioManager.instance!;
         Assert.Equal(GameSounds, holder.sounds.Select(s => s.name));
         Assert.All(holder.sounds, s => Assert.NotNull(s.clip));
-        Assert.Equal(7, holder.sounds.Select(s => s.clip).Distinct().Count());
-        Assert.Equal(7, holder.GameObject.GetBehaviours<AudioSource>().Count());
+        Assert.Equal(GameSounds.Length, holder.sounds.Select(s => s.clip).Distinct().Count());
+        Assert.Equal(GameSounds.Length, holder.GameObject.GetBehaviours<AudioSource>().Count());
         Assert.All(holder.sounds, s => Assert.Equal((AudioMixer.Effects, s.clip, false), (s.source!.OutputGroup, s.source.Clip, s.source.IsPlaying)));
     }
 
@@ -82,7 +82,7 @@ public class AudioManagerTests
         Assert.Same(holder, AudioManager.instance);
         Assert.Same(holder, g.Game.FindBehaviour<AudioManager>());
         Assert.Equal((12, 340), (holder.leveldone, holder.diamonds));
-        Assert.Equal(7, g.Game.Objects.Where(o => o.GetBehaviour<AudioManager>() is not null).Sum(o => o.GetBehaviours<AudioSource>().Count()));
+        Assert.Equal(GameSounds.Length, g.Game.Objects.Where(o => o.GetBehaviour<AudioManager>() is not null).Sum(o => o.GetBehaviours<AudioSource>().Count()));
     }
 
     [Fact]

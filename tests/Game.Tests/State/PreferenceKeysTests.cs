@@ -17,6 +17,7 @@ public class PreferenceKeysTests
             ["scenechanged"] = typeof(IntKey), ["border"] = typeof(IntKey), ["mute"] = typeof(IntKey),
             ["sfxvol"] = typeof(FloatKey), ["bgvol"] = typeof(FloatKey), ["mastervol"] = typeof(FloatKey),
             ["graphicsquality"] = typeof(IntKey), ["twoplayerpad"] = typeof(IntKey),
+            ["colourblind"] = typeof(IntKey), ["reducedmotion"] = typeof(IntKey), ["largetext"] = typeof(IntKey),
         };
 
         Assert.Equal(expected, PreferenceKeys.Named.ToDictionary(k => k.Name, k => k.GetType()));

@@ -2,7 +2,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>The resume panel of a level: back into play, or out to the main menu.</summary>
+/// <summary>The resume panel of a level: back into play, the level again from its start, or out to the main menu.</summary>
 [LooksUp(SceneObjects.Resumepanel)]
 [LooksUp(SceneObjects.Player)]
 [LooksUp(SceneObjects.Descriptiontrans, Optional = true)]
@@ -15,6 +15,15 @@ public class resumepannel : Behaviour
         Find(SceneObjects.Resumepanel)?.SetActive(false);
         Time.TimeScale = 1;
         if (Find(SceneObjects.Player)?.GetBehaviour<playermove>() is { } move) move.Enabled = true;
+    }
+
+    /// <summary>Opens the level scene again at once, with the lives the player has now.</summary>
+    public void restart()
+    {
+        if (LevelEnd.HasEnded(Game)) return;
+        Log.Info("restart");
+        Time.TimeScale = 1;
+        Scenes.LoadScene(Scenes.ActiveScene.BuildIndex);
     }
 
     /// <summary>Abandons the level for the main menu, removing the carriers and restoring the time scale.</summary>

@@ -48,6 +48,8 @@ public class levelcomplete : Behaviour
     public Text? levelcount;
     /// <summary>Lives left at the end of the level.</summary>
     public int health;
+    /// <summary>Points collected in the level.</summary>
+    public int points;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -57,6 +59,7 @@ public class levelcomplete : Behaviour
             levelind = result.levelind;
             health = result.health;
             timetocomplete = result.timeended;
+            points = result.points;
             Destroy(carrier);
         }
         else Log.Error("levelcomplete: no \"scenetransfer\" carries the result of the level");
@@ -103,14 +106,7 @@ public class levelcomplete : Behaviour
     /// <summary>Stores the rating and the progress and opens the next level's description scene (the credits after the last level).</summary>
     public void nextlvl()
     {
-        currentlevel = levelind;
-        var holder = AudioManager.instance;
-        if (holder is not null && currentlevel >= holder.leveldone)
-        {
-            holder.leveldone = currentlevel;
-            Save(holder);
-        }
-        PreferenceKeys.Stars(levelind).Set(Prefs, levelstar);
+        var holder = Store();
         if (currentlevel != SceneCatalogue.LevelCount)
         {
             Scenes.LoadScene(LevelNumbers.NextDescriptionIndex(levelind));
@@ -122,6 +118,26 @@ public class levelcomplete : Behaviour
             Save(holder);
         }
         Scenes.LoadScene(SceneCatalogue.Credits);
+    }
+
+    /// <summary>Stores the rating and the progress, as next does, and opens the level select.</summary>
+    public void levelselect()
+    {
+        Store();
+        Scenes.LoadScene(SceneCatalogue.LevelSelect);
+    }
+
+    private AudioManager? Store()
+    {
+        currentlevel = levelind;
+        var holder = AudioManager.instance;
+        if (holder is not null && currentlevel >= holder.leveldone)
+        {
+            holder.leveldone = currentlevel;
+            Save(holder);
+        }
+        PreferenceKeys.Stars(levelind).Set(Prefs, levelstar);
+        return holder;
     }
 
     /// <summary>Plays the same level again; nothing is stored.</summary>

@@ -3,7 +3,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>The carrier from a level into its result scene: the level number, the lives left and the time played.</summary>
+/// <summary>The carrier from a level into its result scene: the level number, the lives left, the points and the time played.</summary>
 [LooksUp(SceneObjects.Player)]
 [LooksUp(SceneObjects.Timer)]
 public sealed class scenetransfer : Behaviour
@@ -11,6 +11,7 @@ public sealed class scenetransfer : Behaviour
     public int health;
     public int levelind;
     public float timeended;
+    public int points;
     private GameObject? player;
     private GameObject? timer;
 
@@ -31,5 +32,12 @@ public sealed class scenetransfer : Behaviour
     {
         if (!player.IsMissing() && player!.GetBehaviour<destroyonhitplayer>() is destroyonhitplayer rule) health = rule.health;
         if (!timer.IsMissing() && timer!.GetBehaviour<timer>() is timer clock) timeended = clock.elapsed;
+    }
+
+    // The point that ends a level lands in the contacts after the step's own calls, so the points are read once more each frame.
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (!player.IsMissing() && player!.GetBehaviour<destroyonhitplayer>() is destroyonhitplayer rule) points = rule.pointscount;
     }
 }

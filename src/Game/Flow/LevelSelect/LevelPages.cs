@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>The level select for mouse and keys: previous and next buttons, clickable page dots, the wheel and Page Up/Down turn the pages; locked levels wear a lock and say why when clicked; every won level shows its best time.</summary>
+[LooksUp(Tags.Panel, IsTag = true)]
+public class LevelPages : Behaviour
+{
+    private const float MessageSeconds = 2.5f;
+
+    /// <summary>The ten page objects, in page order.</summary>
+    public GameObject?[] pannels = [];
+    /// <summary>The ten page-indicator images, in page order.</summary>
+    public GameObject?[] images = [];
+    /// <summary>The previous-page button.</summary>
+    public Button? previous;
+    /// <summary>The line that tells why a locked level does not open.</summary>
+    public Text? lockmessage;
+
+    private float _messageLeft;
+    private Vector2? _began;
+
+    /// <summary>The page on screen, 1 to 10 (0 when none shows).</summary>
+    public int Page => FindWithTag(Tags.Panel) is { } shown ? LevelNumbers.FromPageName(shown.Name) : 0;
+
+    /// <inheritdoc/>
+    protected override void Start()
+    {
+        int open = (AudioManager.instance?.leveldone ?? 0) + 1;
+        foreach (var page in pannels)
+        {
+            if (page is null) continue;
+            for (int i = 0; i < page.Transform.ChildCount; i++)
+            {
+                var button = page.GetChild(i);
+                if (LevelOf(button) is not int n) continue;
+                if (Named(button, "lock") is { } lockIcon) lockIcon.SetActive(n > open);
+                if (Named(button, "best")?.GetBehaviour<Text>() is { } best)
+                    best.Value = PreferenceKeys.BestTime(n).IsSet(Prefs) ? TimeText.Format(PreferenceKeys.BestTime(n).Get(Prefs)) : "";
+            }
+        }
+        lockmessage?.GameObject.SetActive(false);
+    }
+
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (previous is not null) previous.Interactable = Page > 1;
+        if (_messageLeft > 0 && (_messageLeft -= Time.UnscaledDeltaTime) <= 0) lockmessage?.GameObject.SetActive(false);
+        if (Input.Wheel < 0 || Take(Key.PageDown)) nextpage();
+        else if (Input.Wheel > 0 || Take(Key.PageUp)) previouspage();
+        LockedTap();
+    }
+
+    /// <summary>Shows the page before the one on screen.</summary>
+    public void previouspage() => showpage(Page - 1);
+
+    /// <summary>Shows the page after the one on screen.</summary>
+    public void nextpage() => showpage(Page + 1);
+
+    /// <summary>Shows a page (1 to 10) with its indicator; other numbers change nothing.</summary>
+    public void showpage(int page)
+    {
+        int here = Page;
+        if (page < 1 || page > pannels.Length || page == here || pannels[page - 1] is not { } target) return;
+        if (here >= 1)
+        {
+            pannels[here - 1]?.SetActive(false);
+            At(images, here)?.SetActive(false);
+        }
+        target.SetActive(true);
+        At(images, page)?.SetActive(true);
+    }
+
+    /// <summary>Says which level to win to open a locked one.</summary>
+    public void ShowLocked(int level)
+    {
+        if (lockmessage is null) return;
+        string format = LocalizationManager.instance?.GetLocalizedValue("levellocked") ?? "{0}";
+        lockmessage.Value = string.Format(CultureInfo.InvariantCulture, format, level, (AudioManager.instance?.leveldone ?? 0) + 1);
+        lockmessage.GameObject.SetActive(true);
+        _messageLeft = MessageSeconds;
+    }
+
+    // A locked button is not interactable, so its tap is read here: a short touch that begins and ends on it.
+    private void LockedTap()
+    {
+        if (Input.TouchOfFinger(0) is not { } touch) return;
+        if (touch.Phase == TouchPhase.Began) _began = touch.Position;
+        if (touch.Phase != TouchPhase.Ended || _began is not { } from) return;
+        _began = null;
+        if (Vector2.Distance(from, touch.Position) > Camera.ScreenHeight * 0.05f || FindWithTag(Tags.Panel) is not { } page) return;
+        for (int i = 0; i < page.Transform.ChildCount; i++)
+        {
+            var child = page.GetChild(i);
+            if (child.GetBehaviour<Button>() is not { Interactable: false } b || LevelOf(child) is not int n) continue;
+            if (b.ScreenRect.Contains(touch.Position) && b.ScreenRect.Contains(from)) ShowLocked(n);
+        }
+    }
+
+    private bool Take(Key key)
+    {
+        if (!Input.KeyPressed(key)) return false;
+        Input.Consume(key);
+        return true;
+    }
+
+    private static int? LevelOf(GameObject button) =>
+        button.Name.StartsWith("level (", StringComparison.Ordinal) && int.TryParse(button.Name.AsSpan(7, button.Name.Length - 8), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : null;
+
+    private static GameObject? Named(GameObject parent, string name)
+    {
+        for (int i = 0; i < parent.Transform.ChildCount; i++)
+            if (parent.GetChild(i).Name == name) return parent.GetChild(i);
+        return null;
+    }
+
+    private static GameObject? At(GameObject?[] list, int page) => page >= 1 && page <= list.Length ? list[page - 1] : null;
+}

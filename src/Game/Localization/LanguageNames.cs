@@ -1,0 +1,19 @@
+namespace NebulaDodge;
+
+/// <summary>The shipped languages: the folder name each is stored and loaded by, and the name it is shown by, in itself.</summary>
+public static class LanguageNames
+{
+    /// <summary>The language folders, in the order of the language drop-downs.</summary>
+    public static IReadOnlyList<string> Files { get; } = ["english", "french", "spanish", "german"];
+
+    /// <summary>The names shown in the drop-downs, each in its own language.</summary>
+    public static IReadOnlyList<string> Shown { get; } = ["English", "Français", "Español", "Deutsch"];
+
+    /// <summary>The folder of a drop-down entry: a shown name maps to its folder, anything else is taken as a folder name.</summary>
+    public static string FileOf(string entry)
+    {
+        for (int i = 0; i < Shown.Count; i++)
+            if (Shown[i] == entry) return Files[i];
+        return entry;
+    }
+}
