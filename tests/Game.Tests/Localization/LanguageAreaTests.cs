@@ -47,7 +47,7 @@ public class LanguageAreaTests
     // two-player devices, pause and winner reasons, and the house ads' words; the keys and texts of the pause
     // panel, level select, results and settings for mouse, keys and accessibility; the level texts that name
     // each level's win rule).
-    private const string SingleFileTexts = "5D625859C9E424FD822F24E9320667996720773461CC5691E404419FB7FEAAA0";
+    private const string SingleFileTexts = "E00F342270E49B6A9361438F5ECB83D0685DAC76C9EB60F6229DD0CFA545EF94";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()

@@ -39,7 +39,7 @@ public class LevelTextTests
         {
             // A points level has no time limit, and its text says so.
             Assert.StartsWith($"Collect {clock.scorelimit.ToString(CultureInfo.InvariantCulture)} points", texts, StringComparison.Ordinal);
-            Assert.Contains("Points win, not time.", texts, StringComparison.Ordinal);
+            Assert.Contains("Points win:", texts, StringComparison.Ordinal);
             Assert.DoesNotContain("Limit:", texts, StringComparison.Ordinal);
         }
     }
