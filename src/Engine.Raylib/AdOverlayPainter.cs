@@ -178,7 +178,7 @@ internal sealed class AdOverlayPainter
         _painter.Text(_fonts, texts.Title.ToUpperInvariant(), new Vector2(strip.X + h * 1.4f, strip.Center.Y - size * 0.6f), size, true, Painter.ToRl(Color.White));
         float small = h * 0.26f;
         _painter.Text(_fonts, texts.BannerLine, new Vector2(strip.X + h * 1.4f, strip.Center.Y + size * 0.45f), small, false, Painter.ToRl(Cyan, 0.9f));
-        Tag(texts.AdMark, new Vector2(strip.Right - h * 0.55f, strip.Center.Y), h * 0.28f);
+        Tag(texts.AdMark, new Vector2(strip.Right - h * 0.2f, strip.Center.Y), h * 0.28f);
     }
 
     private void SkipButton(AdShow show, Vector2 screen, Vector2? pointer)
@@ -285,13 +285,14 @@ internal sealed class AdOverlayPainter
         _painter.Text(_fonts, text, centre - new Vector2(w / 2, size / 2), size, bold, Painter.ToRl(color));
     }
 
-    private void Tag(string text, Vector2 centre, float size)
+    // Anchored by its right edge, so a long mark ("ANZEIGE") grows inwards instead of off the screen.
+    private void Tag(string text, Vector2 rightMiddle, float size)
     {
         float w = _fonts.Measure(text, size, true);
-        var box = new UiRect(centre.X - w / 2 - size * 0.35f, centre.Y - size * 0.7f, w + size * 0.7f, size * 1.4f);
+        var box = new UiRect(rightMiddle.X - w - size * 0.7f, rightMiddle.Y - size * 0.7f, w + size * 0.7f, size * 1.4f);
         _painter.Alpha();
         _painter.RoundedRect(box, size * 0.3f, new RColor(255, 209, 77, 230));
-        _painter.Text(_fonts, text, centre - new Vector2(w / 2, size / 2), size, true, Painter.ToRl(Ink));
+        _painter.Text(_fonts, text, new Vector2(box.X + size * 0.35f, rightMiddle.Y - size / 2), size, true, Painter.ToRl(Ink));
     }
 
     private static float Unit(Vector2 screen) => MathF.Min(screen.X / 9f, screen.Y / 16f);

@@ -41,7 +41,10 @@ internal sealed class DesktopInput : IInputSource
         }
         ui.PointerPosition = Rl.IsCursorOnScreen() ? mouse : null;
         for (int k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
+        {
+            frame.AnyKeyPressed = true;
             if (DesktopKeys.Of((KeyboardKey)k) is { } key) frame.PressKey(key);
+        }
         frame.Wheel += Rl.GetMouseWheelMove();
         DesktopGamepads.Poll(frame);
         KeyboardSecondFinger(frame, game, typing: ui.Focused is not null);

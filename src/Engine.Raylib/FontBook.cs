@@ -18,8 +18,8 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
 
     public FontBook(Log log)
     {
-        var regular = Find(RegularPath, "DejaVu Sans");
-        var bold = Find(BoldPath, "DejaVu Sans:bold") ?? regular;
+        var regular = Shipped("DejaVuSans.ttf") ?? Find(RegularPath, "DejaVu Sans");
+        var bold = Shipped("DejaVuSans-Bold.ttf") ?? Find(BoldPath, "DejaVu Sans:bold") ?? regular;
         if (regular is not null)
         {
             foreach (int size in Sizes)
@@ -85,6 +85,13 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
         list.AddRange([0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2264, 0x2265, 0x25B2, 0x25BC, 0x2605, 0x2606, 0x2713, 0x2715, 0x2764]);
         return [.. list];
+    }
+
+    // A packaged build carries its fonts in "fonts" beside the program.
+    private static string? Shipped(string file)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "fonts", file);
+        return File.Exists(path) ? path : null;
     }
 
     private static string? Find(string known, string pattern)

@@ -46,7 +46,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         bool rich = game.Platform.QualityLevel > 0;
         _world.Rich = _ui.Rich = _sprites.Cores = rich;
         Rl.BeginDrawing();
-        _world.Draw(game);
+        if (game.Backdrop is Game backdrop) DrawBackdrop(backdrop, game.Camera);
+        else _world.Draw(game);
         if (_input is { ShowKeyboardFinger: true }) _world.FingerRing(_input.KeyboardFinger, _input.KeyboardFingerDown);
         _ui.Draw(game);
         _ads.Draw(game);
@@ -60,6 +61,21 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rl.EndDrawing();
     }
 
+    // The backdrop keeps its own screen size (a replay must): it is scaled to fit the window, centred.
+    private void DrawBackdrop(Game backdrop, Camera window)
+    {
+        var size = new System.Numerics.Vector2(backdrop.Camera.ScreenWidth, backdrop.Camera.ScreenHeight);
+        float scale = MathF.Min(window.ScreenWidth / size.X, window.ScreenHeight / size.Y);
+        Raylib_cs.Rlgl.PushMatrix();
+        Raylib_cs.Rlgl.Translatef((window.ScreenWidth - size.X * scale) / 2, (window.ScreenHeight - size.Y * scale) / 2, 0);
+        Raylib_cs.Rlgl.Scalef(scale, scale, 1);
+        _world.Draw(backdrop);
+        _ui.Draw(backdrop);
+        _painter.Finish();
+        Raylib_cs.Rlgl.PopMatrix();
+    }
+
+    /// <summary>Frees the textures of the atlas and images.</summary>
     public void Dispose()
     {
         _images.Dispose();

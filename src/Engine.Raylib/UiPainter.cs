@@ -90,7 +90,7 @@ internal sealed class UiPainter
             size = rect.Width / rect.Height > aspect ? new Vector2(rect.Height * aspect, rect.Height) : new Vector2(rect.Width, rect.Width / aspect);
         }
         if (sprite.Shape != SpriteShape.Image) size /= 1.15f;
-        _sprites.Draw(sprite, rect.Center, size, 0, color, 0.6f);
+        _sprites.Draw(sprite, rect.Center, size, 0, Painter.Mul(_game.Camera.DrawColor(image, image.Color), tint), 0.6f);
     }
 
     private float? ImageAspect(string path) => _sprites.Aspect(path);

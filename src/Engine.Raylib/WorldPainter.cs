@@ -126,7 +126,7 @@ internal sealed class WorldPainter
                 {
                     var from = Vector2.Lerp(a, b, (float)k / pieces);
                     var to = k == pieces - 1 ? b : Vector2.Lerp(a, b, (float)(k + 1) / pieces);
-                    var c = l.ColorAt((i + (k + 0.5f) / pieces) / segments);
+                    var c = _game.Camera.DrawColor(l, l.ColorAt((i + (k + 0.5f) / pieces) / segments));
                     if (pass == 0) _painter.Segment(AtlasCell.StripeGlow, from, to, width * 5f, Painter.ToRl(c, c.A * Math.Clamp(l.Glow, 0, 1) * 0.6f));
                     else _painter.Segment(AtlasCell.StripeSolid, from, to, width, Painter.ToRl(c));
                 }
@@ -136,7 +136,7 @@ internal sealed class WorldPainter
         for (int i = 0; i < n; i++)
         {
             bool end = !l.Loop && (i == 0 || i == n - 1);
-            var c = l.ColorAt(n <= 1 ? 0 : (float)i / (n - 1));
+            var c = _game.Camera.DrawColor(l, l.ColorAt(n <= 1 ? 0 : (float)i / (n - 1)));
             var at = Screen(l.WorldPoint(i));
             _painter.Cell(AtlasCell.DotGlow, at, new Vector2(width * 5f), 0, Painter.ToRl(c, c.A * Math.Clamp(l.Glow, 0, 1) * 0.6f));
             float d = end ? width * 1.6f : width;
@@ -157,7 +157,7 @@ internal sealed class WorldPainter
             if (!first)
             {
                 float life = 1 - (age + prevAge) / 2;
-                var c = t.Color;
+                var c = _game.Camera.DrawColor(t, t.Color);
                 _painter.Segment(AtlasCell.StripeGlow, prev, at, width * life * 3.5f, Painter.ToRl(c, c.A * life * 0.45f));
                 _painter.Segment(AtlasCell.StripeSolid, prev, at, width * life, Painter.ToRl(c, c.A * life));
             }

@@ -9,7 +9,7 @@ internal sealed record CommandLine
         usage: nebula [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--seed N]
                       [--scene NAME | --index I | --level N] [--input FILE] [--bot [KIND]] [--trace FILE]
                       [--screenshot FILE] [--offline] [--referral-url URL] [--rating-page URL] [--ad-fill F]
-                      [--report LEVELS --runs K]
+                      [--report LEVELS --runs K] [--replay FILE]
         """;
 
     public string? DataDir { get; init; }
@@ -32,6 +32,7 @@ internal sealed record CommandLine
     public float? AdFill { get; init; }
     public string? Report { get; init; }
     public int Runs { get; init; } = 5;
+    public string? Replay { get; init; }
 
     /// <summary>Parses the arguments; null with a reason when they are not valid.</summary>
     public static CommandLine? Parse(string[] args, out string? error)
@@ -71,6 +72,7 @@ internal sealed record CommandLine
                     "--ad-fill" => c with { AdFill = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0 and <= 1 ? f : throw new FormatException("--ad-fill needs a number from 0 to 1") },
                     "--report" => c with { Report = Next() },
                     "--runs" => c with { Runs = NextInt() },
+                    "--replay" => c with { Replay = Next() },
                     _ => throw new FormatException($"unknown option {a}"),
                 };
             }
@@ -80,8 +82,8 @@ internal sealed record CommandLine
                 return null;
             }
         }
-        int chosen = (c.Scene is null ? 0 : 1) + (c.Index is null ? 0 : 1) + (c.Level is null ? 0 : 1);
-        if (chosen > 1) error = "choose one of --scene, --index and --level";
+        int chosen = (c.Scene is null ? 0 : 1) + (c.Index is null ? 0 : 1) + (c.Level is null ? 0 : 1) + (c.Replay is null ? 0 : 1);
+        if (chosen > 1) error = "choose one of --scene, --index, --level and --replay";
         else if (c.Frames < 0 || c.Seconds < 0 || c.Runs < 1) error = "--frames, --seconds and --runs must not be negative";
         return error is null ? c : null;
     }

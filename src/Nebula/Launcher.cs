@@ -9,9 +9,12 @@ internal static class Launcher
     // The referral client gives up after 10 s itself; the transport then drops the request too.
     private static readonly TimeSpan HttpTimeout = TimeSpan.FromSeconds(ReferAFriend.GiveUpSeconds);
 
-    public static int Run(CommandLine options)
+    public static int Run(CommandLine options) => Run(options, Console.Out, Console.Error);
+
+    /// <summary>Runs the game the options ask for, writing the report or a replay's outcome to the given writers.</summary>
+    public static int Run(CommandLine options, TextWriter output, TextWriter errors)
     {
-        if (options.Report is not null) return LevelReport.Run(options, Console.Out, Console.Error);
+        if (options.Report is not null) return LevelReport.Run(options, output, errors);
         string dataPath;
         try
         {
@@ -25,11 +28,14 @@ internal static class Launcher
         try
         {
             using var game = Create(options, dataPath);
-            if (!OpenFirstScene(game, options)) return 1;
+            if (options.Replay is string file) OpenReplay(game, file, options.Headless);
+            else if (!OpenFirstScene(game, options)) return 1;
             if (options.Headless) RunHeadless(game, options);
             else WindowHost.Run(game, options);
             game.Quit();
-            return 0;
+            if (ReplayRequest.Of(game) is not { Outcome: string outcome } request) return 0;
+            (request.Matched ? output : errors).WriteLine(request.Matched ? outcome : $"nebula: {outcome}");
+            return request.Matched ? 0 : 1;
         }
         catch (Exception ex) when (ex is SceneLoadException or DirectoryNotFoundException)
         {
@@ -48,6 +54,7 @@ internal static class Launcher
             Offline = options.Offline,
         });
         GameSetup.Register(game);
+        ReplayRecorder.Install(game);
         if (options.AdFill is float fill) AdPlatform.Of(game).Fill = fill;
         HttpService.Of(game).Transport = new SystemHttpTransport(HttpTimeout);
         if (ReferralUrlSetting.Resolve(options.ReferralUrl, dataPath, game.Log) is string referralUrl) ReferralSettings.UseBaseUrl(game, referralUrl);
@@ -81,6 +88,23 @@ internal static class Launcher
         if (direct) GameSetup.PrepareDirectOpen(game);
         game.Scenes.LoadScene(name);
         return true;
+    }
+
+    /// <summary>Opens the replay scene on a replay file; headless, the game ends with the replay.</summary>
+    public static void OpenReplay(Game game, string file, bool headless)
+    {
+        GameSetup.PrepareDirectOpen(game);
+        Replay? replay = null;
+        string? refused;
+        try
+        {
+            replay = ReplayFile.Read(File.ReadAllBytes(file), file, out refused);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            refused = $"The replay '{file}' cannot be opened: {ex.Message}";
+        }
+        ReplayRequest.Open(game, new ReplayRequest { Replay = replay, Refused = refused, QuitWhenDone = headless });
     }
 
     public static void RunHeadless(Game game, CommandLine options)

@@ -54,6 +54,33 @@ internal static class WindowRun
         return shot;
     }
 
+    /// <summary>Opens a window for a game on its own thread as the program does (fitted or restored, not a fixed size) and runs a body with it; skipped or failed as <see cref="Scene"/> is.</summary>
+    public static void Session(GameOptions options, Action<Game, DesktopSession> body)
+    {
+        if (!DesktopSession.DisplayAvailable) Unavailable("no display (DISPLAY is not set)");
+        Exception? failure = null;
+        bool opened = false;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                using var game = new Game(options with { AssetsPath = options.AssetsPath ?? Assets });
+                using var session = DesktopSession.Open(game, new DesktopOptions { Audio = false });
+                if (session is null) return;
+                opened = true;
+                body(game, session);
+            }
+            catch (Exception ex)
+            {
+                failure = ex;
+            }
+        }) { IsBackground = true, Name = "window session test" };
+        thread.Start();
+        if (!thread.Join(Limit)) throw new TimeoutException($"the window session took longer than {Limit.TotalSeconds} s");
+        if (failure is not null) throw new InvalidOperationException("the window session failed", failure);
+        if (!opened) Unavailable("the window could not be opened");
+    }
+
     [DoesNotReturn]
     private static void Unavailable(string reason)
     {

@@ -5,7 +5,6 @@ internal sealed class FrameLoop(Game game)
 {
     private static readonly Action<Behaviour, int> UpdateCall = (b, _) => b.Update();
     private static readonly Action<Behaviour, int> FixedUpdateCall = (b, _) => b.FixedUpdate();
-    private float _accumulator;
 
     /// <summary>Runs one frame of the given real duration.</summary>
     public void Run(float unscaledDelta)
@@ -16,10 +15,10 @@ internal sealed class FrameLoop(Game game)
         game.Input.Poll(game);
         game.Scenes.ProcessPending();
         game.Lifecycle.RunPendingStarts();
-        _accumulator += time.ScaledFrameDelta;
-        while (_accumulator >= GameTime.FixedStep - 1e-6f)
+        time.StepRemainder += time.ScaledFrameDelta;
+        while (time.StepRemainder >= GameTime.FixedStep - 1e-6f)
         {
-            _accumulator -= GameTime.FixedStep;
+            time.StepRemainder -= GameTime.FixedStep;
             FixedStep();
         }
         game.Lifecycle.RunPendingStarts();

@@ -7,6 +7,8 @@ public sealed class Game : IDisposable
 {
     [ThreadStatic]
     private static Game? _current;
+    [ThreadStatic]
+    private static Game? _stepping;
     private readonly Dictionary<Type, object> _classWide = [];
     private readonly FrameLoop _loop;
 
@@ -37,6 +39,9 @@ public sealed class Game : IDisposable
 
     /// <summary>The game last set up or stepped on this thread; class-wide instances of behaviours live in it.</summary>
     public static Game? Current => _current;
+
+    /// <summary>Makes this the thread's current game again, after another game was set up on the thread.</summary>
+    public void MakeCurrent() => _current = this;
 
     /// <summary>The class-wide instance of a behaviour class in this game, or null.</summary>
     public T? GetClassWide<T>() where T : class => _classWide.TryGetValue(typeof(T), out var v) ? (T)v : null;
@@ -82,6 +87,8 @@ public sealed class Game : IDisposable
     public RoutineRunner Routines { get; }
     /// <summary>Delayed calls of operations by name.</summary>
     public DelayedCalls DelayedCalls { get; }
+    /// <summary>Another game drawn in place of this one's world, under this one's user interface (a replay, attract mode); null draws this game's own world.</summary>
+    public Game? Backdrop { get; set; }
     /// <summary>Draws each frame; null when headless.</summary>
     public IFrameRenderer? Renderer { get; set; }
     /// <summary>Finds UI objects for scripted clicks and typing; set by the UI layer.</summary>
@@ -96,8 +103,18 @@ public sealed class Game : IDisposable
     /// <summary>Runs one frame of the given real duration.</summary>
     public void Frame(float unscaledDelta)
     {
-        _current = this;
-        _loop.Run(unscaledDelta);
+        // A game stepped from inside another's frame (a replay behind a menu) hands the thread back to it.
+        var outer = _stepping;
+        _current = _stepping = this;
+        try
+        {
+            _loop.Run(unscaledDelta);
+        }
+        finally
+        {
+            _stepping = outer;
+            if (outer is not null) _current = outer;
+        }
     }
 
     /// <summary>Runs frames of a fixed real duration (1/60 s by default), as a headless host does.</summary>
@@ -204,6 +221,7 @@ public sealed class Game : IDisposable
     internal void ActivateScene(Scene scene, List<GameObject> roots)
     {
         Prefs.Flush();
+        Scenes.RaiseSceneActivating(scene);
         foreach (var o in Registry.Snapshot())
             if (!o.IsDestroyed && o.Transform.Parent is null && !o.SurvivesLoads) DestroyNow(o);
         Destroys.ForgetForSceneChange();

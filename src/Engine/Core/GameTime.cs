@@ -29,6 +29,9 @@ public sealed class GameTime
     /// <summary>True while physics-step behaviours run.</summary>
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>Scaled time waiting for the next fixed step (less than one step between frames).</summary>
+    public float StepRemainder { get; internal set; }
+
     private float _timeScale = 1f;
     private float FrameDelta { get; set; }
 
@@ -39,6 +42,14 @@ public sealed class GameTime
         FrameDelta = UnscaledDeltaTime * _timeScale;
         GameSeconds += FrameDelta;
         FrameCount++;
+    }
+
+    /// <summary>Sets the clocks and the waiting step time, so a recorded run goes on from the same clocks it had.</summary>
+    public void Resume(float gameSeconds, float unscaledSeconds, float stepRemainder)
+    {
+        GameSeconds = gameSeconds;
+        UnscaledSeconds = unscaledSeconds;
+        StepRemainder = stepRemainder;
     }
 
     internal float ScaledFrameDelta => FrameDelta;

@@ -4,7 +4,7 @@ namespace NebulaDodge.Engine;
 public sealed class RandomSource
 {
     private const int Resolution = 1 << 24;
-    private readonly Random _random;
+    private Random _random;
 
     /// <summary>A source seeded so that the same seed gives the same draws.</summary>
     public RandomSource(int seed) : this(new Random(seed), seed) { }
@@ -15,8 +15,15 @@ public sealed class RandomSource
         Seed = seed;
     }
 
-    /// <summary>The seed this source started from.</summary>
-    public int Seed { get; }
+    /// <summary>The seed this source started from, or was last restarted with.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>Starts the draws afresh from a seed, as a new source of that seed would.</summary>
+    public void Restart(int seed)
+    {
+        _random = new Random(seed);
+        Seed = seed;
+    }
 
     /// <summary>Uniform float in [min, max], both ends possible.</summary>
     public float Range(float min, float max) => min + (max - min) * (_random.Next(Resolution + 1) / (float)Resolution);

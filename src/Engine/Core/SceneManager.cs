@@ -19,6 +19,11 @@ public sealed class SceneManager
     public Scene ActiveScene { get; private set; } = new("", -1);
     /// <summary>Raised after a scene's creation calls, before its start calls.</summary>
     public event Action<Scene>? SceneLoaded;
+    /// <summary>Raised when a scene is about to become active, before the old scene's objects go.</summary>
+    public event Action<Scene>? SceneActivating;
+
+    /// <summary>The scene a load asked for in this frame, which becomes active at the start of the next; null when none is waiting.</summary>
+    public string? PendingLoad => _direct.Count > 0 ? _direct.Last().Name : null;
 
     /// <summary>True when a scene of that name can be loaded (in the build list or as a scene file).</summary>
     public bool Exists(string name) => Resolve(name) is not null;
@@ -62,6 +67,8 @@ public sealed class SceneManager
 
     /// <summary>Builds one copy of a template outside the game and returns it; throws a SceneLoadException naming the file, object and field when it does not load.</summary>
     public GameObject ValidateTemplate(string name) => SceneBuilder.BuildTemplate(_game, _game.Resources.LoadTemplate(name));
+
+    internal void RaiseSceneActivating(Scene scene) => SceneActivating?.Invoke(scene);
 
     internal void ProcessPending()
     {

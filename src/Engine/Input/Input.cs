@@ -18,6 +18,8 @@ public sealed class Input
     public int TouchCount => _touches.Count;
     /// <summary>True in the frame the back key went down.</summary>
     public bool BackPressed { get; private set; }
+    /// <summary>True in the frame any key or gamepad button (back among them) went down.</summary>
+    public bool AnyKeyPressed { get; private set; }
     /// <summary>Mouse wheel turns this frame, positive away from the user.</summary>
     public float Wheel { get; private set; }
     /// <summary>True in the frame a key went down, until a reader takes it with <see cref="Consume"/>.</summary>
@@ -60,6 +62,13 @@ public sealed class Input
     /// <summary>Removes a source; its fingers end in the next frame.</summary>
     public void RemoveSource(IInputSource source) => _sources.Remove(source);
 
+    private bool AnyPadButtonPressed()
+    {
+        for (int i = 0; i < _pads.Length; i++)
+            if (_pads[i].Connected && (_pads[i].Buttons & ~_padsBefore[i].Buttons) != 0) return true;
+        return false;
+    }
+
     private void PadsAsKeys()
     {
         foreach (int slot in ConnectedGamepads())
@@ -83,6 +92,7 @@ public sealed class Input
         Array.Copy(_pads, _padsBefore, _pads.Length);
         for (int i = 0; i < _pads.Length; i++) _pads[i] = _frame.Gamepads[i];
         if (!_frame.KeysDropped) PadsAsKeys();
+        AnyKeyPressed = _frame.AnyKeyPressed || _keys.Count > 0 || AnyPadButtonPressed();
         _touches.Clear();
         foreach (var (id, pos) in _frame.Fingers)
         {

@@ -20,6 +20,8 @@ public sealed class InputFrame
     public IReadOnlySet<int> Canceled => _canceled;
     /// <summary>True when the back key went down this frame.</summary>
     public bool BackPressed { get; set; }
+    /// <summary>True when any key went down this frame.</summary>
+    public bool AnyKeyPressed { get; set; }
 
     /// <summary>Keys that went down this frame.</summary>
     public IReadOnlySet<Key> KeysPressed => _keys;
@@ -79,5 +81,6 @@ public sealed class InputFrame
         KeysDropped = false;
         Array.Clear(_gamepads);
         BackPressed = false;
+        AnyKeyPressed = false;
     }
 }

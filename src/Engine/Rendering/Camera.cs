@@ -62,16 +62,19 @@ public sealed class Camera
     public IReadOnlyDictionary<string, Color> TagColors { get; set; } = new Dictionary<string, Color>();
 
     /// <summary>The colour a sprite is drawn in: its own, or its role's from <see cref="TagColors"/>.</summary>
-    public Color DrawColor(SpriteRenderer sprite)
+    public Color DrawColor(SpriteRenderer sprite) => DrawColor(sprite, sprite.Color);
+
+    /// <summary>The colour a drawn behaviour (sprite, line, trail) shows a colour of its own in: that colour, or its role's from <see cref="TagColors"/> with its alpha.</summary>
+    public Color DrawColor(Behaviour drawn, Color color)
     {
-        if (TagColors.Count == 0) return sprite.Color;
-        for (var at = sprite.Transform; at is not null; at = at.Parent)
+        if (TagColors.Count == 0) return color;
+        for (var at = drawn.Transform; at is not null; at = at.Parent)
         {
             var tag = at.GameObject.Tag;
             if (string.IsNullOrEmpty(tag) || tag == "Untagged") continue;
-            return TagColors.TryGetValue(tag, out var c) ? c with { A = c.A * sprite.Color.A } : sprite.Color;
+            return TagColors.TryGetValue(tag, out var c) ? c with { A = c.A * color.A } : color;
         }
-        return sprite.Color;
+        return color;
     }
 
     /// <summary>Shakes the view for a time (where a phone would vibrate).</summary>

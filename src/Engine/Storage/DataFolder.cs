@@ -34,6 +34,21 @@ public sealed class DataFolder
     /// <summary>True when the named file (as for Combine) exists in the folder.</summary>
     public bool Holds(string relative) => File.Exists(Combine(relative));
 
+    /// <summary>The bytes of a file in the folder (named as for Combine), or null when there is none.</summary>
+    public byte[]? Read(string relative)
+    {
+        var path = Combine(relative);
+        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+    }
+
+    /// <summary>Replaces a file in the folder whole (a temporary file, then a rename), making its subfolder; the old file stays when writing fails.</summary>
+    public void Write(string relative, Action<Stream> write)
+    {
+        var path = Combine(relative);
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        AtomicFile.Write(path, write);
+    }
+
     /// <summary>The default folder: $XDG_DATA_HOME/nebula-dodge when that is an absolute path, else ~/.local/share/nebula-dodge.</summary>
     internal static string DefaultPath(string? xdgDataHome, string home) =>
         !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)

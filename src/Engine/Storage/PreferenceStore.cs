@@ -37,6 +37,12 @@ public sealed class PreferenceStore
     /// <summary>The string stored under the key, or the default when absent or stored as another type.</summary>
     public string GetString(string key, string defaultValue = "") => strings.TryGetValue(Checked(key), out var v) ? v : defaultValue;
 
+    /// <summary>Every int stored, by key.</summary>
+    public IReadOnlyDictionary<string, int> Ints => ints;
+
+    /// <summary>Every float stored, by key.</summary>
+    public IReadOnlyDictionary<string, float> Floats => floats;
+
     /// <summary>Stores an int, replacing any value of any type under the key.</summary>
     public void SetInt(string key, int value)
     {

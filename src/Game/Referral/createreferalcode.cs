@@ -19,6 +19,15 @@ public class createreferalcode : Behaviour
         Init();
     }
 
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        // A request that met another one under way asks again once that one has ended.
+        if (LastFailure == FailureCode.ANOTHER_REQUEST_IN_PROGRESS && !ReferAFriend.Instance.IsRequestUnderWay
+            && PreferenceKeys.ReferalCode.Get(Prefs).Length == 0)
+            Init();
+    }
+
     /// <summary>Asks the client for the own code: the stored one at once, or a new one from the service.</summary>
     public void Init()
     {

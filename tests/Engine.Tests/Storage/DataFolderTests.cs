@@ -16,6 +16,22 @@ public class DataFolderTests
         Assert.Equal(Path.Combine(path, "prefs.json"), folder.Combine("prefs.json"));
     }
 
+    [Fact]
+    public void A_file_written_into_a_subfolder_reads_back_and_a_failed_write_keeps_the_old_file()
+    {
+        using var dir = new TempFolder();
+        var folder = new DataFolder(dir.Path);
+
+        Assert.Null(folder.Read("replays/level01.replay"));
+        folder.Write("replays/level01.replay", s => s.Write([1, 2, 3]));
+        Assert.Throws<IOException>(() => folder.Write("replays/level01.replay", s => throw new IOException("disk full")));
+
+        Assert.Equal([1, 2, 3], folder.Read("replays/level01.replay"));
+        Assert.True(folder.Holds("replays/level01.replay"));
+        Assert.Equal(["level01.replay"], Directory.GetFiles(Path.Combine(dir.Path, "replays")).Select(Path.GetFileName));
+        Assert.Throws<ArgumentException>(() => folder.Write("../outside", s => s.WriteByte(1)));
+    }
+
     [Theory]
     [InlineData("/")]
     [InlineData("")]

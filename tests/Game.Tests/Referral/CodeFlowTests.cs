@@ -208,6 +208,27 @@ public class CodeFlowTests
     }
 
     [Fact]
+    public void A_retry_that_meets_another_request_under_way_asks_again_once_that_one_ends()
+    {
+        using var g = new ReferralGame();
+        OpenCodePanel(g);
+        g.FailNetwork("Connection refused");
+        g.Game.Frame(1f / 60f);
+
+        ReferAFriend.Instance.CheckReferralCodeUsageCount("OTHER1", null, null);
+        g.Tap(g.Game.Find("ref_codepanel/box/retry")!);
+        Assert.Equal(2, g.Http.Sent.Count);
+        Assert.NotNull(g.Game.Find("ref_codepanel/box/waiting"));
+
+        g.FailNetwork("Connection refused");
+        g.Game.Frame(1f / 60f);
+        Assert.Equal(3, g.Http.Sent.Count);
+        g.Answer(200, Reply("success", "K9ZT2"));
+        g.Game.Frame(1f / 60f);
+        Assert.Equal("K9ZT2", g.Game.Find("ref_codepanel/box/code")!.GetBehaviour<Text>()!.Value);
+    }
+
+    [Fact]
     public void Without_a_referral_service_the_panels_say_so_and_send_nothing()
     {
         using var g = new ReferralGame(configured: false);

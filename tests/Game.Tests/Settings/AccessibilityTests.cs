@@ -39,6 +39,27 @@ public class AccessibilityTests
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_palette_also_draws_the_enemies_lock_on_beams_and_the_hud_point_icon_in_their_roles_colours(int colourblind, bool recoloured)
+    {
+        using var g = new RoadGame(prefs: $"{{ 'int': {{ 'colourblind': {colourblind} }}, 'float': {{}}, 'string': {{}} }}");
+        GameSetup.Register(g.Game);
+        g.Open("level31");
+
+        var beams = g.Game.FindBehaviours<LineRenderer>().Where(l => l.GameObject.Transform.Parent?.GameObject.Tag == "enemy").ToList();
+        Assert.NotEmpty(beams);
+        Assert.All(beams, l =>
+        {
+            var drawn = g.Game.Camera.DrawColor(l, l.StartColor);
+            Assert.Equal(recoloured, drawn with { A = 1 } == Accessibility.Palette["enemy"] with { A = 1 });
+            Assert.Equal(l.StartColor.A, drawn.A, 3);
+        });
+        var icon = g.Named("pointicon").GetBehaviour<Image>()!;
+        Assert.Equal(recoloured ? Accessibility.Palette["points"] : icon.Color, g.Game.Camera.DrawColor(icon, icon.Color));
+    }
+
+    [Theory]
     [InlineData(1, false)]
     [InlineData(0, true)]
     public void With_reduced_motion_a_hit_neither_shakes_the_view_nor_flashes_the_body(int reduced, bool moves)

@@ -9,6 +9,9 @@ public static class BriefingEntry
     /// <summary>Marks the level scene of that build index as entered from its description scene.</summary>
     public static void Mark(Game game, int levelIndex) => game.SetClassWide(new Entered(levelIndex));
 
+    /// <summary>True when the scene of that build index is marked as entered from its description scene (the mark stays).</summary>
+    public static bool IsMarked(Game game, int levelIndex) => game.GetClassWide<Entered>()?.LevelIndex == levelIndex;
+
     /// <summary>True, once, when the active scene was entered from its description scene.</summary>
     public static bool Take(Game game)
     {

@@ -1,0 +1,54 @@
+using System.Globalization;
+using NebulaDodge.Engine;
+
+namespace NebulaDodge;
+
+/// <summary>The fastest won run of each level, one file per level in the data folder's "replays" folder.</summary>
+public static class ReplayLibrary
+{
+    /// <summary>The folder of the replays inside the data folder.</summary>
+    public const string FolderName = "replays";
+
+    /// <summary>The file of a level's best run, or null in a game without a data folder.</summary>
+    public static string? PathOf(Game game, int level) => game.Options.DataPath is string dir ? PathIn(dir, level) : null;
+
+    /// <summary>The file of a level's best run in a data folder.</summary>
+    public static string PathIn(string dataFolder, int level) => new DataFolder(dataFolder).Combine(Relative(level));
+
+    /// <summary>True when a level has a stored best run.</summary>
+    public static bool Has(Game game, int level) => Folder(game)?.Holds(Relative(level)) == true;
+
+    /// <summary>The levels from 1 to the given one that have a stored best run.</summary>
+    public static IReadOnlyList<int> Levels(Game game, int upTo) => Enumerable.Range(1, Math.Max(0, upTo)).Where(l => Has(game, l)).ToList();
+
+    /// <summary>The stored best run of a level; null (with a log line when the file is bad) when there is none.</summary>
+    public static Replay? Best(Game game, int level, out string? error)
+    {
+        error = null;
+        if (Folder(game)?.Read(Relative(level)) is not byte[] bytes) return null;
+        var replay = ReplayFile.Read(bytes, PathOf(game, level)!, out error);
+        if (error is not null) game.Log.Warning(error);
+        return replay;
+    }
+
+    /// <summary>Keeps a won run when its level has no stored run or a slower one; true when it was kept.</summary>
+    public static bool Offer(Game game, Replay run)
+    {
+        if (Folder(game) is not DataFolder folder) return false;
+        if (Best(game, run.Level, out _) is Replay best && best.Time <= run.Time) return false;
+        try
+        {
+            folder.Write(Relative(run.Level), stream => ReplayFile.Write(run, stream));
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            game.Log.Error($"Could not save the replay {PathOf(game, run.Level)}: {ex.Message}");
+            return false;
+        }
+    }
+
+    private static DataFolder? Folder(Game game) => game.Options.DataPath is string dir ? new DataFolder(dir) : null;
+
+    private static string Relative(int level) => string.Create(CultureInfo.InvariantCulture, $"{FolderName}/level{level:00}.replay");
+}
