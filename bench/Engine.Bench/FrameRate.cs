@@ -11,19 +11,27 @@ internal static class FrameRate
     public static int Run(string[] args)
     {
         int objects = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int n) && n > 1 ? n : 200;
+        double rate = Measure(objects, 5.0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {objects} objects, {rate:F0} frames/s headless ({1000 / rate:F3} ms a frame)"));
+        return 0;
+    }
+
+    /// <summary>Frames per second of the scene with that many objects, after two seconds of warm-up, timed for at least the given seconds and 60 frames.</summary>
+    public static double Measure(int objects, double seconds)
+    {
         var (game, folder) = BenchWorld.NewGame();
         try
         {
             Build(game, objects);
             game.RunFrames(120);
-            const int frames = 3000;
+            int frames = 0;
             var clock = Stopwatch.StartNew();
-            game.RunFrames(frames);
-            clock.Stop();
-            double seconds = clock.Elapsed.TotalSeconds;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"fps: {objects} objects, {frames / seconds:F0} frames/s headless ({seconds * 1000 / frames:F3} ms a frame, {game.Physics.BodyCount} bodies)"));
-            return 0;
+            while (frames < 60 || clock.Elapsed.TotalSeconds < seconds)
+            {
+                game.Frame(1f / 60f);
+                frames++;
+            }
+            return frames / clock.Elapsed.TotalSeconds;
         }
         finally
         {
@@ -37,6 +45,7 @@ internal static class FrameRate
         var player = Body("player", "player", Vector2.Zero, Sprite.Circle, trigger: false);
         player.AddBehaviour<Circler>();
         player.AddBehaviour<Rigidbody2D>();
+        player.AddBehaviour<HitCounter>();
         game.Add(player);
         var layout = BenchWorld.Layout(objects - 1);
         for (int i = 0; i < layout.Length; i++)
@@ -78,4 +87,14 @@ public sealed class Circler : Behaviour
         float a = Time.GameSeconds * 0.8f;
         Transform.Position = new Vector3(8 * MathF.Cos(a), 8 * MathF.Sin(a), 0);
     }
+}
+
+/// <summary>Counts the contacts that begin on its object, as the game's player hears its hits.</summary>
+public sealed class HitCounter : Behaviour
+{
+    /// <summary>Contacts begun so far.</summary>
+    public int Hits { get; private set; }
+
+    /// <inheritdoc/>
+    protected override void OnContactBegin(GameObject other) => Hits++;
 }

@@ -30,6 +30,8 @@ public class PhysicsStepBench
             collider.Radius = BenchWorld.Radius;
             collider.IsTrigger = true;
             go.AddBehaviour<Drifter>().Velocity = velocity;
+            // Heard, as the bare world reports every begin too.
+            go.AddBehaviour<HitCounter>();
             _game.Add(go);
         }
 

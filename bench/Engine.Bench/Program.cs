@@ -7,6 +7,10 @@ if (args.Length > 0 && args[0] == "fps") return FrameRate.Run(args);
 if (args.Length > 0 && args[0] == "draw") return ShowcaseFrameTime.Run(args);
 if (args.Length > 0 && args[0] == "ring") return RingShooterBench.Run(args);
 if (args.Length > 0 && args[0] == "bot") return AutoPlayerBench.Run(args);
+if (args.Length > 0 && args[0] == "figures") return Figures.Run(args);
+if (args.Length > 0 && args[0] == "figures-window") return Figures.RunWindow();
+if (args.Length > 0 && args[0] == "level") return Figures.RunLevel(args);
+if (args.Length > 0 && args[0] == "physics") return Figures.RunPhysics(args);
 
 foreach (var summary in BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args))
     PrintRatio(summary);

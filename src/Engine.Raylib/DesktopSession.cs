@@ -12,6 +12,8 @@ public sealed class DesktopSession : IDisposable
     private readonly DesktopInput _input = new();
     private readonly FontBook _fonts;
     private readonly RaylibRenderer _renderer;
+    private readonly FramePacer _pacer = new();
+    private float _delta = 1f / 60f;
     private readonly WindowMemory? _window;
     private readonly X11Presses? _presses;
     private int _fps;
@@ -20,12 +22,12 @@ public sealed class DesktopSession : IDisposable
     private bool _focused;
     private bool _disposed;
 
-    private DesktopSession(Game game, DesktopOptions options, WindowMemory? window)
+    private DesktopSession(Game game, DesktopOptions options, WindowMemory? window, Task<byte[]> atlas)
     {
         _game = game;
         _window = window;
         _fonts = new FontBook(game.Log);
-        _renderer = new RaylibRenderer(game.Log, _fonts, _input);
+        _renderer = new RaylibRenderer(game.Log, _fonts, _input, atlas.Result);
         var ui = UiSystem.Of(game);
         ui.Measurer = _fonts;
         ui.TextInput = new DesktopTextInput();
@@ -38,7 +40,8 @@ public sealed class DesktopSession : IDisposable
         if (options.Audio) game.Audio.Backend = RaylibAudioBackend.Open(game.Log);
         _fps = game.Platform.TargetFrameRate;
         _vsync = game.Platform.VSync;
-        Rl.SetTargetFPS(Math.Max(0, _fps));
+        // The session paces frames itself (see FramePacer).
+        Rl.SetTargetFPS(0);
         SyncScreen();
     }
 
@@ -65,6 +68,8 @@ public sealed class DesktopSession : IDisposable
         if (game.Platform.VSync) flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
         var (w, h) = options.Size ?? (540, 960);
+        // The shapes are painted while the window and the fonts are made.
+        var atlas = Task.Run(NeonAtlas.Paint);
         Rl.InitWindow(w, h, options.Title);
         if (!Rl.IsWindowReady())
         {
@@ -76,11 +81,15 @@ public sealed class DesktopSession : IDisposable
         // A window of a set size (tests, harnesses) is neither restored nor remembered.
         var window = options.Size is null ? new WindowMemory(game) : null;
         if (window is not null && !window.Restore()) FitToMonitor();
-        return new DesktopSession(game, options, window);
+        return new DesktopSession(game, options, window, atlas);
     }
 
-    /// <summary>Runs one frame of the real time since the last one.</summary>
-    public void Frame() => Frame(Rl.GetFrameTime());
+    /// <summary>Runs one frame of the real time since the last one, then waits for the next frame's turn at the game's frame rate.</summary>
+    public void Frame()
+    {
+        Frame(_delta);
+        _delta = _pacer.Wait(_fps);
+    }
 
     /// <summary>Runs one frame of a given duration (tests and harnesses use a fixed one).</summary>
     public void Frame(float seconds)
@@ -158,11 +167,7 @@ public sealed class DesktopSession : IDisposable
     private void ApplySettings()
     {
         var p = _game.Platform;
-        if (p.TargetFrameRate != _fps)
-        {
-            _fps = p.TargetFrameRate;
-            Rl.SetTargetFPS(Math.Max(0, _fps));
-        }
+        _fps = p.TargetFrameRate;
         if (p.VSync != _vsync)
         {
             _vsync = p.VSync;

@@ -74,6 +74,15 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         if (!Rl.IsFontValid(font) || font.GlyphCount == 0) return null;
         Rl.GenTextureMipmaps(ref font.Texture);
         Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Raylib keeps a copy of every glyph for drawing text into images on the CPU, which the window never does.
+        unsafe
+        {
+            for (int i = 0; i < font.GlyphCount; i++)
+            {
+                Rl.UnloadImage(font.Glyphs[i].Image);
+                font.Glyphs[i].Image = default;
+            }
+        }
         return font;
     }
 

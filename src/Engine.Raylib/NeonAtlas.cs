@@ -35,14 +35,19 @@ internal sealed class NeonAtlas : IDisposable
     /// <summary>The uploaded atlas.</summary>
     public Texture2D Texture { get; }
 
-    /// <summary>Generates the atlas and uploads it (needs an open window).</summary>
-    public static unsafe NeonAtlas Create()
+    /// <summary>Paints the atlas's pixels; needs no window, so it can run while the window opens.</summary>
+    public static byte[] Paint()
     {
-        int cells = Enum.GetValues<AtlasCell>().Length;
-        int rows = (cells + Columns - 1) / Columns;
-        int width = Columns * Slot, height = rows * Slot;
+        var (width, height) = Extent();
         var pixels = new byte[width * height * 4];
-        Parallel.For(0, cells, i => Paint((AtlasCell)i, pixels, width));
+        Parallel.For(0, Enum.GetValues<AtlasCell>().Length, i => Paint((AtlasCell)i, pixels, width));
+        return pixels;
+    }
+
+    /// <summary>Uploads painted pixels as the atlas (needs an open window).</summary>
+    public static unsafe NeonAtlas Create(byte[] pixels)
+    {
+        var (width, height) = Extent();
         Texture2D texture;
         fixed (byte* data = pixels)
         {
@@ -52,6 +57,13 @@ internal sealed class NeonAtlas : IDisposable
         Rl.GenTextureMipmaps(ref texture);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new NeonAtlas(texture);
+    }
+
+    private static (int Width, int Height) Extent()
+    {
+        int cells = Enum.GetValues<AtlasCell>().Length;
+        int rows = (cells + Columns - 1) / Columns;
+        return (Columns * Slot, rows * Slot);
     }
 
     /// <summary>The pixel rectangle of a cell.</summary>

@@ -9,6 +9,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private const int ChunkFrames = 4096;
     private readonly Dictionary<AudioClip, Sound> _sounds = [];
     private readonly Dictionary<AudioSource, Voice> _voices = [];
+    private readonly List<(AudioSource Source, Voice Voice)> _gone = [];
     private readonly float[] _chunk = new float[ChunkFrames];
 
     private RaylibAudioBackend() { }
@@ -84,14 +85,14 @@ public sealed class RaylibAudioBackend : IAudioBackend
             if (voice.Looping) Feed(voice);
         }
         if (_voices.Count == 0) return;
-        foreach (var (source, voice) in _voices.ToArray())
+        foreach (var (source, voice) in _voices)
+            if (source.GameObject.IsDestroyed) _gone.Add((source, voice));
+        foreach (var (source, voice) in _gone)
         {
-            if (source.GameObject.IsDestroyed)
-            {
-                Release(voice);
-                _voices.Remove(source);
-            }
+            Release(voice);
+            _voices.Remove(source);
         }
+        _gone.Clear();
     }
 
     /// <inheritdoc/>

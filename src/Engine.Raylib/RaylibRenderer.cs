@@ -15,9 +15,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly DesktopInput? _input;
     private bool _capture;
 
-    internal RaylibRenderer(Log log, FontBook fonts, DesktopInput? input)
+    internal RaylibRenderer(Log log, FontBook fonts, DesktopInput? input, byte[] atlasPixels)
     {
-        _atlas = NeonAtlas.Create();
+        _atlas = NeonAtlas.Create(atlasPixels);
         _painter = new Painter(_atlas);
         _images = new ImageTextures(log);
         _sprites = new SpritePainter(_painter, _images);

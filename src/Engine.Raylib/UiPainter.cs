@@ -23,13 +23,22 @@ internal sealed class UiPainter
     /// <summary>False on the low quality preset: no text glow.</summary>
     public bool Rich { get; set; } = true;
 
+    // Kept from frame to frame, so drawing makes no garbage.
+    private readonly List<Canvas> _canvasList = [];
+    private readonly List<UiNode> _nodeList = [];
+
     public void Draw(Game game)
     {
         _game = game;
         var ui = UiSystem.Of(game);
-        foreach (var canvas in ui.ActiveCanvases())
-            foreach (var node in ui.Nodes(canvas))
-                Node(node);
+        _canvasList.Clear();
+        ui.ActiveCanvases(_canvasList);
+        foreach (var canvas in _canvasList)
+        {
+            _nodeList.Clear();
+            ui.Nodes(canvas, _nodeList);
+            foreach (var node in _nodeList) Node(node);
+        }
         if (ui.OpenDropdown is { GameObject.IsDestroyed: false } open && open.IsActiveAndEnabled) List(open, ui.PointerPosition);
     }
 

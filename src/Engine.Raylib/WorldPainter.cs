@@ -30,7 +30,7 @@ internal sealed class WorldPainter
         var camera = game.Camera;
         _shake = camera.ShakeOffset;
         _ppu = camera.ScreenHeight / (2 * Camera.HalfHeight);
-        var backgrounds = game.FindBehaviours<SpaceBackground>();
+        var backgrounds = Found(game, _backgrounds);
         Rl.ClearBackground(backgrounds.Count > 0 ? Painter.ToRl(backgrounds[0].Deep with { A = 1 }) : new RColor(3, 3, 11, 255));
         foreach (var b in backgrounds)
             if (b.IsActiveAndEnabled) Background(b, camera);
@@ -57,16 +57,30 @@ internal sealed class WorldPainter
 
     private Vector2 Screen(Vector3 world) => _game.Camera.WorldToScreen(world + new Vector3(_shake, 0));
 
+    // The lists are kept from frame to frame, so drawing makes no garbage.
+    private readonly List<SpaceBackground> _backgrounds = [];
+    private readonly List<SpriteRenderer> _spriteList = [];
+    private readonly List<LineRenderer> _lineList = [];
+    private readonly List<TrailRenderer> _trailList = [];
+    private readonly List<ParticleBurst> _burstList = [];
+
+    private static List<T> Found<T>(Game game, List<T> list) where T : class
+    {
+        list.Clear();
+        game.FindBehaviours(list);
+        return list;
+    }
+
     private void Collect(Game game)
     {
         _drawables.Clear();
-        foreach (var s in game.FindBehaviours<SpriteRenderer>())
+        foreach (var s in Found(game, _spriteList))
             if (s.IsDrawn) _drawables.Add(new Drawable(s.Layer, s.Order, s.GameObject.Sequence, 0, s));
-        foreach (var l in game.FindBehaviours<LineRenderer>())
+        foreach (var l in Found(game, _lineList))
             if (l.IsDrawn) _drawables.Add(new Drawable(l.Layer, l.Order, l.GameObject.Sequence, 1, l));
-        foreach (var t in game.FindBehaviours<TrailRenderer>())
+        foreach (var t in Found(game, _trailList))
             if (t.IsDrawn) _drawables.Add(new Drawable(t.Layer, t.Order, t.GameObject.Sequence, 2, t));
-        foreach (var p in game.FindBehaviours<ParticleBurst>())
+        foreach (var p in Found(game, _burstList))
             if (p.IsDrawn) _drawables.Add(new Drawable(p.Layer, p.Order, p.GameObject.Sequence, 3, p));
         _drawables.Sort();
     }
@@ -181,7 +195,8 @@ internal sealed class WorldPainter
     {
         public int CompareTo(Drawable other)
         {
-            int c = Layer.CompareTo(other.Layer);
+            // As numbers: an enum's own CompareTo boxes.
+            int c = ((int)Layer).CompareTo((int)other.Layer);
             if (c != 0) return c;
             c = Order.CompareTo(other.Order);
             if (c != 0) return c;

@@ -4,6 +4,7 @@ namespace NebulaDodge.Engine;
 public sealed class AudioOutput : IDisposable
 {
     private readonly HashSet<AudioSource> _playing = [];
+    private readonly List<AudioSource> _advancing = [];
     private IAudioBackend _backend = new NullAudioBackend();
 
     /// <summary>The device backend; silent until a host sets a real one. The old one is disposed.</summary>
@@ -47,7 +48,9 @@ public sealed class AudioOutput : IDisposable
     {
         if (_playing.Count > 0)
         {
-            foreach (var s in _playing.ToArray())
+            // A copy, as a source may stop (and leave the list) while it moves on.
+            _advancing.AddRange(_playing);
+            foreach (var s in _advancing)
             {
                 if (s.IsWaiting && s.Clip is { IsReady: true })
                 {
@@ -56,6 +59,7 @@ public sealed class AudioOutput : IDisposable
                 }
                 s.Advance(unscaledDelta, frame);
             }
+            _advancing.Clear();
         }
         _backend.Update(_playing);
     }

@@ -5,13 +5,15 @@ using System.Text;
 namespace NebulaDodge.Engine;
 
 /// <summary>
-/// Rendered music kept on disk as 16-bit WAV files named by track and by a hash of the track's text and of the
-/// synthesiser's build, so a later start reads a track in milliseconds instead of rendering it again.
+/// Rendered music kept on disk as 16-bit WAV files named by track and by a hash of the track's text (and of the
+/// synthesiser's render version), so a later start, of this build or another, reads a track in milliseconds instead of
+/// rendering it again.
 /// </summary>
 public sealed class MusicDiskCache
 {
     private const int HeaderBytes = 44;
-    private static readonly byte[] SynthBuild = typeof(MusicSynth).Assembly.ManifestModule.ModuleVersionId.ToByteArray();
+    // Raised by hand whenever the synthesiser would render the same text differently.
+    private static readonly byte[] RenderVersion = "music render 1\n"u8.ToArray();
 
     /// <summary>A cache in the given folder (created when first written).</summary>
     public MusicDiskCache(string folder) => Folder = folder;
@@ -35,7 +37,7 @@ public sealed class MusicDiskCache
     /// <summary>The file that holds the render of a track with this text.</summary>
     public string FileOf(string name, string text)
     {
-        var hash = SHA256.HashData([.. SynthBuild, .. Encoding.UTF8.GetBytes(text)]);
+        var hash = SHA256.HashData([.. RenderVersion, .. Encoding.UTF8.GetBytes(text)]);
         return Path.Combine(Folder, $"{FileName(name)}.{Convert.ToHexStringLower(hash.AsSpan(0, 8))}.wav");
     }
 

@@ -6,7 +6,7 @@ namespace NebulaDodge.Engine;
 /// <summary>
 /// Music tracks rendered on background threads, so a scene load never waits on synthesis unless it asks for a track
 /// whose render has not finished. A render goes to the disk cache and stays in memory only while something holds it
-/// (without a writable cache it is kept for the whole run).
+/// (without a writable cache the last few renders are kept, and an older one is rendered again when asked for).
 /// </summary>
 internal static class MusicRenderCache
 {
@@ -14,6 +14,8 @@ internal static class MusicRenderCache
     private static readonly BlockingCollection<Track> Queue = [];
     private static readonly Lazy<bool> Workers = new(StartWorkers);
     private static readonly Lazy<MusicDiskCache> Disk = new(MusicDiskCache.ForUser);
+    private const int KeptTracks = 4;
+    private static readonly Queue<Track> KeptOrder = new();
 
     /// <summary>Queues every track of a folder for rendering in the background.</summary>
     public static void Prefetch(string folder)
@@ -57,11 +59,28 @@ internal static class MusicRenderCache
         foreach (var track in Queue.GetConsumingEnumerable()) track.Prepare();
     }
 
+    // Without a disk cache: the renders kept, the oldest let go past the bound (still alive while a clip holds it).
+    private static void Keep(Track track, float[] samples)
+    {
+        track.Kept = samples;
+        lock (KeptOrder)
+        {
+            KeptOrder.Enqueue(track);
+            while (KeptOrder.Count > KeptTracks) KeptOrder.Dequeue().Kept = null;
+        }
+    }
+
     private sealed class Track(string path, string name)
     {
         private readonly Lock _gate = new();
         private readonly WeakReference<float[]?> _recent = new(null);
-        private float[]? _kept;
+        private volatile float[]? _kept;
+
+        public float[]? Kept
+        {
+            get => _kept;
+            set => _kept = value;
+        }
         private ExceptionDispatchInfo? _failure;
         private bool _done;
 
@@ -90,7 +109,7 @@ internal static class MusicRenderCache
             lock (_gate)
             {
                 _failure?.Throw();
-                if (_kept is not null) return _kept;
+                if (_kept is { } kept) return kept;
                 if (_recent.TryGetTarget(out var recent)) return recent;
                 try
                 {
@@ -120,7 +139,7 @@ internal static class MusicRenderCache
         private float[] Render(string text, MusicSynth synth)
         {
             var clip = synth.Render();
-            if (!Disk.Value.Write(text, clip)) _kept = clip.Samples;
+            if (!Disk.Value.Write(text, clip)) Keep(this, clip.Samples);
             _recent.SetTarget(clip.Samples);
             return clip.Samples;
         }

@@ -14,11 +14,14 @@ internal sealed class SceneBuilder
     private readonly List<GameObject> _roots = [];
     private readonly List<GameObject> _all = [];
     private readonly List<Pending> _pending = [];
+    // While a template is first built: what was set, so later copies are made from it.
+    private readonly Dictionary<GameObject, ObjectPlan>? _plans;
 
-    public SceneBuilder(Game game, string file)
+    public SceneBuilder(Game game, string file, bool compile = false)
     {
         _game = game;
         _file = file;
+        if (compile) _plans = [];
     }
 
     /// <summary>Builds a scene document (with its base scenes) into root objects outside the game.</summary>
@@ -34,17 +37,74 @@ internal sealed class SceneBuilder
         });
     }
 
-    /// <summary>Builds one copy of a template outside the game.</summary>
+    /// <summary>Builds one copy of a template outside the game; the first copy compiles the template into a plan the later ones are made from.</summary>
     public static GameObject BuildTemplate(Game game, Template template)
     {
-        var builder = new SceneBuilder(game, template.File);
+        if (template.Plan is { Root: { } planned } plan && plan.Game == game)
+        {
+            var copier = new SceneBuilder(game, template.File);
+            return copier.Guarded(() =>
+            {
+                var root = copier.FromPlan(planned, null);
+                copier._roots.Add(root);
+                copier.ResolveReferences();
+                return root;
+            });
+        }
+        var builder = new SceneBuilder(game, template.File, compile: true);
         return builder.Guarded(() =>
         {
             var root = builder.Build((JsonObject)template.Root.DeepClone(), null, 0);
             builder._roots.Add(root);
             builder.ResolveReferences();
+            template.Plan = new TemplatePlan(game) { Root = builder._plans![root] };
             return root;
         });
+    }
+
+    private GameObject FromPlan(ObjectPlan plan, Transform? parent)
+    {
+        var go = new GameObject(plan.Name);
+        _all.Add(go);
+        if (plan.Tag is { } tag) go.Tag = tag;
+        if (plan.Layer is int layer) go.Layer = layer;
+        if (plan.Active is bool active) go.SetActive(active);
+        if (parent is not null) go.Transform.SetParent(parent, keepWorldPosition: false);
+        if (plan.Position is Vector3 position) go.Transform.LocalPosition = position;
+        if (plan.Rotation is Quaternion rotation) go.Transform.LocalRotation = rotation;
+        if (plan.Scale is Vector3 scale) go.Transform.LocalScale = scale;
+        foreach (var b in plan.Behaviours)
+        {
+            var behaviour = (Behaviour)Activator.CreateInstance(b.Type)!;
+            foreach (var step in b.Steps)
+            {
+                switch (step.Kind)
+                {
+                    case FieldStepKind.Enabled:
+                        behaviour.Enabled = (bool)step.Value!;
+                        break;
+                    case FieldStepKind.Shared:
+                        SetMember(step.Member!, behaviour, step.Value);
+                        break;
+                    case FieldStepKind.Fresh:
+                        try
+                        {
+                            SetMember(step.Member!, behaviour, SceneValues.Convert(step.Node, MemberType(step.Member!), _game));
+                        }
+                        catch (Exception ex) when (ex is FormatException or SceneLoadException)
+                        {
+                            throw Error(plan.Path, b.TypeName, step.Member!.Name, ex.Message);
+                        }
+                        break;
+                    default:
+                        _pending.Add(new Pending(behaviour, step.Member!, step.Node, go, plan.Path, b.TypeName));
+                        break;
+                }
+            }
+            go.AddBehaviour(behaviour);
+        }
+        foreach (var child in plan.Children) FromPlan(child, go.Transform);
+        return go;
     }
 
     // A value of the wrong JSON kind where a name, type or flag belongs must still fail as a load error of this file.
@@ -92,6 +152,7 @@ internal sealed class SceneBuilder
             if (!ObjectKeys.Contains(key)) throw Error(path, null, null, $"unknown key '{key}'");
         var go = new GameObject(name);
         _all.Add(go);
+        var plan = Plan(go, parent, name, path);
         try
         {
             if (node["tag"] is JsonNode tag) go.Tag = SceneValues.AsText(tag, "a tag");
@@ -101,13 +162,22 @@ internal sealed class SceneBuilder
             if (node["position"] is JsonNode pos) go.Transform.LocalPosition = (Vector3)SceneValues.Convert(pos, typeof(Vector3), _game)!;
             if (node["rotation"] is JsonNode rot) go.Transform.LocalRotation = SceneValues.Rotation(rot);
             if (node["scale"] is JsonNode scale) go.Transform.LocalScale = Scale(scale);
+            if (plan is not null)
+            {
+                if (node.ContainsKey("tag")) plan.Tag = go.Tag;
+                if (node.ContainsKey("layer")) plan.Layer = go.Layer;
+                if (node.ContainsKey("active")) plan.Active = go.ActiveSelf;
+                if (node.ContainsKey("position")) plan.Position = go.Transform.LocalPosition;
+                if (node.ContainsKey("rotation")) plan.Rotation = go.Transform.LocalRotation;
+                if (node.ContainsKey("scale")) plan.Scale = go.Transform.LocalScale;
+            }
         }
         catch (FormatException ex)
         {
             throw Error(path, null, null, ex.Message);
         }
         if (node["components"] is JsonNode comps)
-            foreach (var c in AsArray(comps, path)) AddBehaviour(go, path, Obj(c, _file));
+            foreach (var c in AsArray(comps, path)) AddBehaviour(go, path, Obj(c, _file), plan);
         if (node["children"] is JsonNode children)
             foreach (var c in Entries(AsArray(children, path), go.Transform, depth)) Build(c, go.Transform, depth);
         return go;
@@ -163,17 +233,19 @@ internal sealed class SceneBuilder
     private JsonArray AsArray(JsonNode node, string path) =>
         node as JsonArray ?? throw Error(path, null, null, "\"components\" and \"children\" must be lists");
 
-    private void AddBehaviour(GameObject go, string path, JsonObject node)
+    private void AddBehaviour(GameObject go, string path, JsonObject node, ObjectPlan? plan)
     {
         var typeName = node["type"] is JsonNode tn ? SceneValues.AsText(tn, "a behaviour name") : throw Error(path, null, null, "a behaviour without \"type\"");
         var type = _game.Behaviours.Find(typeName) ?? throw Error(path, typeName, null, "unknown behaviour");
         var behaviour = (Behaviour)Activator.CreateInstance(type)!;
+        var steps = plan is null ? null : new BehaviourPlan(type, typeName);
         foreach (var (key, value) in node)
         {
             if (key == "type") continue;
             if (key == "enabled")
             {
                 behaviour.Enabled = value is JsonValue v && v.TryGetValue(out bool e) ? e : throw Error(path, typeName, key, "expected true or false");
+                steps?.Steps.Add(new FieldStep(FieldStepKind.Enabled, null, behaviour.Enabled, null));
                 continue;
             }
             var member = FindMember(type, key) ?? throw Error(path, typeName, key, "unknown field");
@@ -181,11 +253,16 @@ internal sealed class SceneBuilder
             if (SceneValues.IsReference(memberType))
             {
                 _pending.Add(new Pending(behaviour, member, value, go, path, typeName));
+                steps?.Steps.Add(new FieldStep(FieldStepKind.Reference, member, null, value));
                 continue;
             }
             try
             {
-                SetMember(member, behaviour, SceneValues.Convert(value, memberType, _game));
+                var converted = SceneValues.Convert(value, memberType, _game);
+                SetMember(member, behaviour, converted);
+                steps?.Steps.Add(TemplatePlan.Shareable(memberType)
+                    ? new FieldStep(FieldStepKind.Shared, member, converted, null)
+                    : new FieldStep(FieldStepKind.Fresh, member, null, value));
             }
             catch (Exception ex) when (ex is FormatException or SceneLoadException)
             {
@@ -193,6 +270,16 @@ internal sealed class SceneBuilder
             }
         }
         go.AddBehaviour(behaviour);
+        if (steps is not null) plan!.Behaviours.Add(steps);
+    }
+
+    private ObjectPlan? Plan(GameObject go, Transform? parent, string name, string path)
+    {
+        if (_plans is null) return null;
+        var plan = new ObjectPlan(name, path);
+        _plans[go] = plan;
+        if (parent is not null) _plans[parent.GameObject].Children.Add(plan);
+        return plan;
     }
 
     private void ResolveReferences()

@@ -46,6 +46,8 @@ public abstract class Behaviour
     public bool IsActiveAndEnabled => _enabled && _gameObject is { ActiveInHierarchy: true, IsDestroyed: false };
 
     internal bool Awoken { get; set; }
+    /// <summary>The hooks this behaviour's class overrides.</summary>
+    internal BehaviourHooks Hooks { get; private set; }
     internal bool Started { get; set; }
 
     /// <summary>Called once when the object enters the scene active (or first becomes active).</summary>
@@ -71,6 +73,8 @@ public abstract class Behaviour
     public GameObject? FindWithTag(string tag) => Game.FindWithTag(tag);
     /// <summary>All active objects with a tag, in scene and creation order.</summary>
     public IReadOnlyList<GameObject> FindAllWithTag(string tag) => Game.FindAllWithTag(tag);
+    /// <summary>Adds the active objects with a tag to a list, in scene and creation order, without making a new one.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into) => Game.FindAllWithTag(tag, into);
     /// <summary>The first behaviour of a class on an active object anywhere in the game, or null.</summary>
     public T? FindBehaviour<T>() where T : class => Game.FindBehaviour<T>();
     /// <summary>The behaviour of a class on this object, or null.</summary>
@@ -99,5 +103,6 @@ public abstract class Behaviour
     {
         if (_gameObject is not null) throw new InvalidOperationException($"{GetType().Name} is already on '{_gameObject.Name}'");
         _gameObject = obj;
+        Hooks = BehaviourHookTable.Of(GetType());
     }
 }

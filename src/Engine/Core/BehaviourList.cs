@@ -5,6 +5,10 @@ internal sealed class BehaviourList
 {
     private Behaviour[] _behaviours = [];
     private int _behaviourCount;
+    private Behaviour[] _updaters = [];
+    private int _updaterCount;
+    private Behaviour[] _steppers = [];
+    private int _stepperCount;
     private bool _behavioursDirty;
     private int _behaviourLoops;
 
@@ -17,25 +21,59 @@ internal sealed class BehaviourList
     /// <summary>The behaviours as they are now, to walk once.</summary>
     public BehaviourLoop Current(ObjectRegistry objects)
     {
-        if (!_behavioursDirty) return new BehaviourLoop(this, _behaviours, _behaviourCount);
-        int before = _behaviourCount;
+        Refresh(objects);
+        return new BehaviourLoop(this, _behaviours, _behaviourCount);
+    }
+
+    /// <summary>The behaviours with a frame hook, in the same order, to walk once.</summary>
+    public BehaviourLoop Updaters(ObjectRegistry objects)
+    {
+        Refresh(objects);
+        return new BehaviourLoop(this, _updaters, _updaterCount);
+    }
+
+    /// <summary>The behaviours with a physics-step hook, in the same order, to walk once.</summary>
+    public BehaviourLoop Steppers(ObjectRegistry objects)
+    {
+        Refresh(objects);
+        return new BehaviourLoop(this, _steppers, _stepperCount);
+    }
+
+    private void Refresh(ObjectRegistry objects)
+    {
+        if (!_behavioursDirty) return;
+        int before = _behaviourCount, updatersBefore = _updaterCount, steppersBefore = _stepperCount;
         if (_behaviourLoops > 0)
         {
             _behaviours = new Behaviour[_behaviours.Length];
-            before = 0;
+            _updaters = new Behaviour[_updaters.Length];
+            _steppers = new Behaviour[_steppers.Length];
+            before = updatersBefore = steppersBefore = 0;
         }
-        _behaviourCount = 0;
+        _behaviourCount = _updaterCount = _stepperCount = 0;
         for (int n = 0; n < objects.Count; n++)
         {
             var o = objects[n];
             if (o.IsDestroyed) continue;
             var own = o.Behaviours;
-            if (_behaviourCount + own.Count > _behaviours.Length) Array.Resize(ref _behaviours, Math.Max(16, 2 * (_behaviourCount + own.Count)));
-            for (int i = 0; i < own.Count; i++) _behaviours[_behaviourCount++] = own[i];
+            for (int i = 0; i < own.Count; i++)
+            {
+                var b = own[i];
+                Append(ref _behaviours, ref _behaviourCount, b);
+                if ((b.Hooks & BehaviourHooks.Update) != 0) Append(ref _updaters, ref _updaterCount, b);
+                if ((b.Hooks & BehaviourHooks.FixedUpdate) != 0) Append(ref _steppers, ref _stepperCount, b);
+            }
         }
         if (before > _behaviourCount) Array.Clear(_behaviours, _behaviourCount, before - _behaviourCount);
+        if (updatersBefore > _updaterCount) Array.Clear(_updaters, _updaterCount, updatersBefore - _updaterCount);
+        if (steppersBefore > _stepperCount) Array.Clear(_steppers, _stepperCount, steppersBefore - _stepperCount);
         _behavioursDirty = false;
-        return new BehaviourLoop(this, _behaviours, _behaviourCount);
+    }
+
+    private static void Append(ref Behaviour[] items, ref int count, Behaviour b)
+    {
+        if (count == items.Length) Array.Resize(ref items, Math.Max(16, 2 * count));
+        items[count++] = b;
     }
 
     /// <summary>The behaviours as they were when a loop over them began; the list knows while such a loop runs.</summary>

@@ -28,7 +28,7 @@ internal sealed class ContactDispatch(BehaviourCalls calls)
             {
                 if (self.IsDestroyed || other.IsDestroyed) return;
                 var b = _contactTargets[i];
-                if (b.Awoken && b.IsActiveAndEnabled) calls.Call(b, other, ContactBegin);
+                if ((b.Hooks & BehaviourHooks.ContactBegin) != 0 && b.Awoken && b.IsActiveAndEnabled) calls.Call(b, other, ContactBegin);
             }
         }
         finally

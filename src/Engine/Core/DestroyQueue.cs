@@ -4,6 +4,9 @@ namespace NebulaDodge.Engine;
 internal sealed class DestroyQueue(Game game)
 {
     private readonly List<GameObject> _endOfFrame = [];
+    private readonly List<GameObject> _running = [];
+    private readonly List<GameObject> _due = [];
+    private static readonly Action<Behaviour, int> DestroyedCall = (b, _) => b.OnDestroyed();
     private readonly List<(GameObject Obj, float Due)> _delayedDestroys = [];
 
     /// <summary>Queues an object for the end of this frame, or for a delay in game time.</summary>
@@ -22,7 +25,7 @@ internal sealed class DestroyQueue(Game game)
             o.IsDestroyed = true;
             foreach (var b in o.Behaviours)
             {
-                if (b.Awoken) game.Calls.Call(b, b.OnDestroyed);
+                if (b.Awoken) game.Calls.Call(b, 0, DestroyedCall);
                 game.DelayedCalls.Cancel(b, null);
             }
             game.Routines.StopAllOf(o);
@@ -42,15 +45,26 @@ internal sealed class DestroyQueue(Game game)
     /// <summary>Removes the objects queued for the end of the frame and those whose delay has passed, then sweeps the registry.</summary>
     public void RunLateDestroys()
     {
-        foreach (var o in _endOfFrame.ToArray()) DestroyNow(o);
-        _endOfFrame.Clear();
+        if (_endOfFrame.Count > 0)
+        {
+            _running.AddRange(_endOfFrame);
+            foreach (var o in _running) DestroyNow(o);
+            _running.Clear();
+            _endOfFrame.Clear();
+        }
         if (_delayedDestroys.Count > 0)
         {
-            foreach (var d in _delayedDestroys.Where(d => d.Due <= game.Time.GameSeconds + 1e-5f).ToList())
+            float now = game.Time.GameSeconds + 1e-5f;
+            int kept = 0;
+            for (int i = 0; i < _delayedDestroys.Count; i++)
             {
-                _delayedDestroys.Remove(d);
-                DestroyNow(d.Obj);
+                var d = _delayedDestroys[i];
+                if (d.Due <= now) _due.Add(d.Obj);
+                else _delayedDestroys[kept++] = d;
             }
+            _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
+            foreach (var o in _due) DestroyNow(o);
+            _due.Clear();
         }
         game.Registry.Sweep();
     }

@@ -23,7 +23,7 @@ internal sealed class FrameLoop(Game game)
         }
         game.Lifecycle.RunPendingStarts();
         if (game.Ui is UiSystem ui) ui.RouteFrame();
-        foreach (var b in game.CurrentBehaviours())
+        foreach (var b in game.BehaviourList.Updaters(game.Registry))
             if (b.Started && b.IsActiveAndEnabled) game.Calls.Call(b, 0, UpdateCall);
         game.Routines.Run();
         game.DelayedCalls.Run();
@@ -39,7 +39,7 @@ internal sealed class FrameLoop(Game game)
         try
         {
             game.Lifecycle.RunPendingStarts();
-            foreach (var b in game.CurrentBehaviours())
+            foreach (var b in game.BehaviourList.Steppers(game.Registry))
                 if (b.Started && b.IsActiveAndEnabled) game.Calls.Call(b, 0, FixedUpdateCall);
             game.Contacts.Deliver(game.Physics.Step(GameTime.FixedStep));
         }

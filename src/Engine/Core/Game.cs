@@ -28,8 +28,8 @@ public sealed class Game : IDisposable
         Random = new RandomSource(options.Seed);
         Resources = new Resources(options.AssetsPath ?? AssetFolder.Locate(), Log);
         Physics.Layers = LayerFile.Load(Resources, Log);
-        Routines = new RoutineRunner(Time, Calls.Call);
-        DelayedCalls = new DelayedCalls(Time, Log, Calls.Call);
+        Routines = new RoutineRunner(Time, Calls);
+        DelayedCalls = new DelayedCalls(Time, Log, Calls);
         Camera.SetScreenSize(options.ScreenWidth, options.ScreenHeight);
         var buildList = Resources.LoadText("scenes/buildlist") is string list ? BuildList.Parse(list, "scenes/buildlist.json") : new BuildList();
         Scenes = new SceneManager(this, buildList);
@@ -178,11 +178,17 @@ public sealed class Game : IDisposable
     /// <summary>All active objects with a tag, in scene and creation order.</summary>
     public IReadOnlyList<GameObject> FindAllWithTag(string tag) => Registry.FindAllWithTag(tag);
 
+    /// <summary>Adds the active objects with a tag to a list, in scene and creation order, without making a new one.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into) => Registry.FindAllWithTag(tag, into);
+
     /// <summary>The first behaviour of a class on an active object, or null.</summary>
     public T? FindBehaviour<T>() where T : class => Registry.FindBehaviour<T>();
 
     /// <summary>Every behaviour of a class on active objects, in order.</summary>
     public IReadOnlyList<T> FindBehaviours<T>() where T : class => Registry.FindBehaviours<T>();
+
+    /// <summary>Adds every behaviour of a class on active objects to a list, in order, without making a new one.</summary>
+    public void FindBehaviours<T>(List<T> into) where T : class => Registry.FindBehaviours(into);
 
     /// <summary>Tells every active behaviour that the application gained or lost focus.</summary>
     public void SetFocus(bool hasFocus)
@@ -236,6 +242,7 @@ public sealed class Game : IDisposable
 
     internal void OnActiveChanged(GameObject obj)
     {
+        Lifecycle.MarkChanged();
         if (obj.IsAlive && obj.ActiveInHierarchy) Lifecycle.AwakeTree(obj);
     }
 
@@ -249,6 +256,7 @@ public sealed class Game : IDisposable
 
     internal void OnParentChanged(GameObject obj)
     {
+        Lifecycle.MarkChanged();
         if (!obj.IsAlive) return;
         var scene = obj.SurvivesLoads ? null : obj.Transform.Parent?.GameObject.Scene ?? Scenes.ActiveScene;
         foreach (var o in obj.SelfAndDescendants()) o.Scene = scene;

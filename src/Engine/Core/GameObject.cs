@@ -8,6 +8,8 @@ public sealed class GameObject
     private readonly List<Behaviour> _behaviours = [];
     private bool _activeSelf = true;
     private int _layer;
+    private string _name = null!;
+    private string _tag = "Untagged";
 
     /// <summary>A new object with a name; it enters a game with <see cref="Game.Add"/> or through a scene.</summary>
     public GameObject(string name)
@@ -17,9 +19,28 @@ public sealed class GameObject
     }
 
     /// <summary>The object's name.</summary>
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            var was = _name;
+            _name = value;
+            if (Game is not null && was is not null && was != value) Game.Registry.OnRenamed(this, was);
+        }
+    }
+
     /// <summary>The object's tag ("Untagged" when none).</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            var was = _tag;
+            _tag = value;
+            if (Game is not null && was != value) Game.Registry.OnRetagged(this, was);
+        }
+    }
     /// <summary>The object's collision layer, 0 ("Default") to 31; the game's collision layers say which layers meet.</summary>
     public int Layer
     {
@@ -50,6 +71,8 @@ public sealed class GameObject
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
     /// <summary>Creation order within the game; lookups return objects in this order.</summary>
     internal long Sequence { get; set; }
+    /// <summary>Number of behaviours that hear contact begins; pairs where neither object hears one and nothing is pushed are never made.</summary>
+    internal int ContactListeners { get; private set; }
 
     private bool _survives;
 
@@ -97,6 +120,7 @@ public sealed class GameObject
     {
         behaviour.Attach(this);
         _behaviours.Add(behaviour);
+        if ((behaviour.Hooks & BehaviourHooks.ContactBegin) != 0) ContactListeners++;
         Game?.OnBehaviourAdded(behaviour);
         return behaviour;
     }

@@ -4,6 +4,11 @@ namespace NebulaDodge.Engine;
 internal sealed class Lifecycle(BehaviourCalls calls)
 {
     private readonly List<Behaviour> _toStart = [];
+    private readonly List<Behaviour> _running = [];
+    private static readonly Action<Behaviour, int> AwakeCall = (b, _) => b.Awake();
+    private static readonly Action<Behaviour, int> StartCall = (b, _) => b.Start();
+    // Set when a queued behaviour may have become startable; until then a run has nothing to do.
+    private bool _changed;
 
     /// <summary>Wakes every behaviour of an object and its children that is active now.</summary>
     public void AwakeTree(GameObject root)
@@ -21,27 +26,36 @@ internal sealed class Lifecycle(BehaviourCalls calls)
         if (b.Awoken) return;
         b.Awoken = true;
         _toStart.Add(b);
-        calls.Call(b, b.Awake);
+        _changed = true;
+        calls.Call(b, 0, AwakeCall);
     }
 
     /// <summary>Queues the start call of a woken behaviour that was enabled before it started.</summary>
     public void OnEnabledChanged(Behaviour b)
     {
+        _changed = true;
         if (b.Enabled && !b.Started && b.Awoken && !_toStart.Contains(b)) _toStart.Add(b);
     }
+
+    /// <summary>Notes that objects were activated, deactivated or moved to another parent, so a queued behaviour may start now.</summary>
+    public void MarkChanged() => _changed = true;
 
     /// <summary>Runs the start calls of the queued behaviours that are active and enabled.</summary>
     public void RunPendingStarts()
     {
-        if (_toStart.Count == 0) return;
-        foreach (var b in _toStart.ToArray())
+        if (_toStart.Count == 0 || !_changed) return;
+        _changed = false;
+        // Behaviours woken by these start calls wait for the next run.
+        _running.AddRange(_toStart);
+        foreach (var b in _running)
         {
-            if (b.GameObject.IsDestroyed) { _toStart.Remove(b); continue; }
-            if (!b.IsActiveAndEnabled || b.Started) continue;
+            if (b.GameObject.IsDestroyed || !b.IsActiveAndEnabled || b.Started) continue;
             b.Started = true;
-            _toStart.Remove(b);
-            calls.Call(b, b.Start);
+            calls.Call(b, 0, StartCall);
         }
-        _toStart.RemoveAll(b => b.Started);
+        _running.Clear();
+        _toStart.RemoveAll(Done);
     }
+
+    private static readonly Predicate<Behaviour> Done = b => b.Started || b.GameObject.IsDestroyed;
 }

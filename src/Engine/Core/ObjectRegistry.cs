@@ -4,6 +4,8 @@ namespace NebulaDodge.Engine;
 internal sealed class ObjectRegistry
 {
     private readonly List<GameObject> _objects = [];
+    private readonly ObjectIndex _byName = new();
+    private readonly ObjectIndex _byTag = new();
     private bool _hasDestroyed;
     private long _sequence;
 
@@ -29,6 +31,8 @@ internal sealed class ObjectRegistry
             o.Scene = o.SurvivesLoads ? null : scene;
             o.Sequence = _sequence++;
             _objects.Add(o);
+            _byName.Append(o.Name, o);
+            _byTag.Append(o.Tag, o);
         }
     }
 
@@ -40,17 +44,29 @@ internal sealed class ObjectRegistry
     {
         if (!_hasDestroyed) return;
         _objects.RemoveAll(o => o.IsDestroyed);
+        _byName.Sweep();
+        _byTag.Sweep();
         _hasDestroyed = false;
     }
+
+    /// <summary>Keeps the name lookup right when an object in the game is renamed.</summary>
+    public void OnRenamed(GameObject obj, string from) => _byName.Move(obj, from, obj.Name);
+
+    /// <summary>Keeps the tag lookup right when an object in the game is tagged anew.</summary>
+    public void OnRetagged(GameObject obj, string from) => _byTag.Move(obj, from, obj.Tag);
 
     /// <summary>The first active object with a name, or a path "parent/child", or null.</summary>
     public GameObject? Find(string name)
     {
-        var parts = name.Split('/');
-        foreach (var o in _objects)
+        int slash = name.IndexOf('/');
+        var candidates = _byName.Of(slash < 0 ? name : name[..slash]);
+        for (int n = 0; n < candidates.Count; n++)
         {
-            if (o.IsDestroyed || o.Name != parts[0] || !o.ActiveInHierarchy) continue;
+            var o = candidates[n];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            if (slash < 0) return o;
             var current = o;
+            var parts = name.Split('/');
             for (int i = 1; i < parts.Length && current is not null; i++)
                 current = current.Transform.FindChild(parts[i])?.GameObject;
             if (current is { ActiveInHierarchy: true }) return current;
@@ -59,10 +75,29 @@ internal sealed class ObjectRegistry
     }
 
     /// <summary>The first active object with a tag, or null.</summary>
-    public GameObject? FindWithTag(string tag) => _objects.FirstOrDefault(o => !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy);
+    public GameObject? FindWithTag(string tag)
+    {
+        var tagged = _byTag.Of(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (!tagged[i].IsDestroyed && tagged[i].ActiveInHierarchy) return tagged[i];
+        return null;
+    }
 
     /// <summary>All active objects with a tag, in scene and creation order.</summary>
-    public IReadOnlyList<GameObject> FindAllWithTag(string tag) => _objects.Where(o => !o.IsDestroyed && o.Tag == tag && o.ActiveInHierarchy).ToList();
+    public IReadOnlyList<GameObject> FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        FindAllWithTag(tag, found);
+        return found;
+    }
+
+    /// <summary>Adds the active objects with a tag to a list, in scene and creation order.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> into)
+    {
+        var tagged = _byTag.Of(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (!tagged[i].IsDestroyed && tagged[i].ActiveInHierarchy) into.Add(tagged[i]);
+    }
 
     /// <summary>The first behaviour of a class on an active object, or null.</summary>
     public T? FindBehaviour<T>() where T : class
@@ -70,6 +105,18 @@ internal sealed class ObjectRegistry
         foreach (var o in _objects)
             if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetBehaviour<T>() is T t) return t;
         return null;
+    }
+
+    /// <summary>Adds every behaviour of a class on active objects to a list, in order.</summary>
+    public void FindBehaviours<T>(List<T> into) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            var own = o.Behaviours;
+            for (int i = 0; i < own.Count; i++)
+                if (own[i] is T t) into.Add(t);
+        }
     }
 
     /// <summary>Every behaviour of a class on active objects, in order.</summary>

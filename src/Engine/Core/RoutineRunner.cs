@@ -7,12 +7,15 @@ public sealed class RoutineRunner
 {
     private readonly List<Routine> _routines = [];
     private readonly GameTime _time;
-    private readonly Action<Behaviour, Action> _call;
+    private readonly BehaviourCalls _calls;
+    private readonly Action<Behaviour, Routine> _resume;
+    private static readonly Predicate<Routine> IsDone = r => r.IsDone;
 
-    internal RoutineRunner(GameTime time, Action<Behaviour, Action> call)
+    internal RoutineRunner(GameTime time, BehaviourCalls calls)
     {
         _time = time;
-        _call = call;
+        _calls = calls;
+        _resume = (_, r) => Resume(r);
     }
 
     /// <summary>Number of routines still running.</summary>
@@ -40,9 +43,9 @@ public sealed class RoutineRunner
             var r = _routines[i];
             if (r.IsDone || r.Owner.GameObject.IsDestroyed) { r.Stop(); continue; }
             if (!r.Owner.GameObject.ActiveInHierarchy) continue;
-            if (r.ReadyToResume(_time)) _call(r.Owner, () => Resume(r));
+            if (r.ReadyToResume(_time)) _calls.Call(r.Owner, r, _resume);
         }
-        _routines.RemoveAll(r => r.IsDone);
+        _routines.RemoveAll(IsDone);
     }
 
     // A routine that threw cannot be resumed: it ends, and the failure goes to the caller's guard.

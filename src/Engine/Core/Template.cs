@@ -18,6 +18,8 @@ public sealed class Template
     public string Tag { get; internal set; } = "Untagged";
     internal string File { get; }
     internal JsonObject Root { get; }
+    /// <summary>The template compiled by its first copy, for the copies after it.</summary>
+    internal TemplatePlan? Plan { get; set; }
 
     /// <inheritdoc/>
     public override string ToString() => Name;

@@ -5,16 +5,23 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace NebulaDodge.Engine;
 
 /// <summary>Aether's broadphase with one tree per collision layer: a moved proxy looks only into the trees of the layers it meets, so pairs of layers kept apart are never even found.</summary>
-/// <remarks>A proxy id is its node in its layer's tree times 32 plus the layer. Aether gives no fixture with a new proxy, so the body sets <see cref="NextLayer"/> before it creates or enables its fixtures.</remarks>
+/// <remarks>Each layer has a second tree for quiet proxies: pass-through shapes on objects that hear no contacts. A quiet
+/// proxy looks only into the other trees, as two quiet shapes overlapping have no effect (a crowd of them would make every
+/// pair a candidate). A proxy id is its node in its tree times 64 plus the tree. Aether gives no fixture with a new proxy,
+/// so the body sets <see cref="NextLayer"/> and <see cref="NextQuiet"/> before it creates or enables its fixtures.</remarks>
 internal sealed class LayeredBroadPhase : IBroadPhase
 {
     private const int NullProxy = -1;
-    private const int LayerBits = 5;
-    private const int LayerMask = CollisionLayers.Count - 1;
-    private readonly DynamicTree<FixtureProxy>?[] _trees = new DynamicTree<FixtureProxy>?[CollisionLayers.Count];
+    private const int TreeBits = 6;
+    private const int TreeMask = 2 * CollisionLayers.Count - 1;
+    private const int Quiet = CollisionLayers.Count;
+    private readonly DynamicTree<FixtureProxy>?[] _trees = new DynamicTree<FixtureProxy>?[2 * CollisionLayers.Count];
     private readonly BroadPhaseQueryCallback _pairCallback;
     private readonly BroadPhaseQueryCallback _queryCallback;
     private readonly BroadPhaseRayCastCallback _rayCastCallback;
+    // The trees made so far, in the order they were made: a step looks only into these.
+    private readonly int[] _made = new int[2 * CollisionLayers.Count];
+    private int _madeCount;
     private int[] _moveBuffer = new int[16];
     private int _moveCount;
     private long[] _pairs = new long[16];
@@ -34,12 +41,21 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     /// <summary>The layer the next new proxies go to.</summary>
     public int NextLayer { get; set; }
 
+    /// <summary>True when the next new proxies are quiet.</summary>
+    public bool NextQuiet { get; set; }
+
     public int ProxyCount { get; private set; }
 
     public int AddProxy(ref AABB aabb)
     {
-        var tree = _trees[NextLayer] ??= new DynamicTree<FixtureProxy>();
-        int id = Global(tree.AddProxy(ref aabb), NextLayer);
+        int index = NextLayer + (NextQuiet ? Quiet : 0);
+        var tree = _trees[index];
+        if (tree is null)
+        {
+            _trees[index] = tree = new DynamicTree<FixtureProxy>();
+            _made[_madeCount++] = index;
+        }
+        int id = Global(tree.AddProxy(ref aabb), index);
         ProxyCount++;
         BufferMove(id);
         return id;
@@ -68,7 +84,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     public bool TestOverlap(int proxyIdA, int proxyIdB)
     {
-        if ((proxyIdA & LayerMask) == (proxyIdB & LayerMask)) return TreeOf(proxyIdA).TestFatAABBOverlap(Local(proxyIdA), Local(proxyIdB));
+        if ((proxyIdA & TreeMask) == (proxyIdB & TreeMask)) return TreeOf(proxyIdA).TestFatAABBOverlap(Local(proxyIdA), Local(proxyIdB));
         GetFatAABB(proxyIdA, out var a);
         GetFatAABB(proxyIdB, out var b);
         return AABB.TestOverlap(ref a, ref b);
@@ -83,11 +99,13 @@ internal sealed class LayeredBroadPhase : IBroadPhase
             if (_queryProxy == NullProxy) continue;
             GetFatAABB(_queryProxy, out var fat);
             uint meets = (uint)GetProxy(_queryProxy).Fixture.CollidesWith;
-            for (int layer = 0; layer < CollisionLayers.Count; layer++)
+            bool quiet = (_queryProxy & TreeMask) >= Quiet;
+            for (int m = 0; m < _madeCount; m++)
             {
-                if ((meets & (1u << layer)) == 0 || _trees[layer] is not { } tree) continue;
-                _treeLayer = layer;
-                tree.Query(_pairCallback, ref fat);
+                int index = _made[m];
+                if ((meets & (1u << (index & (Quiet - 1)))) == 0 || (quiet && index >= Quiet)) continue;
+                _treeLayer = index;
+                _trees[index]!.Query(_pairCallback, ref fat);
             }
         }
         _moveCount = 0;
@@ -104,10 +122,10 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         _userQuery = callback;
         try
         {
-            for (int layer = 0; layer < CollisionLayers.Count; layer++)
+            for (int index = 0; index < _trees.Length; index++)
             {
-                if (_trees[layer] is not { } tree) continue;
-                _treeLayer = layer;
+                if (_trees[index] is not { } tree) continue;
+                _treeLayer = index;
                 tree.Query(_queryCallback, ref aabb);
             }
         }
@@ -122,10 +140,10 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         _userRayCast = callback;
         try
         {
-            for (int layer = 0; layer < CollisionLayers.Count; layer++)
+            for (int index = 0; index < _trees.Length; index++)
             {
-                if (_trees[layer] is not { } tree) continue;
-                _treeLayer = layer;
+                if (_trees[index] is not { } tree) continue;
+                _treeLayer = index;
                 tree.RayCast(_rayCastCallback, ref input);
             }
         }
@@ -156,9 +174,9 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         _moveBuffer[_moveCount++] = proxyId;
     }
 
-    private DynamicTree<FixtureProxy> TreeOf(int proxyId) => _trees[proxyId & LayerMask]!;
+    private DynamicTree<FixtureProxy> TreeOf(int proxyId) => _trees[proxyId & TreeMask]!;
 
-    private static int Local(int proxyId) => proxyId >> LayerBits;
+    private static int Local(int proxyId) => proxyId >> TreeBits;
 
-    private static int Global(int local, int layer) => (local << LayerBits) | layer;
+    private static int Global(int local, int tree) => (local << TreeBits) | tree;
 }

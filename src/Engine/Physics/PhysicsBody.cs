@@ -5,9 +5,13 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 namespace NebulaDodge.Engine;
 
 /// <summary>The Aether body behind one collider, and the rules that keep it in step with the object's placement.</summary>
+/// <remarks>Aether re-syncs a body's fixtures and looks for new pairs on every transform it is given, so the bridge
+/// writes one only when the placement moved; the angle and the object's rigidbody are kept until they change.</remarks>
 internal sealed class PhysicsBody
 {
     private const float TeleportDistance = 6f;
+    // Where a position-driven body may end a step without being put back: the rounding of moving by velocity, no push.
+    private const float Settled = 1e-5f;
     private readonly PhysicsWorld _owner;
     private readonly World _world;
     private readonly LayeredBroadPhase _broadPhase;
@@ -17,6 +21,19 @@ internal sealed class PhysicsBody
     private CollisionLayers? _layers;
     private int _layersVersion;
     private int _layer;
+    private int _angleVersion = int.MinValue;
+    private float _angle;
+    private Transform? _angleParent;
+    private int _behavioursSeen = -1;
+    private Rigidbody2D? _rigidbody;
+    private bool _enabled = true;
+    private bool _quiet;
+    private readonly GameObject _object;
+    private readonly Transform _transform;
+    // Where the placement put a position-driven body before the step, to check it against after.
+    private AVector2 _target;
+    private float _targetAngle;
+    private int _targetVersion;
 
     public PhysicsBody(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, Collider2D collider)
     {
@@ -24,8 +41,10 @@ internal sealed class PhysicsBody
         _world = world;
         _broadPhase = broadPhase;
         Collider = collider;
-        var pos = collider.Transform.Position;
-        Body = world.CreateBody(new AVector2(pos.X, pos.Y), Radians(collider.Transform), BodyType.Dynamic);
+        _object = collider.GameObject;
+        _transform = _object.Transform;
+        var pos = _transform.Position;
+        Body = world.CreateBody(new AVector2(pos.X, pos.Y), Angle(collider.Transform), BodyType.Dynamic);
         Body.SleepingAllowed = false;
         Body.IgnoreGravity = true;
         Body.Tag = this;
@@ -34,9 +53,11 @@ internal sealed class PhysicsBody
 
     public Collider2D Collider { get; }
     public Body Body { get; }
-    public GameObject Owner => Collider.GameObject;
+    public GameObject Owner => _object;
     /// <summary>True once the body has left the world; the world drops it from its list at the next step.</summary>
     public bool Removed { get; private set; }
+    /// <summary>True when a behaviour on the object hears contact begins.</summary>
+    public bool Hears => _object.ContactListeners > 0;
 
     public bool ContainsPoint(Vector2 world)
     {
@@ -55,56 +76,81 @@ internal sealed class PhysicsBody
 
     public void BeforeStep(float dt)
     {
-        _broadPhase.NextLayer = _layer;
-        Body.Enabled = Collider.IsActiveAndEnabled;
-        if (!Body.Enabled) return;
-        var t = Collider.Transform;
-        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger || Owner.Layer != _layer) Rebuild();
+        bool enabled = Collider.IsActiveAndEnabled;
+        if (enabled != _enabled)
+        {
+            _broadPhase.NextLayer = _layer;
+            _broadPhase.NextQuiet = _quiet;
+            Body.Enabled = enabled;
+            _enabled = enabled;
+        }
+        if (!enabled) return;
+        var t = _transform;
+        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger || _object.Layer != _layer || IsQuiet() != _quiet) Rebuild();
         else if (_owner.Layers != _layers || _layers.Version != _layersVersion) Filter();
-        var rb = Collider.GameObject.GetBehaviour<Rigidbody2D>();
-        var target = Center(t);
+        var rb = Rigidbody();
         if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
         {
-            if (t.Version != _syncedVersion) Body.SetTransform(target, Radians(t));
+            if (t.Version != _syncedVersion) Body.SetTransform(Center(t), Angle(t));
             Body.LinearVelocity = new AVector2(rb.Velocity.X, rb.Velocity.Y);
             Body.AngularVelocity = rb.AngularVelocity * MathF.PI / 180f;
             Body.LinearDamping = rb.Drag;
-            Body.FixedRotation = rb.FreezeRotation;
+            if (Body.FixedRotation != rb.FreezeRotation) Body.FixedRotation = rb.FreezeRotation;
             return;
         }
         if (rb is { Kind: BodyKind.Kinematic, IsActiveAndEnabled: true })
         {
             t.Position += new Vector3(rb.Velocity * dt, 0);
             if (rb.AngularVelocity != 0) t.Rotate(Vector3.UnitZ, rb.AngularVelocity * dt);
-            target = Center(t);
         }
         // Position-driven: move by velocity towards the placement so solid bodies in the way are pushed.
+        var target = Center(t);
+        float angle = Angle(t);
+        _target = target;
+        _targetAngle = angle;
+        _targetVersion = t.Version;
         var gap = target - Body.Position;
-        if (gap.Length() > TeleportDistance) Body.SetTransform(target, Radians(t));
+        if (gap.LengthSquared() > TeleportDistance * TeleportDistance) Body.SetTransform(target, angle);
         Body.LinearVelocity = gap / dt;
         Body.AngularVelocity = 0;
-        Body.FixedRotation = true;
-        float angle = Radians(t);
+        if (!Body.FixedRotation) Body.FixedRotation = true;
         if (Body.Rotation != angle) Body.Rotation = angle;
     }
 
     public void AfterStep()
     {
-        if (!Body.Enabled) return;
-        var t = Collider.Transform;
-        var rb = Collider.GameObject.GetBehaviour<Rigidbody2D>();
+        if (!_enabled) return;
+        var t = _transform;
+        var rb = Rigidbody();
         if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
         {
-            var off = Vector2.Transform(Collider.Offset * new Vector2(t.LossyScale.X, t.LossyScale.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Body.Rotation));
+            float rotation = Body.Rotation;
+            var offset = Collider.Offset;
             var p = Body.Position;
-            t.SetPositionFromPhysics(new Vector3(p.X - off.X, p.Y - off.Y, t.Position.Z));
-            if (!rb.FreezeRotation) t.SetAngleFromPhysics(Body.Rotation);
+            if (offset != Vector2.Zero)
+            {
+                var scale = t.LossyScale;
+                var off = Vector2.Transform(offset * new Vector2(scale.X, scale.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, rotation));
+                p -= new AVector2(off.X, off.Y);
+            }
+            t.SetPositionFromPhysics(new Vector3(p.X, p.Y, t.Position.Z));
+            if (!rb.FreezeRotation)
+            {
+                t.SetAngleFromPhysics(rotation);
+                _angleVersion = int.MinValue;
+            }
             rb.Velocity = new Vector2(Body.LinearVelocity.X, Body.LinearVelocity.Y);
             _syncedVersion = t.Version;
             return;
         }
-        Body.SetTransform(Center(t), Radians(t));
-        Body.LinearVelocity = AVector2.Zero;
+        // A dynamic parent moved in this step moves its children's placements too.
+        if (t.Version != _targetVersion)
+        {
+            _target = Center(t);
+            _targetAngle = Angle(t);
+        }
+        var drift = _target - Body.Position;
+        if (MathF.Abs(drift.X) > Settled || MathF.Abs(drift.Y) > Settled || Body.Rotation != _targetAngle) Body.SetTransform(_target, _targetAngle);
     }
 
     public void Remove()
@@ -113,15 +159,31 @@ internal sealed class PhysicsBody
         _world.Remove(Body);
     }
 
+    // Pass-through and unheard: its pairs with other quiet shapes have no effect (a new listener makes a new fixture).
+    private bool IsQuiet() => Collider.IsTrigger && !Hears;
+
+    private Rigidbody2D? Rigidbody()
+    {
+        // Behaviours are only ever added to an object, so a new count is the only sign of a new rigidbody.
+        int count = _object.Behaviours.Count;
+        if (count != _behavioursSeen)
+        {
+            _behavioursSeen = count;
+            _rigidbody = _object.GetBehaviour<Rigidbody2D>();
+        }
+        return _rigidbody;
+    }
+
     private void Rebuild()
     {
         if (_fixture is not null) Body.Remove(_fixture);
-        _layer = Owner.Layer;
+        _layer = _object.Layer;
+        _quiet = IsQuiet();
         _broadPhase.NextLayer = _layer;
-        var t = Collider.Transform;
+        _broadPhase.NextQuiet = _quiet;
+        var t = _transform;
         _extent = Collider.WorldExtent(t.LossyScale);
-        var rb = Collider.GameObject.GetBehaviour<Rigidbody2D>();
-        float density = rb?.Density ?? 50f;
+        float density = Rigidbody()?.Density ?? 50f;
         var w = Math.Max(_extent.X, 0.001f);
         var h = Math.Max(_extent.Y, 0.001f);
         _fixture = Collider is CircleCollider2D
@@ -149,5 +211,15 @@ internal sealed class PhysicsBody
         return new AVector2(p.X, p.Y);
     }
 
-    private static float Radians(Transform t) => t.AngleZ * MathF.PI / 180f;
+    // The angle in radians, worked out again only when the placement changed.
+    private float Angle(Transform t)
+    {
+        if (t.Version != _angleVersion || t.Parent != _angleParent)
+        {
+            _angle = t.AngleZ * MathF.PI / 180f;
+            _angleVersion = t.Version;
+            _angleParent = t.Parent;
+        }
+        return _angle;
+    }
 }

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld
     {
         _world = new World(_broadPhase) { Gravity = AVector2.Zero };
         _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.ContactFilter = Matters;
     }
 
     /// <summary>Number of bodies in the world.</summary>
@@ -63,13 +64,17 @@ public sealed class PhysicsWorld
             _bodies.RemoveAll(IsRemoved);
             _removed = 0;
         }
-        foreach (var b in _bodies) b.BeforeStep(dt);
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
         _world.Step(dt);
-        foreach (var b in _bodies) b.AfterStep();
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
         return _begun;
     }
 
     private static readonly Predicate<PhysicsBody> IsRemoved = b => b.Removed;
+
+    // A pair that pushes nothing and that no behaviour on either object hears is never made into a contact.
+    private static bool Matters(Fixture a, Fixture b) =>
+        a.Tag is not PhysicsBody x || b.Tag is not PhysicsBody y || x.Hears || y.Hears || (!a.IsSensor && !b.IsSensor);
 
     private bool OnBeginContact(Contact contact)
     {

@@ -42,7 +42,10 @@ public sealed class TrailRenderer : Behaviour
     protected internal override void Update()
     {
         float now = Time.GameSeconds;
-        _points.RemoveAll(p => now - p.Born > Duration);
+        // Points are added in time order, so the old ones are at the front.
+        int old = 0;
+        while (old < _points.Count && now - _points[old].Born > Duration) old++;
+        if (old > 0) _points.RemoveRange(0, old);
         var here = new Vector2(Transform.Position.X, Transform.Position.Y);
         if (_points.Count == 0 || Vector2.Distance(_points[^1].Point, here) >= MinSpacing) _points.Add((here, now));
         else _points[^1] = (here, _points[^1].Born);

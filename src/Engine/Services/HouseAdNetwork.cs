@@ -7,6 +7,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     private readonly Random _fillDraws;
     private readonly Dictionary<(AdFormat Format, string Unit), Slot> _slots = [];
     private readonly List<Action> _pending = [];
+    private readonly List<(Slot Slot, AdFormat Format, string Unit, bool Filled)> _done = [];
     private float _fill = 1;
 
     internal HouseAdNetwork(AdPlatform platform, string name, bool autoLoad, int seed)
@@ -109,7 +110,8 @@ public sealed class HouseAdNetwork : IAdNetwork
 
     internal void Tick(float seconds)
     {
-        var done = new List<(Slot Slot, AdFormat Format, string Unit, bool Filled)>();
+        var done = _done;
+        done.Clear();
         foreach (var ((format, unit), slot) in _slots)
         {
             if (slot.State != SlotState.Loading && slot.State != SlotState.NoFill) continue;

@@ -48,6 +48,19 @@ public sealed class Text : Behaviour
     internal TextLayout Layout(UiRect rect, float scale, ITextMeasurer measurer)
     {
         float size = FontSize * scale * (GameObject.Game is null ? 1 : UiSystem.Of(Game).TextScale);
-        return TextLayout.Build(Value, rect, size, BestFit ? MinFontSize * scale : size, LineSpacing, Wrap, Bold, Alignment, measurer);
+        var key = new LayoutKey(Value, rect, size, BestFit ? MinFontSize * scale : size, LineSpacing, Wrap, Bold, Alignment, measurer);
+        if (_layout is null || key != _layoutKey)
+        {
+            _layout = TextLayout.Build(key.Text, rect, key.FontPixels, key.MinPixels, LineSpacing, Wrap, Bold, Alignment, measurer);
+            _layoutKey = key;
+        }
+        return _layout;
     }
+
+    // The last layout and what it was made from: a text that did not change is not broken into lines again.
+    private TextLayout? _layout;
+    private LayoutKey _layoutKey;
+
+    private readonly record struct LayoutKey(string Text, UiRect Rect, float FontPixels, float MinPixels, float LineSpacing, bool Wrap, bool Bold,
+        TextAlignment Alignment, ITextMeasurer Measurer);
 }

@@ -56,21 +56,59 @@ public sealed class UiSystem : IUiQuery
     /// <summary>The active canvases, lowest sort order first (drawing order).</summary>
     public IReadOnlyList<Canvas> ActiveCanvases()
     {
-        var list = _canvases.Where(c => c.IsActiveAndEnabled).ToList();
-        return list.OrderBy(c => c.SortOrder).ToList();
+        var list = new List<Canvas>();
+        ActiveCanvases(list);
+        return list;
+    }
+
+    /// <summary>Adds the active canvases to a list, lowest sort order first (equal orders keep their order).</summary>
+    internal void ActiveCanvases(List<Canvas> into)
+    {
+        int start = into.Count;
+        foreach (var c in _canvases)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            int at = into.Count;
+            while (at > start && into[at - 1].SortOrder > c.SortOrder) at--;
+            into.Insert(at, c);
+        }
     }
 
     /// <summary>The top-most interactable widget on any active canvas under a screen point, or null.</summary>
     public Selectable? HitTest(Vector2 screen)
     {
-        var canvases = ActiveCanvases();
-        for (int i = canvases.Count - 1; i >= 0; i--)
+        // The lists are kept for the next test (a touch is tested every frame); a test inside a test makes its own.
+        bool own = _hitInUse;
+        var canvases = own ? [] : _hitCanvases;
+        var nodes = own ? [] : _hitNodes;
+        _hitInUse = true;
+        try
         {
-            var (hit, blocked) = HitNodes(Nodes(canvases[i]), screen);
-            if (hit is not null || blocked) return hit;
+            canvases.Clear();
+            ActiveCanvases(canvases);
+            for (int i = canvases.Count - 1; i >= 0; i--)
+            {
+                nodes.Clear();
+                Nodes(canvases[i], nodes);
+                var (hit, blocked) = HitNodes(nodes, screen);
+                if (hit is not null || blocked) return hit;
+            }
+            return null;
         }
-        return null;
+        finally
+        {
+            _hitInUse = own;
+            if (!own)
+            {
+                canvases.Clear();
+                nodes.Clear();
+            }
+        }
     }
+
+    private readonly List<Canvas> _hitCanvases = [];
+    private readonly List<UiNode> _hitNodes = [];
+    private bool _hitInUse;
 
     /// <summary>The top-most interactable widget of one canvas under a screen point, or null.</summary>
     public Selectable? HitTest(Canvas canvas, Vector2 screen) => HitNodes(Nodes(canvas), screen).Hit;
@@ -146,9 +184,15 @@ public sealed class UiSystem : IUiQuery
     internal List<UiNode> Nodes(Canvas canvas)
     {
         var nodes = new List<UiNode>();
-        var (rect, scale) = UiPlacement.Root(_game.Camera);
-        Collect(canvas.GameObject, rect, scale, null, nodes);
+        Nodes(canvas, nodes);
         return nodes;
+    }
+
+    /// <summary>Adds the active objects of a canvas to a list in drawing order.</summary>
+    internal void Nodes(Canvas canvas, List<UiNode> into)
+    {
+        var (rect, scale) = UiPlacement.Root(_game.Camera);
+        Collect(canvas.GameObject, rect, scale, null, into);
     }
 
     private static void Collect(GameObject obj, UiRect rect, Vector2 scale, Selectable? owner, List<UiNode> nodes)

@@ -19,7 +19,7 @@ public static class TetherLine
     public static bool Step(Behaviour carrier, LineRenderer? line, GameObject? enemy, List<GameObject> players, ref Transform? target)
     {
         players.Clear();
-        players.AddRange(carrier.FindAllWithTag(Tags.Player));
+        carrier.FindAllWithTag(Tags.Player, players);
         if (line is { Points.Count: 2 } && !enemy.IsMissing()) line.Points[0] = enemy!.Position;
         if (players.Count == 0) return false;
         if (players.Count == 2)

@@ -11,7 +11,7 @@ public static class NearestPlayer
     public static bool Choose(Behaviour self, List<GameObject> players, ref Transform? target)
     {
         players.Clear();
-        players.AddRange(self.FindAllWithTag(Tags.Player));
+        self.FindAllWithTag(Tags.Player, players);
         if (players.Count == 0) return false;
         if (players.Count != 2)
         {

@@ -38,7 +38,7 @@ public abstract class DraggedBody : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        bool paused = FindAllWithTag(Tags.Pausepanel).Count > 0;
+        bool paused = FindWithTag(Tags.Pausepanel) is not null;
         var p = Transform.Position;
         Check(p);
         if (Input.TouchCount <= Finger) return;

@@ -32,6 +32,27 @@ public class LookupTests
         Assert.Null(game.FindWithTag("nothing"));
     }
 
+    [Fact]
+    public void Lookups_follow_a_new_name_or_tag_and_keep_scene_then_creation_order()
+    {
+        using var assets = new FixtureAssets("main").Scene("main", Scene);
+        using var game = assets.Loaded("main");
+
+        game.Find("e4")!.Tag = "friend";
+        game.Find("e1")!.Name = "first";
+        Named(game, "hidden").Tag = "friend";
+        game.Find("box/e2")!.Tag = "friend";
+
+        Assert.Equal(["e2", "e4"], game.FindAllWithTag("friend").Select(o => o.Name));
+        Assert.Equal(["first"], game.FindAllWithTag("enemy").Select(o => o.Name));
+        Assert.Null(game.Find("e1"));
+        Assert.Equal("enemy", game.Find("first")!.Tag);
+        game.DestroyNow(game.Find("e4"));
+        var kept = new List<GameObject>();
+        game.FindAllWithTag("friend", kept);
+        Assert.Equal(["e2"], kept.Select(o => o.Name));
+    }
+
     [Theory]
     [InlineData("e1", true)]
     [InlineData("hidden", false)]

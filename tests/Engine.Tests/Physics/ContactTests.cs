@@ -125,4 +125,23 @@ public class ContactTests
         Assert.Empty(player.GetBehaviour<Probe>()!.Contacts);
         Assert.Equal(0, game.Physics.BodyCount - 2);
     }
+
+    [Fact]
+    public void Pass_through_shapes_nobody_hears_are_heard_once_a_listener_joins()
+    {
+        using var assets = new FixtureAssets();
+        using var game = NewGame(assets);
+        var crowd = Enumerable.Range(0, 4).Select(i =>
+        {
+            var go = new GameObject("crowd" + i) { Position = new Vector3(i * 0.1f, 0, 0) };
+            go.AddBehaviour<CircleCollider2D>().IsTrigger = true;
+            return game.Add(go);
+        }).ToList();
+        game.RunFrames(10);
+
+        crowd[0].AddBehaviour<Probe>();
+        game.RunFrames(10);
+
+        Assert.Equal(crowd.Skip(1), crowd[0].GetBehaviour<Probe>()!.Contacts.OrderBy(o => o.Name));
+    }
 }

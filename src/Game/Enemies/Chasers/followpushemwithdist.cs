@@ -9,11 +9,13 @@ public sealed class followpushemwithdist : Behaviour
     public int followdistance;
     public int followspeed;
     public Transform? target;
+    private readonly List<GameObject> _pushables = [];
 
     protected override void FixedUpdate()
     {
-        var pushables = FindAllWithTag(Tags.Pushemaway);
-        if (pushables.Count > 0) target = pushables[^1].Transform;
+        _pushables.Clear();
+        FindAllWithTag(Tags.Pushemaway, _pushables);
+        if (_pushables.Count > 0) target = _pushables[^1].Transform;
         if (target.IsMissing()) return;
         if (Planar.Distance(Transform, target!) > followdistance)
             ChaseStep.Take(Transform, target!.Position, followspeed * Time.DeltaTime);
