@@ -45,9 +45,9 @@ public class LanguageAreaTests
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
     // two-player devices, pause and winner reasons, and the house ads' words; the keys and texts of the pause
-    // panel, level select, results and settings for mouse, keys and accessibility; the replay and attract-mode texts;
-    // the level box's range line).
-    private const string SingleFileTexts = "EFCE317944FE4D8491C64C9AE573BBF67F7539DE15B52A1A61CD1FF78694ED19";
+    // panel, level select, results and settings for mouse, keys and accessibility; the replay and attract-mode
+    // texts; the level texts that name each level's win rule; the level box's range line).
+    private const string SingleFileTexts = "339D4F0A12A96057F8137C51B44532D0B637C1B6AE73F1763B7A25487AA08429";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
