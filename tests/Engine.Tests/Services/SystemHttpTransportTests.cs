@@ -10,12 +10,19 @@ public class SystemHttpTransportTests
     // A server that sends its headers at once and then goes silent in the middle of the body.
     private static async Task SilentAfterHeaders(TcpListener listener, CancellationToken stop)
     {
-        using var client = await listener.AcceptTcpClientAsync(stop);
-        var stream = client.GetStream();
-        var buffer = new byte[4096];
-        _ = await stream.ReadAsync(buffer, stop);
-        await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 100\r\nContent-Type: application/json\r\n\r\n{\"res"), stop);
-        await Task.Delay(Timeout.Infinite, stop).ContinueWith(_ => { }, TaskScheduler.Default);
+        try
+        {
+            using var client = await listener.AcceptTcpClientAsync(stop);
+            var stream = client.GetStream();
+            var buffer = new byte[4096];
+            _ = await stream.ReadAsync(buffer, stop);
+            await stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 100\r\nContent-Type: application/json\r\n\r\n{\"res"), stop);
+            await Task.Delay(Timeout.Infinite, stop);
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException or SocketException)
+        {
+            // The test is over: the client gave up or the listener stopped.
+        }
     }
 
     [Fact]
