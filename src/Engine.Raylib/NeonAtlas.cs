@@ -35,12 +35,13 @@ internal sealed class NeonAtlas : IDisposable
     /// <summary>The uploaded atlas.</summary>
     public Texture2D Texture { get; }
 
-    /// <summary>Paints the atlas's pixels; needs no window, so it can run while the window opens.</summary>
+    /// <summary>Paints the atlas's pixels followed by its smaller mip levels; needs no window, so it can run while the window opens.</summary>
     public static byte[] Paint()
     {
         var (width, height) = Extent();
-        var pixels = new byte[width * height * 4];
+        var pixels = new byte[MipChainBytes(width, height)];
         Parallel.For(0, Enum.GetValues<AtlasCell>().Length, i => Paint((AtlasCell)i, pixels, width));
+        MipChain.Fill(pixels, width, height, Levels(width, height));
         return pixels;
     }
 
@@ -51,12 +52,22 @@ internal sealed class NeonAtlas : IDisposable
         Texture2D texture;
         fixed (byte* data = pixels)
         {
-            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = Levels(width, height), Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Rl.LoadTextureFromImage(image);
         }
-        Rl.GenTextureMipmaps(ref texture);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new NeonAtlas(texture);
+    }
+
+    // As many levels as the GPU's own mipmap generation makes: down to one pixel along the longer side.
+    private static int Levels(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
+
+    private static int MipChainBytes(int width, int height)
+    {
+        int bytes = 0;
+        for (int level = 0, w = width, h = height; level < Levels(width, height); level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            bytes += w * h * 4;
+        return bytes;
     }
 
     private static (int Width, int Height) Extent()
