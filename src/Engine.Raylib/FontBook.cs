@@ -97,7 +97,7 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
     {
         var font = Rl.LoadFontEx(path, size, Glyphs, Glyphs.Length);
         if (!Rl.IsFontValid(font) || font.GlyphCount == 0) return null;
-        Rl.GenTextureMipmaps(ref font.Texture);
+        if (!UploadWithMipmaps(ref font)) Rl.GenTextureMipmaps(ref font.Texture);
         Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         // Raylib keeps a copy of every glyph for drawing text into images on the CPU, which the window never does.
         unsafe
@@ -109,6 +109,31 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
             }
         }
         return font;
+    }
+
+    // Raylib's glyph images are crops of its atlas (white, alpha as coverage), so the atlas and its mip levels are
+    // rebuilt from them on the CPU and uploaded in place of its texture; false when the glyphs are not in that form.
+    private static unsafe bool UploadWithMipmaps(ref Font font)
+    {
+        int width = font.Texture.Width, height = font.Texture.Height, levels = MipChain.Levels(width, height);
+        var pixels = new byte[MipChain.Bytes(width, height, levels, 2)];
+        for (int i = 0; i < width * height; i++) pixels[i * 2] = 255;
+        for (int g = 0; g < font.GlyphCount; g++)
+        {
+            var image = font.Glyphs[g].Image;
+            var rec = font.Recs[g];
+            if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Width != (int)rec.Width || image.Height != (int)rec.Height) return false;
+            var glyph = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2);
+            for (int y = 0; y < image.Height; y++)
+                glyph.Slice(y * image.Width * 2, image.Width * 2).CopyTo(pixels.AsSpan((((int)rec.Y + y) * width + (int)rec.X) * 2));
+        }
+        MipChain.Fill(pixels, width, height, levels, 2);
+        Texture2D texture;
+        fixed (byte* data = pixels)
+            texture = Rl.LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha });
+        Rl.UnloadTexture(font.Texture);
+        font.Texture = texture;
+        return true;
     }
 
     private static int[] Codepoints()

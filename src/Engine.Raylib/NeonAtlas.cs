@@ -39,9 +39,9 @@ internal sealed class NeonAtlas : IDisposable
     public static byte[] Paint()
     {
         var (width, height) = Extent();
-        var pixels = new byte[MipChainBytes(width, height)];
+        var pixels = new byte[MipChain.Bytes(width, height, MipChain.Levels(width, height), 4)];
         Parallel.For(0, Enum.GetValues<AtlasCell>().Length, i => Paint((AtlasCell)i, pixels, width));
-        MipChain.Fill(pixels, width, height, Levels(width, height));
+        MipChain.Fill(pixels, width, height, MipChain.Levels(width, height), 4);
         return pixels;
     }
 
@@ -52,22 +52,11 @@ internal sealed class NeonAtlas : IDisposable
         Texture2D texture;
         fixed (byte* data = pixels)
         {
-            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = Levels(width, height), Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = MipChain.Levels(width, height), Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Rl.LoadTextureFromImage(image);
         }
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new NeonAtlas(texture);
-    }
-
-    // As many levels as the GPU's own mipmap generation makes: down to one pixel along the longer side.
-    private static int Levels(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
-
-    private static int MipChainBytes(int width, int height)
-    {
-        int bytes = 0;
-        for (int level = 0, w = width, h = height; level < Levels(width, height); level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            bytes += w * h * 4;
-        return bytes;
     }
 
     private static (int Width, int Height) Extent()
