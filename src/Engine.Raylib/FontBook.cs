@@ -116,7 +116,8 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
     private static unsafe bool UploadWithMipmaps(ref Font font)
     {
         int width = font.Texture.Width, height = font.Texture.Height, levels = MipChain.Levels(width, height);
-        var pixels = new byte[MipChain.Bytes(width, height, levels, 2)];
+        using var buffer = new PixelBuffer(MipChain.Bytes(width, height, levels, 2));
+        var pixels = buffer.Span;
         for (int i = 0; i < width * height; i++) pixels[i * 2] = 255;
         for (int g = 0; g < font.GlyphCount; g++)
         {
@@ -125,12 +126,10 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
             if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Width != (int)rec.Width || image.Height != (int)rec.Height) return false;
             var glyph = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2);
             for (int y = 0; y < image.Height; y++)
-                glyph.Slice(y * image.Width * 2, image.Width * 2).CopyTo(pixels.AsSpan((((int)rec.Y + y) * width + (int)rec.X) * 2));
+                glyph.Slice(y * image.Width * 2, image.Width * 2).CopyTo(pixels[((((int)rec.Y + y) * width + (int)rec.X) * 2)..]);
         }
         MipChain.Fill(pixels, width, height, levels, 2);
-        Texture2D texture;
-        fixed (byte* data = pixels)
-            texture = Rl.LoadTextureFromImage(new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha });
+        var texture = Rl.LoadTextureFromImage(new Raylib_cs.Image { Data = buffer.Data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha });
         Rl.UnloadTexture(font.Texture);
         font.Texture = texture;
         return true;

@@ -16,7 +16,7 @@ internal static class MipChain
     }
 
     /// <summary>Writes levels 1 to levels - 1 after level 0 (width x height) in one buffer, each level half the one before (at least 1).</summary>
-    public static void Fill(byte[] pixels, int width, int height, int levels, int channels)
+    public static void Fill(Span<byte> pixels, int width, int height, int levels, int channels)
     {
         int from = 0;
         for (int level = 1; level < levels; level++)
@@ -29,11 +29,11 @@ internal static class MipChain
         }
     }
 
-    private static void Halve(byte[] p, int channels, (int At, int Width, int Height) src, (int At, int Width, int Height) dst)
+    private static void Halve(Span<byte> p, int channels, (int At, int Width, int Height) src, (int At, int Width, int Height) dst)
     {
         var (from, width, height) = src;
         var (to, w, h) = dst;
-        Parallel.For(0, h, y =>
+        for (int y = 0; y < h; y++)
         {
             int y0 = Math.Min(2 * y, height - 1), y1 = Math.Min(2 * y + 1, height - 1);
             for (int x = 0; x < w; x++)
@@ -44,6 +44,6 @@ internal static class MipChain
                 int o = to + (y * w + x) * channels;
                 for (int k = 0; k < channels; k++) p[o + k] = (byte)((p[a + k] + p[b + k] + p[c + k] + p[d + k] + 2) >> 2);
             }
-        });
+        }
     }
 }
