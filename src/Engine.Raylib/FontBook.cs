@@ -13,6 +13,8 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
     private const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private static readonly int[] Sizes = [24, 48, 96];
     private static readonly int[] Glyphs = Codepoints();
+    // Raylib's own padding around each glyph in a TrueType atlas.
+    private const int Padding = 4;
     private readonly Log _log;
     private readonly string? _regularPath;
     private readonly string? _boldPath;
@@ -93,46 +95,48 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         _fallback = true;
     }
 
-    private static Font? Load(string path, int size)
+    // What Raylib's LoadFontEx does, with the atlas's mip levels built on the CPU (the software renderer is slow at
+    // that) and without the glyph images it keeps for drawing text into images, which the window never does.
+    private static unsafe Font? Load(string path, int size)
     {
-        var font = Rl.LoadFontEx(path, size, Glyphs, Glyphs.Length);
-        if (!Rl.IsFontValid(font) || font.GlyphCount == 0) return null;
-        if (!UploadWithMipmaps(ref font)) Rl.GenTextureMipmaps(ref font.Texture);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        // Raylib keeps a copy of every glyph for drawing text into images on the CPU, which the window never does.
-        unsafe
+        byte[] file;
+        try
         {
-            for (int i = 0; i < font.GlyphCount; i++)
-            {
-                Rl.UnloadImage(font.Glyphs[i].Image);
-                font.Glyphs[i].Image = default;
-            }
+            file = File.ReadAllBytes(path);
         }
-        return font;
-    }
-
-    // Raylib's glyph images are crops of its atlas (white, alpha as coverage), so the atlas and its mip levels are
-    // rebuilt from them on the CPU and uploaded in place of its texture; false when the glyphs are not in that form.
-    private static unsafe bool UploadWithMipmaps(ref Font font)
-    {
-        int width = font.Texture.Width, height = font.Texture.Height, levels = MipChain.Levels(width, height);
-        using var buffer = new PixelBuffer(MipChain.Bytes(width, height, levels, 2));
-        var pixels = buffer.Span;
-        for (int i = 0; i < width * height; i++) pixels[i * 2] = 255;
-        for (int g = 0; g < font.GlyphCount; g++)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            var image = font.Glyphs[g].Image;
-            var rec = font.Recs[g];
-            if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Width != (int)rec.Width || image.Height != (int)rec.Height) return false;
-            var glyph = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2);
-            for (int y = 0; y < image.Height; y++)
-                glyph.Slice(y * image.Width * 2, image.Width * 2).CopyTo(pixels[((((int)rec.Y + y) * width + (int)rec.X) * 2)..]);
+            return null;
         }
-        MipChain.Fill(pixels, width, height, levels, 2);
-        var texture = Rl.LoadTextureFromImage(new Raylib_cs.Image { Data = buffer.Data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha });
-        Rl.UnloadTexture(font.Texture);
-        font.Texture = texture;
-        return true;
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* codepoints = Glyphs)
+            glyphs = Rl.LoadFontData(data, file.Length, size, codepoints, Glyphs.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Glyphs.Length, size, Padding, 0);
+        for (int i = 0; i < Glyphs.Length; i++)
+        {
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        int width = atlas.Width, height = atlas.Height, levels = MipChain.Levels(width, height);
+        Texture2D texture;
+        using (var buffer = new PixelBuffer(MipChain.Bytes(width, height, levels, 2)))
+        {
+            new ReadOnlySpan<byte>(atlas.Data, width * height * 2).CopyTo(buffer.Span);
+            Rl.UnloadImage(atlas);
+            MipChain.Fill(buffer.Span, width, height, levels, 2);
+            texture = Rl.LoadTextureFromImage(new Raylib_cs.Image { Data = buffer.Data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha });
+        }
+        var font = new Font { BaseSize = size, GlyphCount = Glyphs.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs, Texture = texture };
+        if (Rl.IsFontValid(font))
+        {
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
+        }
+        Rl.UnloadFont(font);
+        return null;
     }
 
     private static int[] Codepoints()
