@@ -7,7 +7,7 @@ internal sealed record CommandLine
 {
     public const string Usage = """
         usage: nebula [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--seed N]
-                      [--scene NAME | --index I | --level N] [--input FILE] [--bot] [--trace FILE]
+                      [--scene NAME | --index I | --level N] [--input FILE] [--bot [KIND]] [--trace FILE]
                       [--screenshot FILE] [--offline] [--referral-url URL] [--rating-page URL] [--ad-fill F]
                       [--report LEVELS --runs K] [--replay FILE]
         """;
@@ -22,6 +22,8 @@ internal sealed record CommandLine
     public int? Level { get; init; }
     public string? InputFile { get; init; }
     public bool Bot { get; init; }
+    /// <summary>Which player `--bot` adds and `--report` plays with: one of <see cref="BotChoice.Kinds"/>.</summary>
+    public string BotKind { get; init; } = "expert";
     public string? TraceFile { get; init; }
     public string? Screenshot { get; init; }
     public bool Offline { get; init; }
@@ -59,7 +61,9 @@ internal sealed record CommandLine
                     "--index" => c with { Index = NextInt() },
                     "--level" => c with { Level = NextInt() },
                     "--input" => c with { InputFile = Next() },
-                    "--bot" => c with { Bot = true },
+                    "--bot" => i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
+                        ? c with { Bot = true, BotKind = BotChoice.IsKind(args[i + 1]) ? args[++i] : throw new FormatException($"--bot takes one of {string.Join(", ", BotChoice.Kinds)}, got '{args[i + 1]}'") }
+                        : c with { Bot = true },
                     "--trace" => c with { TraceFile = Next() },
                     "--screenshot" => c with { Screenshot = Next() },
                     "--offline" => c with { Offline = true },

@@ -60,7 +60,7 @@ internal static class Launcher
         if (ReferralUrlSetting.Resolve(options.ReferralUrl, dataPath, game.Log) is string referralUrl) ReferralSettings.UseBaseUrl(game, referralUrl);
         else game.Log.Warning("No referral service is set (--referral-url, " + ReferralUrlSetting.EnvironmentVariable + " or " + ReferralUrlSetting.FileName + ")");
         if (options.RatingPage is not null) ReferralSettings.UseRatingPage(game, options.RatingPage);
-        if (options.Bot) game.Input.AddSource(new AutoPlayer());
+        if (options.Bot) game.Input.AddSource(BotChoice.Create(options.BotKind, options.Seed));
         if (options.InputFile is not null)
         {
             if (File.Exists(options.InputFile))

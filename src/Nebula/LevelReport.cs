@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge.Cli;
 
-/// <summary>Plays levels headless with the autoplayer, each several times, the runs spread over the machine's cores, and prints one line per level and a summary.</summary>
+/// <summary>Plays levels headless with the autoplayer (or another player `--bot` names), each several times, the runs spread over the machine's cores, and prints one line per level and a summary.</summary>
 internal static class LevelReport
 {
     /// <summary>The longest a run may take, in seconds of game time, before it counts as lost.</summary>
@@ -25,18 +25,32 @@ internal static class LevelReport
             errors.WriteLine($"nebula: --report needs levels like 1-16 or 1,3,5-8, got '{options.Report}'");
             return 2;
         }
-        var results = Play(levels, options.Runs, options.Seed);
+        var results = Play(levels, options.Runs, options.Seed, options.BotKind);
         for (int i = 0; i < levels.Count; i++)
         {
             if (results[i] is null) errors.WriteLine($"nebula: level {levels[i]} has no playable scene");
             output.WriteLine(Line(levels[i], results[i] ?? [], options.Runs));
         }
+        foreach (var page in levels.Select((level, i) => (level, i)).GroupBy(x => (x.level - 1) / LevelsPerPage + 1))
+            output.WriteLine(PageLine(page.Key, page.Select(x => results[x.i]).ToList(), options.Runs));
         output.WriteLine(Summary(results, options.Runs));
         return 0;
     }
 
+    /// <summary>Levels on one page of the level select.</summary>
+    public const int LevelsPerPage = 8;
+
+    /// <summary>"page P: W/N wins, median T s" over the runs of a page's levels in the report.</summary>
+    public static string PageLine(int page, IReadOnlyList<RunResult[]?> results, int planned)
+    {
+        var won = results.Where(r => r is not null).SelectMany(r => r!).Where(r => r.Won).Select(r => r.Seconds).ToList();
+        float? median = Median(won);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"page {page}: {won.Count}/{results.Count * planned} wins, median {(median is float m ? m.ToString("F1", CultureInfo.InvariantCulture) : "-")} s");
+    }
+
     /// <summary>Plays every level the given number of times, in parallel; per level its runs, or null when it cannot be played.</summary>
-    public static RunResult[]?[] Play(IReadOnlyList<int> levels, int runs, int seed)
+    public static RunResult[]?[] Play(IReadOnlyList<int> levels, int runs, int seed, string bot = "expert")
     {
         var results = new RunResult?[levels.Count, runs];
         var missing = new bool[levels.Count];
@@ -44,7 +58,7 @@ internal static class LevelReport
         // One run at a time per core, so a long level does not hold a batch of runs on one core.
         Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
         {
-            var result = PlayOnce(levels[job.l], seed + job.r);
+            var result = PlayOnce(levels[job.l], seed + job.r, bot);
             if (result is null) missing[job.l] = true;
             results[job.l, job.r] = result;
         });
@@ -53,8 +67,8 @@ internal static class LevelReport
             .ToArray();
     }
 
-    /// <summary>One headless run of a level with the autoplayer, in a game of its own; null when the level has no scene or no player body.</summary>
-    public static RunResult? PlayOnce(int level, int seed)
+    /// <summary>One headless run of a level with a player of <see cref="BotChoice.Kinds"/>, in a game of its own; null when the level has no scene or no player body.</summary>
+    public static RunResult? PlayOnce(int level, int seed, string bot = "expert")
     {
         var data = Path.Combine(Path.GetTempPath(), $"nebula-report-{level}-{seed}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(data);
@@ -66,10 +80,19 @@ internal static class LevelReport
             var name = GameSetup.LevelSceneName(game, level);
             if (name is null || !game.Scenes.Exists(name)) return null;
             game.Prefs.SetInt("health", StartLives);
-            game.Input.AddSource(new AutoPlayer());
+            game.Input.AddSource(BotChoice.Create(bot, seed));
             var clock = new RunClock(game, name);
             game.Scenes.LoadScene(name);
-            bool playable = game.RunUntil(() => game.Find("player") is not null || clock.Outcome is not null, NoPlayerSeconds);
+            bool playable;
+            try
+            {
+                playable = game.RunUntil(() => game.Find("player") is not null || clock.Outcome is not null, NoPlayerSeconds);
+            }
+            catch (SceneLoadException)
+            {
+                // A level whose file cannot be built is reported as not playable, and the other levels still run.
+                return null;
+            }
             if (!playable) return null;
             game.RunUntil(() => clock.Outcome is not null || clock.Seconds > MaxRunSeconds, MaxRunSeconds * 4);
             int lives = Math.Clamp(game.Prefs.GetInt("health"), 0, StartLives);

@@ -18,6 +18,33 @@ public abstract class Collider2D : Behaviour
     /// <summary>True when a world point lies inside the shape.</summary>
     public bool ContainsPoint(Vector2 world) => Body?.ContainsPoint(world) ?? false;
 
+    /// <summary>True while this shape and another overlap, as of the last physics step.</summary>
+    public bool IsTouching(Collider2D other) => Body is { } a && other.Body is { } b && a.Touches(b);
+
+    /// <summary>Distance in world units from a world point to the shape's edge; 0 inside it.</summary>
+    public float DistanceTo(Vector2 world)
+    {
+        var t = Transform;
+        var centre = Offset == Vector2.Zero ? t.Position : t.TransformPoint(new Vector3(Offset, 0));
+        var e = WorldExtent(t.LossyScale);
+        var rel = world - new Vector2(centre.X, centre.Y);
+        if (this is CircleCollider2D) return MathF.Max(0, rel.Length() - e.X);
+        float a = -t.AngleZ * MathF.PI / 180f;
+        var local = new Vector2(rel.X * MathF.Cos(a) - rel.Y * MathF.Sin(a), rel.X * MathF.Sin(a) + rel.Y * MathF.Cos(a));
+        var outside = Vector2.Max(Vector2.Abs(local) - e / 2, Vector2.Zero);
+        return outside.Length();
+    }
+
+    /// <summary>Radius of the shape's circle, or half its box's diagonal, at the object's current scale, in world units.</summary>
+    public float WorldRadius
+    {
+        get
+        {
+            var e = WorldExtent(Transform.LossyScale);
+            return this is CircleCollider2D ? e.X : (e / 2).Length();
+        }
+    }
+
     /// <inheritdoc/>
     protected internal override void Awake() => Game.Physics.Register(this);
 

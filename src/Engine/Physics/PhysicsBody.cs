@@ -66,6 +66,14 @@ internal sealed class PhysicsBody
         return _fixture.TestPoint(ref p);
     }
 
+    public bool Touches(PhysicsBody other)
+    {
+        if (Removed || other.Removed || !Body.Enabled || !other.Body.Enabled) return false;
+        for (var edge = Body.ContactList; edge is not null; edge = edge.Next)
+            if (edge.Other == other.Body && edge.Contact.IsTouching) return true;
+        return false;
+    }
+
     public void BeforeStep(float dt)
     {
         bool enabled = Collider.IsActiveAndEnabled;

@@ -23,13 +23,15 @@ public sealed class AutoPlayer : IInputSource
     private int _clickCooldown;
     private bool _driving;
     private readonly List<GameObject> _panels = [];
+    private readonly BotHand? _hand;
 
-    /// <summary>A bot that has not yet touched anything, playing within a profile (the expert when none is given).</summary>
-    public AutoPlayer(BotProfile? profile = null)
+    /// <summary>A bot that has not yet touched anything, playing within a profile (the expert when none is given); with a hand, its choices reach the finger through that hand's human limits (the novice).</summary>
+    public AutoPlayer(BotProfile? profile = null, BotHand? hand = null)
     {
         _profile = profile ?? BotProfile.Expert();
         _planner = new BotPlanner(_profile);
         _goals = new BotGoals(_view);
+        _hand = hand;
     }
 
     /// <summary>The finger's world position, or null while it is lifted.</summary>
@@ -57,6 +59,12 @@ public sealed class AutoPlayer : IInputSource
         }
         float dt = game.Time.UnscaledDeltaTime > 0 ? game.Time.UnscaledDeltaTime : 1f / 60f;
         var body = _view.Body.Center;
+        float now = game.Time.UnscaledSeconds;
+        if (_hand is not null && _hand.Lifted(now))
+        {
+            Lift();
+            return;
+        }
         if (_finger is not Vector2 finger || (!_view.Frozen && Vector2.Distance(finger, body) > Regrab))
         {
             // A fresh touch lands exactly on the body, which does not move it.
@@ -66,7 +74,6 @@ public sealed class AutoPlayer : IInputSource
             return;
         }
         var threats = _view.Threats;
-        float now = game.Time.UnscaledSeconds;
         var goal = React(_goals.Choose(threats, now), now);
         _goals.WatchProgress(goal, body, now);
         _planner.Leash = _view.Leash;
@@ -77,10 +84,14 @@ public sealed class AutoPlayer : IInputSource
         var from = _view.Frozen ? _view.Body with { Center = finger } : _view.Body;
         var target = _planner.Choose(from, threats, goal, _view.DragMin, _view.DragMax);
         if (_view.Frozen && Vector2.Distance(target, body) > FrozenReach) target = body + Vector2.Normalize(target - body) * FrozenReach;
-        var step = target - finger;
-        float most = _planner.Speed * dt;
-        if (step.Length() > most) step = Vector2.Normalize(step) * most;
-        finger += step;
+        if (_hand is not null) finger = _hand.Move(finger, target, now, dt);
+        else
+        {
+            var step = target - finger;
+            float most = _planner.Speed * dt;
+            if (step.Length() > most) step = Vector2.Normalize(step) * most;
+            finger += step;
+        }
         _finger = finger;
         frame.SetFinger(0, game.Camera.WorldToScreen(new Vector3(finger, 0)));
     }

@@ -17,4 +17,7 @@ public sealed class BotProfile
 
     /// <summary>The expert: proves a level can be won.</summary>
     public static BotProfile Expert() => new();
+
+    /// <summary>The novice, a stand-in for a person: drags at most 18 units a second and sees what hurts only within 12 units; its hand (<see cref="BotHand"/>) adds the reaction time, the aim's miss and the lifts.</summary>
+    public static BotProfile Novice() => new() { MaxSpeed = 18f, SightRadius = 12f };
 }

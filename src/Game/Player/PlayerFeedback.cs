@@ -3,10 +3,12 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, an icy tint and a wobble for exactly as long as a hazard holds the body frozen.</summary>
+/// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, a blink while nothing can hurt it, a held red glow through the last hit's slow-down, an icy tint and a wobble for exactly as long as a hazard holds the body frozen.</summary>
 public sealed class PlayerFeedback : Behaviour
 {
     private const float FlashSeconds = 0.18f;
+    private const float BlinkHertz = 8f;
+    private const float BlinkAlpha = 0.25f;
 
     /// <summary>The sprite that flashes, tints and wobbles (a child, so the wobble never moves the collider).</summary>
     public SpriteRenderer? body;
@@ -22,12 +24,17 @@ public sealed class PlayerFeedback : Behaviour
     private Color normal;
     private float flash;
     private destroyonhitplayer? rule;
+    private readonly List<(SpriteRenderer Sprite, float Alpha)> glows = [];
+    private int hits;
 
     /// <inheritdoc/>
     protected override void Start()
     {
         rule = GetBehaviour<destroyonhitplayer>();
         if (body is not null) normal = body.Color;
+        foreach (var o in GameObject.SelfAndDescendants())
+            foreach (var sprite in o.GetBehaviours<SpriteRenderer>())
+                if (sprite != body) glows.Add((sprite, sprite.Color.A));
     }
 
     /// <inheritdoc/>
@@ -35,10 +42,6 @@ public sealed class PlayerFeedback : Behaviour
     {
         switch (other.Tag)
         {
-            case Tags.Enemy or Tags.Projectile:
-                flash = Accessibility.ReducedMotion(Prefs) ? 0 : FlashSeconds;
-                Burst(hitburst);
-                break;
             case "slime":
                 Burst(slimeburst);
                 break;
@@ -53,9 +56,20 @@ public sealed class PlayerFeedback : Behaviour
     {
         if (body.IsMissing()) return;
         flash -= Time.DeltaTime;
+        if (rule is not null && rule.Hits != hits)
+        {
+            hits = rule.Hits;
+            flash = Accessibility.ReducedMotion(Prefs) ? 0 : FlashSeconds;
+            Burst(hitburst);
+        }
         bool frozen = rule is { IsFrozen: true };
-        body!.Color = flash > 0 ? hitcolor : frozen ? icecolor : normal;
         float t = Time.GameSeconds;
+        var color = flash > 0 || rule is { IsFinalHit: true } ? hitcolor : frozen ? icecolor : normal;
+        // With reduced motion the body stays dimmed through the grace instead of blinking.
+        bool blinkOff = flash <= 0 && rule is { IsGraced: true, IsFinalHit: false } && (Accessibility.ReducedMotion(Prefs) || MathF.Sin(t * BlinkHertz * 2 * MathF.PI) < 0);
+        body!.Color = blinkOff ? color.WithAlpha(color.A * BlinkAlpha) : color;
+        foreach (var (sprite, alpha) in glows)
+            if (!sprite.IsMissing()) sprite.Color = sprite.Color.WithAlpha(blinkOff ? alpha * BlinkAlpha : alpha);
         body.Transform.LocalPosition = frozen ? new Vector3(MathF.Sin(t * 45f) * 0.14f, MathF.Sin(t * 31f) * 0.06f, 0) : Vector3.Zero;
     }
 

@@ -1,12 +1,24 @@
+using System.Collections;
+using System.Numerics;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>The player's rule in a level: lives and their icons, points, hits, hazard freezes and the two ends of the level.</summary>
+/// <summary>The player's rule in a level: lives and their icons, points, hits with a grace after each, hazard freezes and the two ends of the level.</summary>
 [LooksUp(SceneObjects.Healthinfo)]
 [LooksUp(SceneObjects.Timer)]
 public sealed class destroyonhitplayer : Behaviour
 {
+    /// <summary>Seconds after a hit in which nothing hurts the body.</summary>
+    public const float HitGrace = 1f;
+    /// <summary>Seconds the body must have been off a pickup that stayed in place before it pays again.</summary>
+    public const float RepaySeconds = 1f;
+    /// <summary>Seconds of real time the game runs slowed after the hit that ends the last life.</summary>
+    public const float FinalSlowSeconds = 0.5f;
+    /// <summary>The time scale of that slow-down.</summary>
+    public const float FinalTimeScale = 0.12f;
+    private const float MovedAway = 0.5f;
+
     private bool gamehasended;
     public int pointscount;
     public int health;
@@ -15,6 +27,24 @@ public sealed class destroyonhitplayer : Behaviour
     private GameObject? health1;
     private GameObject? health2;
     private GameObject? health3;
+    /// <summary>Seconds at the level's start in which nothing hurts the body.</summary>
+    public float startgrace = 2f;
+    private float grace;
+    private Collider2D? own;
+    private readonly List<Collider2D> touching = [];
+    private readonly Dictionary<GameObject, Paid> paid = [];
+
+    /// <summary>True while nothing can hurt the body (the level's first seconds, or the grace after a hit).</summary>
+    public bool IsGraced => grace > 0;
+
+    /// <summary>True while the game runs slowed after the hit that ended the last life.</summary>
+    public bool IsFinalHit { get; private set; }
+
+    /// <summary>Hits taken in this level, each of which cost a life.</summary>
+    public int Hits { get; private set; }
+
+    /// <summary>The points needed to complete the level.</summary>
+    public int ScoreLimit => scorelimit;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -32,6 +62,8 @@ public sealed class destroyonhitplayer : Behaviour
         health = Math.Clamp(h, 1, 3);
         PreferenceKeys.Health.Set(Prefs, health);
         ShowLives(health);
+        grace = startgrace;
+        own = GetBehaviour<Collider2D>();
 
         if (Find(SceneObjects.Timer)?.GetBehaviour<timer>() is timer clock) scorelimit = clock.scorelimit;
         else
@@ -55,23 +87,32 @@ public sealed class destroyonhitplayer : Behaviour
     }
 
     /// <inheritdoc/>
+    protected override void FixedUpdate()
+    {
+        touching.RemoveAll(c => !Touches(c));
+        foreach (var (pickup, entry) in paid.ToList())
+        {
+            bool held = entry.Collider is not null && Touches(entry.Collider) && Vector3.Distance(pickup.Position, entry.At) < MovedAway;
+            float left = held ? RepaySeconds : entry.Left - Time.FixedDeltaTime;
+            if (pickup.IsDestroyed || left <= 0) paid.Remove(pickup);
+            else paid[pickup] = entry with { Left = left };
+        }
+        if (grace <= 0) return;
+        grace -= Time.FixedDeltaTime;
+        // A contact still held when the grace runs out is a new hit.
+        if (grace <= 0 && touching.Count > 0) Hit();
+    }
+
+    /// <inheritdoc/>
     protected override void OnContactBegin(GameObject other)
     {
         var tag = other.Tag;
         if (tag is Tags.Enemy or Tags.Projectile)
         {
-            Game.Platform.Vibrate(160);
-            health -= 1;
-            Play("healthreduced");
-            PreferenceKeys.Health.Set(Prefs, health);
-            ShowLives(health);
-            if (health <= 0 && !gamehasended)
-            {
-                gamehasended = true;
-                Restart();
-            }
+            if (other.GetBehaviour<Collider2D>() is Collider2D c && !touching.Contains(c)) touching.Add(c);
+            if (grace <= 0) Hit();
         }
-        if (tag == Tags.Points)
+        if (tag == Tags.Points && Pays(other))
         {
             Play("pointscollected");
             pointscount += 1;
@@ -104,6 +145,44 @@ public sealed class destroyonhitplayer : Behaviour
     /// <summary>Level complete: the sound "levelcomplete" and the scene "levelcomplete".</summary>
     public void levelcom() => LevelEnd.Finish(this, "levelcomplete", "levelcomplete");
 
+    private void Hit()
+    {
+        if (IsFinalHit) return;
+        Game.Platform.Vibrate(160);
+        health -= 1;
+        Hits++;
+        Play("healthreduced");
+        PreferenceKeys.Health.Set(Prefs, health);
+        ShowLives(health);
+        grace = HitGrace;
+        if (health <= 0 && !gamehasended)
+        {
+            gamehasended = true;
+            if (LevelEnd.Claim(this)) StartRoutine(FinalHit());
+        }
+    }
+
+    // The hit that ends the run plays out slowly, so the player sees what hit them.
+    private IEnumerator FinalHit()
+    {
+        IsFinalHit = true;
+        Time.TimeScale = FinalTimeScale;
+        Camera.Shake(FinalSlowSeconds, 0.6f);
+        yield return new WaitForRealSeconds(FinalSlowSeconds);
+        Time.TimeScale = 1;
+        LevelEnd.Load(this, "gameover", "gameoveradd");
+    }
+
+    // A pickup that stays in place pays again only once the body has been off it for a while.
+    private bool Pays(GameObject pickup)
+    {
+        if (paid.TryGetValue(pickup, out var entry) && Vector3.Distance(pickup.Position, entry.At) < MovedAway) return false;
+        paid[pickup] = new Paid(pickup.GetBehaviour<Collider2D>(), pickup.Position, RepaySeconds);
+        return true;
+    }
+
+    private bool Touches(Collider2D other) => own is not null && !other.GameObject.IsDestroyed && other.IsActiveAndEnabled && own.IsTouching(other);
+
     private void ShowLives(int lives)
     {
         health1?.SetActive(lives >= 1);
@@ -117,4 +196,6 @@ public sealed class destroyonhitplayer : Behaviour
     }
 
     private void Play(string sound) => FindBehaviour<AudioManager>()?.Play(sound);
+
+    private readonly record struct Paid(Collider2D? Collider, Vector3 At, float Left);
 }

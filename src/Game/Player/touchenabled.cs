@@ -4,6 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>At each new touch, switches the player's drag on when the finger lands on a collider and off otherwise.</summary>
+/// <remarks>No level uses it: a touch that lands on an enemy's collider would switch the drag on and one beside the body off, a rule no player can read.</remarks>
 public sealed class touchenabled : Behaviour
 {
     /// <inheritdoc/>

@@ -66,6 +66,8 @@ public class DesignedLevelTests
     {
         using var game = Open(level);
         if (!game.Objects.Any(o => o.GetBehaviour<shootinalldirection>() is not null)) return;
+        // A body that cannot be touched keeps the level running with no one playing.
+        game.Find("player")!.GetBehaviour<CircleCollider2D>()!.Enabled = false;
 
         game.RunSeconds(6f);
         var shots = game.Objects

@@ -40,7 +40,7 @@ public class Page10LevelTests
     }
 
     [Fact]
-    public void The_citadel_points_stay_put_and_count_at_every_visit()
+    public void The_citadel_points_stay_put_and_count_again_only_after_a_second_away()
     {
         using var game = Open(75);
         var player = game.Find("player")!;
@@ -52,6 +52,12 @@ public class Page10LevelTests
         game.RunFrames(3);
         player.Position = at + new Vector3(0, 4, 0);
         game.RunFrames(3);
+        player.Position = at;
+        game.RunFrames(3);
+        Assert.Equal(1, rule.pointscount);
+
+        player.Position = at + new Vector3(0, 4, 0);
+        game.RunSeconds(destroyonhitplayer.RepaySeconds + 0.1f);
         player.Position = at;
         game.RunFrames(3);
 

@@ -24,7 +24,7 @@ public class Page4LevelTests
     [InlineData("26", 0f, -2f)]
     [InlineData("30", 0f, 0f)]
     [InlineData("31", 0f, 10f)]
-    public void Walls_leave_room_in_the_middle_and_round_every_point_until_the_clock_wins(string level, float x, float y)
+    public void Walls_leave_room_in_the_middle_and_round_every_point_until_the_end_time(string level, float x, float y)
     {
         using var game = Open(level);
         RemoveEnemies(game);
@@ -38,7 +38,9 @@ public class Page4LevelTests
         Assert.False(LevelEnd.HasEnded(game));
         foreach (var point in game.Objects.Where(o => o.Tag == "points" && o.ActiveInHierarchy))
             Assert.All(walls, w => Assert.True(Clearance(w, Flat(point.Position)) > 0.7f, $"{point.Name} at {point.Position} touches {w.Name}"));
-        Assert.True(game.RunUntil(() => game.Scenes.ActiveScene.Name == "levelcomplete", 3f));
+        // Only a survival level is won by the clock; a points level goes on until its points are taken.
+        Assert.Equal(clock.survival, game.RunUntil(() => game.Scenes.ActiveScene.Name == "levelcomplete", 3f));
+        Assert.Equal(level == "26", clock.survival);
         if (level != "30") Assert.All(walls.Zip(startPlaces), p => Assert.NotEqual(p.Second, Flat(p.First.Position)));
     }
 

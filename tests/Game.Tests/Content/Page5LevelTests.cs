@@ -76,10 +76,11 @@ public sealed class Page5LevelTests : IDisposable
         _game.Find("chaser")!.SetActive(false);
         Vector3[] stands = [new(-8, 6, 0), new(7, -3, 0), new(-2, -16, 0)];
 
+        // Each stand lasts longer than the slowest shooter's volley, so every stand draws a shot.
         foreach (var stand in stands)
         {
             player.Position = stand;
-            _game.RunSeconds(4f);
+            _game.RunSeconds(6.5f);
         }
         var mines = _game.Objects.Where(o => o.GetBehaviour<projectilesticktoplayerpos1>() is not null).ToList();
         var before = mines.ToDictionary(m => m, m => m.Position);

@@ -46,19 +46,21 @@ public class Page7LevelTests
     }
 
     [Fact]
-    public void A_mine_flies_to_where_the_player_stood_hurts_once_and_burns_out()
+    public void A_mine_flies_to_where_the_player_stood_hurts_and_burns_out()
     {
         using var game = Open("54");
         SwitchOff(game, "mines1", "mines2", "roamer");
         var mine = game.Instantiate(game.Resources.LoadTemplate("l7_shot_mine"), new Vector3(10, 10, 0), Quaternion.Identity);
 
         Assert.Equal(game.Physics.Layers.IndexOf("Shots"), mine.Layer);
-        game.RunSeconds(6f);
+        Assert.True(game.RunUntil(() => game.Prefs.GetInt("health") < 3, 6f));
         Assert.True(mine.IsAlive);
-        Assert.Equal(Flat(game.Find("player")!.Position), Flat(mine.Position));
         Assert.Equal(2, game.Prefs.GetInt("health"));
+        game.RunSeconds(0.2f);
+        Assert.Equal(Flat(game.Find("player")!.Position), Flat(mine.Position));
 
-        game.RunSeconds(1.5f);
+        game.Find("player")!.Position += new Vector3(3, -3, 0);
+        game.RunSeconds(7f);
         Assert.False(mine.IsAlive);
         Assert.Equal(2, game.Prefs.GetInt("health"));
     }

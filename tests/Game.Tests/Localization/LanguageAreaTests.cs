@@ -45,8 +45,9 @@ public class LanguageAreaTests
     // Recorded by the same code from the four single-file languages the area files replaced, then again after
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
     // two-player devices, pause and winner reasons, and the house ads' words; the keys and texts of the pause
-    // panel, level select, results and settings for mouse, keys and accessibility; the replay and attract-mode texts).
-    private const string SingleFileTexts = "B5D73015A6B33CB424DFEE6A1C3A1CCBCC0B7974C8D79613B4A19CDACBB68F33";
+    // panel, level select, results and settings for mouse, keys and accessibility; the replay and attract-mode
+    // texts; the level texts that name each level's win rule).
+    private const string SingleFileTexts = "C8F2A5D8E1A5F62B574465025417A93A75D5D306C2014C853B4F4544DC7793B8";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()

@@ -19,7 +19,7 @@ public class LevelTextTests
 
     [Theory]
     [MemberData(nameof(DescribedLevels))]
-    public void A_level_text_names_the_clock_and_the_points_of_its_level(int level)
+    public void A_level_text_names_the_win_rule_and_the_target_of_its_level(int level)
     {
         var english = English();
         Assert.True(english.ContainsKey($"leveldescription{level:00}"));
@@ -30,8 +30,17 @@ public class LevelTextTests
 
         var clock = run.Game.FindBehaviour<timer>()!;
         var texts = english[$"leveldescription{level:00}"] + " " + english[$"levelimit{level:00}"];
-        Assert.Matches($@"\b{clock.timerend.ToString(CultureInfo.InvariantCulture)} (s|seconds)\b", texts);
-        bool scores = run.Game.FindAllWithTag("points").Count + run.Game.FindAllWithTag("pushemaway").Count > 0;
-        if (scores) Assert.Contains($"{clock.scorelimit.ToString(CultureInfo.InvariantCulture)} points", texts);
+        if (clock.survival)
+        {
+            Assert.Matches($@"\b{clock.timerend.ToString(CultureInfo.InvariantCulture)} (s|seconds)\b", texts);
+            Assert.StartsWith("Survive", texts, StringComparison.Ordinal);
+        }
+        else
+        {
+            // A points level has no time limit, and its text says so.
+            Assert.StartsWith($"Collect {clock.scorelimit.ToString(CultureInfo.InvariantCulture)} points", texts, StringComparison.Ordinal);
+            Assert.Contains("Points win:", texts, StringComparison.Ordinal);
+            Assert.DoesNotContain("Limit:", texts, StringComparison.Ordinal);
+        }
     }
 }

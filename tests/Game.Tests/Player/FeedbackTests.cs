@@ -43,7 +43,8 @@ public class FeedbackTests
         using var game = level.Start();
         var sprite = WithFeedback(game);
         var feedback = game.Find("player")!.GetBehaviour<PlayerFeedback>()!;
-        game.Frame(1f / 60f);
+        // Past the start's grace, in which the body blinks.
+        game.RunSeconds(2.1f);
 
         LevelFixture.Body(game, "stone", "stone", 0.3f, 0);
         game.RunSeconds(0.6f);
@@ -58,21 +59,31 @@ public class FeedbackTests
     }
 
     [Fact]
-    public void A_hit_flashes_the_body_red_and_leaves_a_burst()
+    public void A_hit_flashes_the_body_red_leaves_a_burst_and_blinks_through_the_grace()
     {
         using var level = new LevelFixture().Template("burst", "{ 'name': 'burst', 'components': [ { 'type': 'ParticleBurst' } ] }");
         using var game = level.Start();
         var sprite = WithFeedback(game);
         var feedback = game.Find("player")!.GetBehaviour<PlayerFeedback>()!;
         feedback.hitburst = game.Resources.LoadTemplate("burst");
-        game.Frame(1f / 60f);
+        game.RunSeconds(2.1f);
 
-        LevelFixture.Body(game, "e", "enemy", 0.3f, 0);
+        var enemy = LevelFixture.Body(game, "e", "enemy", 0.3f, 0);
         game.RunFrames(3);
         Assert.Equal(feedback.hitcolor, sprite.Color);
         Assert.NotNull(game.Find("burst"));
+        enemy.Position = new Vector3(9, 9, 0);
 
-        game.RunSeconds(0.3f);
+        var alphas = new HashSet<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            game.RunFrames(1);
+            if (i > 12) alphas.Add(sprite.Color.A);
+        }
+        Assert.Equal(Color.White, sprite.Color with { A = 1 });
+        Assert.True(alphas.Count > 1, "the body blinks while nothing can hurt it");
+
+        game.RunSeconds(0.6f);
         Assert.Equal(Color.White, sprite.Color);
     }
 }

@@ -15,26 +15,27 @@ public class LevelDesignTests
     [Theory]
     [InlineData("level01", 10, 50f)]
     [InlineData("level02", 10, 60f)]
-    [InlineData("level03", 99, 22f)]
+    [InlineData("level03", 99, 16f)]
     [InlineData("level04", 10, 60f)]
-    [InlineData("level05", 10, 60f)]
+    [InlineData("level05", 8, 60f)]
     [InlineData("level06", 10, 60f)]
     [InlineData("level07", 12, 60f)]
-    [InlineData("level09", 12, 60f)]
-    [InlineData("level17", 20, 60f)]
-    [InlineData("level18", 10, 60f)]
+    [InlineData("level09", 11, 60f)]
+    [InlineData("level17", 16, 60f)]
+    [InlineData("level18", 16, 60f)]
     [InlineData("level19", 9, 60f)]
-    [InlineData("level20", 12, 60f)]
-    [InlineData("level21", 18, 60f)]
-    [InlineData("level22", 9, 60f)]
-    [InlineData("level23", 13, 60f)]
-    [InlineData("level24", 15, 60f)]
+    [InlineData("level20", 8, 60f)]
+    [InlineData("level21", 10, 60f)]
+    [InlineData("level22", 13, 60f)]
+    [InlineData("level23", 7, 60f)]
+    [InlineData("level24", 8, 60f)]
     public void Each_level_asks_for_its_points_or_its_time_with_three_stars_in_reach(string scene, int points, float end)
     {
         using var game = Open(scene);
         var clock = game.Find("timer")!.GetBehaviour<timer>()!;
 
         Assert.Equal((points, end), (clock.scorelimit, clock.timerend));
+        Assert.Equal(points == 99, clock.survival);
         Assert.InRange(clock.endtime, 5f, 25f);
         if (points > 20) Assert.InRange(clock.timerend, 5f, 25f);
     }
@@ -61,7 +62,7 @@ public class LevelDesignTests
     public void Ring_shots_fly_away_from_their_own_shooter(string shot, string shooter)
     {
         using var game = Open("level05");
-        game.RunSeconds(3.2f);
+        game.RunSeconds(4.2f);
         var source = Flat(game.Find(shooter)!.Position);
         var shots = game.Objects.Where(o => o.Name == shot).ToList();
         var before = shots.Select(s => Vector2.Distance(Flat(s.Position), source)).ToList();

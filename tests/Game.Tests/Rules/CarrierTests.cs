@@ -12,7 +12,7 @@ public class CarrierTests
         using var game = level.Start(3);
 
         LevelFixture.Body(game, "e", "enemy", 0.3f, 0);
-        game.RunSeconds(1.5f);
+        game.RunSeconds(2.5f);
         game.Find("player")!.GetBehaviour<destroyonhitplayer>()!.pointscount = 1;
         game.RunUntil(() => game.Scenes.ActiveScene.Name == "levelcomplete", 1);
         float clockAtEnd = game.Trace.Events.Last(e => e.Name == "scene").Seconds;

@@ -25,12 +25,14 @@ public sealed class LevelOneRunTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
-    [InlineData(null, "levelcomplete", "levelcomplete")]
-    [InlineData(Hunt, "gameover", "gameoveradd")]
-    public void Ninety_seconds_of_level_one_end_it_exactly_once(string? input, string endSound, string resultScene)
+    [InlineData(null, false, "gameover", "gameoveradd")]
+    [InlineData(Hunt, false, "gameover", "gameoveradd")]
+    [InlineData(null, true, "levelcomplete", "levelcomplete")]
+    public void Ninety_seconds_of_level_one_end_it_exactly_once(string? input, bool bot, string endSound, string resultScene)
     {
         var trace = Path.Combine(_folder.Path, "t.jsonl");
         var args = new List<string> { "--headless", "--level", "1", "--seconds", "90", "--trace", trace, "--data-dir", _folder.Path };
+        if (bot) args.Add("--bot");
         if (input is not null)
         {
             File.WriteAllText(Path.Combine(_folder.Path, "input.txt"), input);

@@ -39,33 +39,38 @@ public class LevelRuleTests
     }
 
     [Fact]
-    public void An_enemy_costs_one_life_with_a_160_ms_vibration_however_long_it_touches()
+    public void An_enemy_held_on_the_body_costs_one_life_per_grace_with_a_160_ms_vibration_each()
     {
         using var level = new LevelFixture();
         using var game = level.Start(3);
 
         LevelFixture.Body(game, "e", "enemy", 0.3f, 0);
-        game.RunSeconds(1);
+        game.RunSeconds(2.5f);
 
         Assert.Equal(2, game.Prefs.GetInt("health"));
         Assert.Equal(2, RuleOf(game).health);
         Assert.Equal([true, true, false], Icons(game));
         Assert.Equal(["160"], game.Trace.Events.Where(e => e.Name == "vibrate").Select(e => e["ms"]));
         Assert.Equal(["level07"], LevelFixture.Scenes(game));
+
+        game.RunSeconds(destroyonhitplayer.HitGrace);
+        Assert.Equal(1, game.Prefs.GetInt("health"));
+        Assert.Equal(["160", "160"], game.Trace.Events.Where(e => e.Name == "vibrate").Select(e => e["ms"]));
     }
 
     [Fact]
-    public void Two_hits_in_one_frame_on_the_last_life_end_the_game_once()
+    public void Two_hits_in_one_frame_on_the_last_life_cost_one_life_and_end_the_game_once()
     {
         using var level = new LevelFixture();
         using var game = level.Start(1);
+        game.RunSeconds(2.1f);
 
         LevelFixture.Body(game, "e1", "enemy", 0.3f, 0);
         LevelFixture.Body(game, "e2", "projectile", -0.3f, 0);
-        game.RunFrames(3);
+        game.RunSeconds(1f);
 
-        Assert.Equal(-1, game.Prefs.GetInt("health"));
-        Assert.Equal(["healthreduced", "gameover", "healthreduced"], LevelFixture.Sounds(game));
+        Assert.Equal(0, game.Prefs.GetInt("health"));
+        Assert.Equal(["healthreduced", "gameover"], LevelFixture.Sounds(game));
         Assert.Equal(["level07", "gameoveradd"], LevelFixture.Scenes(game));
     }
 
@@ -76,7 +81,7 @@ public class LevelRuleTests
         using var game = level.Start(1);
 
         LevelFixture.Body(game, "e", "enemy", 0.3f, 0);
-        Assert.True(game.RunUntil(() => LevelFixture.Sounds(game).Contains("gameover"), 1));
+        Assert.True(game.RunUntil(() => LevelFixture.Sounds(game).Contains("gameover"), 3));
 
         Assert.Equal(0, game.Prefs.GetInt("health"));
         Assert.Equal([false, false, false], Icons(game));

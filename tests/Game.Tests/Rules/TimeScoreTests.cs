@@ -14,9 +14,9 @@ public class TimeScoreTests
     private static string TextOf(Engine.Game game, string name) => game.Find($"hud/{name}")!.GetBehaviour<Text>()!.Value;
 
     [Fact]
-    public void A_timed_level_completes_once_when_the_clock_reaches_its_end()
+    public void A_survival_level_completes_once_when_the_clock_reaches_its_end()
     {
-        using var level = new LevelFixture(timer: "'scorelimit': 99, 'timerend': 2", objects: Hud);
+        using var level = new LevelFixture(timer: "'scorelimit': 99, 'timerend': 2, 'survival': true", objects: Hud);
         using var game = level.Start();
 
         game.RunSeconds(1.9f);
@@ -26,6 +26,33 @@ public class TimeScoreTests
         var scenes = game.Trace.Events.Where(e => e.Name == "scene").ToList();
         Assert.Equal(["level07", "levelcomplete"], scenes.Select(e => e["name"]));
         Assert.InRange(scenes[1].Seconds, 2f, 2.1f);
+    }
+
+    [Fact]
+    public void A_points_level_goes_on_past_its_end_time_until_its_points_are_taken()
+    {
+        using var level = new LevelFixture(timer: "'scorelimit': 1, 'timerend': 1", objects: Hud);
+        using var game = level.Start();
+
+        game.RunSeconds(3f);
+        Assert.Equal(["level07"], LevelFixture.Scenes(game));
+        Assert.Equal("03", TextOf(game, "clock"));
+
+        LevelFixture.Body(game, "p", "points", 0.3f, 0);
+        game.RunFrames(3);
+        Assert.Equal(["level07", "levelcomplete"], LevelFixture.Scenes(game));
+    }
+
+    [Fact]
+    public void A_survival_level_counts_down_and_shows_no_points()
+    {
+        using var level = new LevelFixture(timer: "'scorelimit': 99, 'timerend': 20, 'survival': true", objects: Hud);
+        using var game = level.Start();
+
+        game.RunSeconds(4.6f);
+
+        Assert.Equal("15", TextOf(game, "clock"));
+        Assert.Equal("", TextOf(game, "points"));
     }
 
     [Fact]
@@ -41,7 +68,7 @@ public class TimeScoreTests
     }
 
     [Fact]
-    public void The_points_are_shown_with_two_digits()
+    public void The_points_are_shown_against_the_limit_with_two_digits_each()
     {
         using var level = new LevelFixture(objects: Hud);
         using var game = level.Start();
@@ -49,8 +76,16 @@ public class TimeScoreTests
         game.Find("player")!.GetBehaviour<destroyonhitplayer>()!.pointscount = 3;
         game.RunFrames(3);
 
-        Assert.Equal("03", TextOf(game, "points"));
+        Assert.Equal("03/05", TextOf(game, "points"));
     }
+
+    [Theory]
+    [InlineData(3, 10, "03/10")]
+    [InlineData(12, 14, "12/14")]
+    [InlineData(4, 99, "04")]
+    [InlineData(0, 0, "00")]
+    public void Points_are_written_against_a_reachable_limit(int points, int limit, string shown) =>
+        Assert.Equal(shown, Counter.OfLimit(points, limit));
 
     [Theory]
     [InlineData(7.4f, "07")]
@@ -65,7 +100,7 @@ public class TimeScoreTests
     [InlineData(3, false)]
     public void The_clock_is_removed_at_the_timed_end_only_when_a_life_was_lost(int stored, bool removed)
     {
-        using var level = new LevelFixture(timer: "'scorelimit': 99, 'timerend': 1", objects: Hud);
+        using var level = new LevelFixture(timer: "'scorelimit': 99, 'timerend': 1, 'survival': true", objects: Hud);
         using var game = level.Start(stored);
         if (stored == 2) game.Prefs.SetInt("health", 1);
 
@@ -77,11 +112,11 @@ public class TimeScoreTests
     [Fact]
     public void A_game_over_before_the_timed_end_is_the_only_end()
     {
-        using var level = new LevelFixture(timer: "'scorelimit': 99, 'timerend': 0.05", objects: Hud);
+        using var level = new LevelFixture(timer: "'scorelimit': 99, 'timerend': 2.05, 'survival': true", objects: Hud);
         using var game = level.Start(1);
 
         LevelFixture.Body(game, "e", "enemy", 0.3f, 0);
-        game.RunFrames(10);
+        game.RunSeconds(3f);
 
         Assert.Single(LevelFixture.Scenes(game), s => s is "gameoveradd" or "levelcomplete");
     }

@@ -71,7 +71,8 @@ public class AccessibilityTests
         var body = feedback.body!;
         var chaser = g.Named("chaser");
 
-        g.Game.RunSeconds(1.2f);
+        // Past the start's grace, in which nothing hurts the body.
+        g.Game.RunSeconds(2.1f);
         bool shook = false, flashed = false;
         for (int i = 0; i < 30; i++)
         {

@@ -40,9 +40,8 @@ public class pushemaway : Behaviour
 
         var here = Transform.Position;
         if (!(here.X > width || here.X < -width || here.Y > height - 3 || here.Y < -height)) return;
-        float x = Random.Range(-width, width);
-        float y = Random.Range(-height, height - 4);
-        if (points is not null) Instantiate(points, new Vector3(x, y, 0), Quaternion.Identity);
+        var at = FairPlace.ForPoint(Game, () => new Vector3(Random.Range(-width, width), Random.Range(-height, height - 4), 0));
+        if (points is not null) Instantiate(points, at, Quaternion.Identity);
         if (blast is not null) Instantiate(blast, here, Quaternion.Identity);
         if (Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is { } player) player.pointscount++;
         DestroyNow(GameObject);

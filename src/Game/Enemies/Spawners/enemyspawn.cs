@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>A spawn marker that turns into its enemy 1.2 seconds of game time after it enters the scene.</summary>
+/// <summary>A spawn marker that turns into its enemy 1.2 seconds of game time after it enters the scene, or later, once the player's body is clear of it.</summary>
 public class enemyspawn : Behaviour
 {
     /// <summary>What the marker turns into.</summary>
@@ -16,6 +16,8 @@ public class enemyspawn : Behaviour
     private IEnumerator SpawnLater()
     {
         yield return new WaitForSeconds(1.2f);
+        // A marker under or beside the body hatches once the body has moved clear.
+        while (FairPlace.NearBody(Game, Transform.Position)) yield return null;
         if (enemytospawn is not null) Instantiate(enemytospawn, Transform.Position, Quaternion.Identity);
         Destroy(GameObject);
     }

@@ -31,8 +31,16 @@ public class spawndestroy : Behaviour
     private void Place()
     {
         if (target is null) return;
+        var at = target.Tag is "points" or "fuel"
+            ? FairPlace.ForPoint(Game, Draw)
+            : FairPlace.ForHarm(Game, Draw);
+        _copy = Instantiate(target, at, Quaternion.Identity);
+    }
+
+    private Vector3 Draw()
+    {
         float x = Random.Range(-11f, 11f);
         float y = Random.Range(-22f, 17.5f);
-        _copy = Instantiate(target, new Vector3(x, y, 0), Quaternion.Identity);
+        return new Vector3(x, y, 0);
     }
 }

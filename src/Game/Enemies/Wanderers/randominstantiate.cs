@@ -25,9 +25,9 @@ public class randominstantiate : Behaviour
         for (int i = 0; i < count; i++)
         {
             var template = debrisPrefabs[Random.Range(0, debrisPrefabs.Count)];
-            float x = Random.Range(-width, width);
-            float y = Random.Range(-height, height);
-            Instantiate(template, new Vector3(x, y, 0), Quaternion.Identity);
+            Vector3 Draw() => new(Random.Range(-width, width), Random.Range(-height, height), 0);
+            var at = template.Tag is "points" or "fuel" ? FairPlace.ForPoint(Game, Draw) : FairPlace.ForHarm(Game, Draw);
+            Instantiate(template, at, Quaternion.Identity);
         }
     }
 }

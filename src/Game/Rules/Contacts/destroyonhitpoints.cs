@@ -27,9 +27,12 @@ public class destroyonhitpoints : Behaviour
     {
         if (other.Tag != Tags.Player) return;
         var here = Transform.Position;
-        float y = here.Y < 0 ? Random.Range(0f, height - 4) : Random.Range(-height, 0f);
-        float x = Random.Range(-width, width);
-        if (points is not null) Instantiate(points, new Vector3(x, y, 0), Quaternion.Identity);
+        var at = FairPlace.ForPoint(Game, () =>
+        {
+            float y = here.Y < 0 ? Random.Range(0f, height - 4) : Random.Range(-height, 0f);
+            return new Vector3(Random.Range(-width, width), y, 0);
+        });
+        if (points is not null) Instantiate(points, at, Quaternion.Identity);
         if (blast is not null) Instantiate(blast, here, Quaternion.Identity);
         Destroy(GameObject);
     }

@@ -31,7 +31,8 @@ public class gamecontroller : Behaviour
         {
             if (enemy is not null)
             {
-                var copy = Instantiate(enemy, new Vector3(Random.Range(-12f, 12f), Random.Range(-20f, 20f), 0), Quaternion.Identity);
+                var at = FairPlace.ForHarm(Game, () => new Vector3(Random.Range(-12f, 12f), Random.Range(-20f, 20f), 0));
+                var copy = Instantiate(enemy, at, Quaternion.Identity);
                 var chase = copy.GetBehaviour<follow>();
                 if (chase is not null) chase.speed = enemyspeed;
             }

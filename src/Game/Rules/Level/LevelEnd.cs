@@ -9,13 +9,26 @@ public static class LevelEnd
     /// <summary>Ends the active scene with a sound (none when null) and a scene load, unless it has already been ended; true when this call ended it.</summary>
     public static bool Finish(Behaviour by, string? sound, string scene)
     {
+        if (!Claim(by)) return false;
+        Load(by, sound, scene);
+        return true;
+    }
+
+    /// <summary>Marks the active scene as ended without leaving it yet (a rule that shows its end first); false when it had already been ended.</summary>
+    public static bool Claim(Behaviour by)
+    {
         var game = by.Game;
         var active = game.Scenes.ActiveScene;
         if (game.GetClassWide<Ended>()?.Scene == active) return false;
         game.SetClassWide(new Ended(active));
-        if (sound is not null) by.FindBehaviour<AudioManager>()?.Play(sound);
-        game.Scenes.LoadScene(scene);
         return true;
+    }
+
+    /// <summary>Plays the end's sound (none when null) and loads its result scene, for a rule that has claimed the end.</summary>
+    public static void Load(Behaviour by, string? sound, string scene)
+    {
+        if (sound is not null) by.FindBehaviour<AudioManager>()?.Play(sound);
+        by.Game.Scenes.LoadScene(scene);
     }
 
     /// <summary>True when the active scene has already been ended.</summary>

@@ -2,7 +2,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>The level clock: seconds of game time since the level started, and the level's two targets.</summary>
+/// <summary>The level clock: seconds of game time since the level started, the level's two targets, and which of them wins it.</summary>
 public sealed class timer : Behaviour
 {
     public float endtime;
@@ -10,6 +10,8 @@ public sealed class timer : Behaviour
     public int scorelimit;
     public float timerend = 50f;
     public bool endmentioned;
+    /// <summary>True in a level whose idea is survival: it completes at <c>timerend</c>; every other level completes by points alone.</summary>
+    public bool survival;
 
     /// <inheritdoc/>
     protected override void Start()

@@ -2,7 +2,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>Shows the level clock and completes a timed level when the clock reaches its end time.</summary>
+/// <summary>Shows the level clock, counting down to the end in a survival level, and completes a survival level when the clock reaches its end time.</summary>
 [LooksUp(SceneObjects.Timer)]
 [LooksUp(SceneObjects.Player)]
 public sealed class timerscore : Behaviour
@@ -25,7 +25,7 @@ public sealed class timerscore : Behaviour
     protected override void FixedUpdate()
     {
         if (timer.IsMissing() || timer!.GetBehaviour<timer>() is not timer clock) return;
-        if (clock.elapsed >= clock.timerend)
+        if (clock.survival && clock.elapsed >= clock.timerend)
         {
             if (LevelEnd.HasEnded(Game)) return;
             if (Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is destroyonhitplayer player && player.health != health)
@@ -33,6 +33,6 @@ public sealed class timerscore : Behaviour
             LevelEnd.Finish(this, "levelcomplete", "levelcomplete");
             return;
         }
-        if (timercount is not null) timercount.Value = Counter.Seconds(clock.elapsed);
+        if (timercount is not null) timercount.Value = Counter.Seconds(clock.survival ? Math.Max(0, clock.timerend - clock.elapsed) : clock.elapsed);
     }
 }

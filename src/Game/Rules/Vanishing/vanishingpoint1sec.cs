@@ -44,8 +44,6 @@ public class vanishingpoint1sec : Behaviour
     private void placepoint()
     {
         if (points is null) return;
-        float x = Random.Range(-width, width);
-        float y = Random.Range(-height, height - 4);
-        Instantiate(points, new Vector3(x, y, 0), Quaternion.Identity);
+        Instantiate(points, FairPlace.ForPoint(Game, () => new Vector3(Random.Range(-width, width), Random.Range(-height, height - 4), 0)), Quaternion.Identity);
     }
 }
