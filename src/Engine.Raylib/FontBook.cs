@@ -12,13 +12,13 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
     private const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private static readonly int[] Sizes = [24, 48, 96];
-    private static readonly int[] Glyphs = Codepoints();
     // Raylib's own padding around each glyph in a TrueType atlas.
     private const int Padding = 4;
+    private static readonly int[] Glyphs = Codepoints();
     private readonly Log _log;
     private readonly string? _regularPath;
     private readonly string? _boldPath;
-    // One slot per size: null until first asked for, then the font or nothing when it could not be made.
+    // One slot per size, made on its first use (the tried flags), empty when it could not be made.
     private readonly Font?[] _regular = new Font?[Sizes.Length];
     private readonly Font?[] _bold = new Font?[Sizes.Length];
     private readonly bool[] _regularTried = new bool[Sizes.Length];
