@@ -22,12 +22,12 @@ public sealed class DesktopSession : IDisposable
     private bool _focused;
     private bool _disposed;
 
-    private DesktopSession(Game game, DesktopOptions options, WindowMemory? window, Task<byte[]> atlas)
+    private DesktopSession(Game game, DesktopOptions options, WindowMemory? window, Task<PixelBuffer> atlas)
     {
         _game = game;
         _window = window;
         _fonts = new FontBook(game.Log);
-        _renderer = new RaylibRenderer(game.Log, _fonts, _input, atlas.Result);
+        using (var pixels = atlas.Result) _renderer = new RaylibRenderer(game.Log, _fonts, _input, pixels);
         var ui = UiSystem.Of(game);
         ui.Measurer = _fonts;
         ui.TextInput = new DesktopTextInput();
@@ -74,6 +74,7 @@ public sealed class DesktopSession : IDisposable
         if (!Rl.IsWindowReady())
         {
             game.Log.Warning("The window could not be opened");
+            atlas.ContinueWith(t => t.Result.Dispose(), TaskScheduler.Default);
             return null;
         }
         Rl.SetExitKey(KeyboardKey.Null);

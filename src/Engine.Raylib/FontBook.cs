@@ -6,40 +6,40 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Engine.Raylib;
 
-/// <summary>The UI's fonts: DejaVu Sans (found directly or through fontconfig) rasterised at a few sizes, regular and bold, or Raylib's own font when none is found; also the text measurer of the layout.</summary>
+/// <summary>The UI's fonts: DejaVu Sans (found directly or through fontconfig) rasterised at a few sizes, regular and bold, each size on its first use, or Raylib's own font when none is found; also the text measurer of the layout.</summary>
 internal sealed class FontBook : ITextMeasurer, IDisposable
 {
     private const string RegularPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
     private const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
     private static readonly int[] Sizes = [24, 48, 96];
-    private readonly List<(int Size, Font Font)> _regular = [];
-    private readonly List<(int Size, Font Font)> _bold = [];
-    private readonly bool _fallback;
+    // Raylib's own padding around each glyph in a TrueType atlas.
+    private const int Padding = 4;
+    private static readonly int[] Glyphs = Codepoints();
+    private readonly Log _log;
+    private readonly string? _regularPath;
+    private readonly string? _boldPath;
+    // One slot per size, made on its first use (the tried flags), empty when it could not be made.
+    private readonly Font?[] _regular = new Font?[Sizes.Length];
+    private readonly Font?[] _bold = new Font?[Sizes.Length];
+    private readonly bool[] _regularTried = new bool[Sizes.Length];
+    private readonly bool[] _boldTried = new bool[Sizes.Length];
+    private bool _fallback;
 
     public FontBook(Log log)
     {
-        var regular = Shipped("DejaVuSans.ttf") ?? Find(RegularPath, "DejaVu Sans");
-        var bold = Shipped("DejaVuSans-Bold.ttf") ?? Find(BoldPath, "DejaVu Sans:bold") ?? regular;
-        if (regular is not null)
-        {
-            foreach (int size in Sizes)
-            {
-                if (Load(regular, size) is Font r) _regular.Add((size, r));
-                if (Load(bold!, size) is Font b) _bold.Add((size, b));
-            }
-        }
-        if (_regular.Count == 0)
-        {
-            log.Warning("No TrueType font found; the UI uses Raylib's built-in font");
-            _fallback = true;
-            _regular.Add((10, Rl.GetFontDefault()));
-        }
-        if (_bold.Count == 0) _bold.AddRange(_regular);
+        _log = log;
+        _regularPath = Shipped("DejaVuSans.ttf") ?? Find(RegularPath, "DejaVu Sans");
+        _boldPath = Shipped("DejaVuSans-Bold.ttf") ?? Find(BoldPath, "DejaVu Sans:bold") ?? _regularPath;
+        if (_regularPath is null) UseFallback();
     }
 
     /// <inheritdoc/>
-    public float Measure(string text, float fontSize, bool bold) =>
-        text.Length == 0 ? 0 : Rl.MeasureTextEx(Pick(fontSize, bold), text, fontSize, Spacing(fontSize)).X;
+    public float Measure(string text, float fontSize, bool bold)
+    {
+        if (text.Length == 0) return 0;
+        var font = Pick(fontSize, bold);
+        return Rl.MeasureTextEx(font, text, fontSize, Spacing(fontSize)).X;
+    }
 
     /// <summary>Draws one line of text with its top-left at a point.</summary>
     public (Font Font, float Spacing, Vector2 At) Draw(string text, Vector2 at, float fontSize, bool bold, RColor color)
@@ -53,37 +53,90 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (_fallback) return;
-        foreach (var (_, f) in _regular.Concat(_bold).DistinctBy(f => f.Font.Texture.Id)) Rl.UnloadFont(f);
+        var unloaded = new HashSet<uint>();
+        foreach (var f in _regular.Concat(_bold))
+            if (f is Font font && unloaded.Add(font.Texture.Id)) Rl.UnloadFont(font);
     }
 
     private float Spacing(float fontSize) => _fallback ? fontSize / 10f : fontSize * 0.01f;
 
+    // The smallest size at least 0.9 of the asked one, else the largest; bold falls back to regular, regular to Raylib's font.
     private Font Pick(float fontSize, bool bold)
     {
-        var list = bold ? _bold : _regular;
-        foreach (var (size, font) in list)
-            if (size >= fontSize * 0.9f) return font;
-        return list[^1].Font;
+        if (_fallback) return Rl.GetFontDefault();
+        if (bold && Pick(fontSize, _bold, _boldTried, _boldPath!) is Font b) return b;
+        if (Pick(fontSize, _regular, _regularTried, _regularPath!) is Font r) return r;
+        UseFallback();
+        return Rl.GetFontDefault();
     }
 
-    private static Font? Load(string path, int size)
+    private static Font? Pick(float fontSize, Font?[] fonts, bool[] tried, string path)
     {
-        var codepoints = Codepoints();
-        var font = Rl.LoadFontEx(path, size, codepoints, codepoints.Length);
-        if (!Rl.IsFontValid(font) || font.GlyphCount == 0) return null;
-        Rl.GenTextureMipmaps(ref font.Texture);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        // Raylib keeps a copy of every glyph for drawing text into images on the CPU, which the window never does.
-        unsafe
+        for (int i = 0; i < Sizes.Length; i++)
+            if (Sizes[i] >= fontSize * 0.9f && Slot(i, fonts, tried, path) is Font font) return font;
+        for (int i = Sizes.Length - 1; i >= 0; i--)
+            if (Slot(i, fonts, tried, path) is Font font) return font;
+        return null;
+    }
+
+    private static Font? Slot(int i, Font?[] fonts, bool[] tried, string path)
+    {
+        if (!tried[i])
         {
-            for (int i = 0; i < font.GlyphCount; i++)
-            {
-                Rl.UnloadImage(font.Glyphs[i].Image);
-                font.Glyphs[i].Image = default;
-            }
+            tried[i] = true;
+            fonts[i] = Load(path, Sizes[i]);
         }
-        return font;
+        return fonts[i];
+    }
+
+    private void UseFallback()
+    {
+        _log.Warning("No TrueType font found; the UI uses Raylib's built-in font");
+        _fallback = true;
+    }
+
+    // What Raylib's LoadFontEx does, with the atlas's mip levels built on the CPU (the software renderer is slow at
+    // that) and without the glyph images it keeps for drawing text into images, which the window never does.
+    private static unsafe Font? Load(string path, int size)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* codepoints = Glyphs)
+            glyphs = Rl.LoadFontData(data, file.Length, size, codepoints, Glyphs.Length, FontType.Default);
+        if (glyphs is null) return null;
+        Rectangle* recs;
+        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Glyphs.Length, size, Padding, 0);
+        for (int i = 0; i < Glyphs.Length; i++)
+        {
+            Rl.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        int width = atlas.Width, height = atlas.Height, levels = MipChain.Levels(width, height);
+        Texture2D texture;
+        using (var buffer = new PixelBuffer(MipChain.Bytes(width, height, levels, 2)))
+        {
+            new ReadOnlySpan<byte>(atlas.Data, width * height * 2).CopyTo(buffer.Span);
+            Rl.UnloadImage(atlas);
+            MipChain.Fill(buffer.Span, width, height, levels, 2);
+            texture = Rl.LoadTextureFromImage(new Raylib_cs.Image { Data = buffer.Data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha });
+        }
+        var font = new Font { BaseSize = size, GlyphCount = Glyphs.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs, Texture = texture };
+        if (Rl.IsFontValid(font))
+        {
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
+        }
+        Rl.UnloadFont(font);
+        return null;
     }
 
     private static int[] Codepoints()

@@ -35,26 +35,22 @@ internal sealed class NeonAtlas : IDisposable
     /// <summary>The uploaded atlas.</summary>
     public Texture2D Texture { get; }
 
-    /// <summary>Paints the atlas's pixels; needs no window, so it can run while the window opens.</summary>
-    public static byte[] Paint()
+    /// <summary>Paints the atlas's pixels followed by its smaller mip levels; needs no window, so it can run while the window opens.</summary>
+    public static PixelBuffer Paint()
     {
         var (width, height) = Extent();
-        var pixels = new byte[width * height * 4];
+        var pixels = new PixelBuffer(MipChain.Bytes(width, height, MipChain.Levels(width, height), 4));
         Parallel.For(0, Enum.GetValues<AtlasCell>().Length, i => Paint((AtlasCell)i, pixels, width));
+        MipChain.Fill(pixels.Span, width, height, MipChain.Levels(width, height), 4);
         return pixels;
     }
 
     /// <summary>Uploads painted pixels as the atlas (needs an open window).</summary>
-    public static unsafe NeonAtlas Create(byte[] pixels)
+    public static unsafe NeonAtlas Create(PixelBuffer pixels)
     {
         var (width, height) = Extent();
-        Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            var image = new Raylib_cs.Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = Rl.LoadTextureFromImage(image);
-        }
-        Rl.GenTextureMipmaps(ref texture);
+        var image = new Raylib_cs.Image { Data = pixels.Data, Width = width, Height = height, Mipmaps = MipChain.Levels(width, height), Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = Rl.LoadTextureFromImage(image);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new NeonAtlas(texture);
     }
@@ -81,8 +77,9 @@ internal sealed class NeonAtlas : IDisposable
 
     public void Dispose() => Rl.UnloadTexture(Texture);
 
-    private static void Paint(AtlasCell cell, byte[] pixels, int stride)
+    private static void Paint(AtlasCell cell, PixelBuffer buffer, int stride)
     {
+        var pixels = buffer.Span;
         var src = Source(cell);
         int x0 = (int)src.X, y0 = (int)src.Y;
         for (int v = 0; v < CellSize; v++)

@@ -15,7 +15,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly DesktopInput? _input;
     private bool _capture;
 
-    internal RaylibRenderer(Log log, FontBook fonts, DesktopInput? input, byte[] atlasPixels)
+    internal RaylibRenderer(Log log, FontBook fonts, DesktopInput? input, PixelBuffer atlasPixels)
     {
         _atlas = NeonAtlas.Create(atlasPixels);
         _painter = new Painter(_atlas);
