@@ -14,7 +14,7 @@ if (args.Length > 0 && args[0] == "figures-window") return Figures.RunWindow();
 if (args.Length > 0 && args[0] == "level") return Figures.RunLevel(args);
 if (args.Length > 0 && args[0] == "physics") return Figures.RunPhysics(args);
 
-foreach (var summary in BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args))
+foreach (var summary in BenchmarkSwitcher.FromAssembly(typeof(FrameRate).Assembly).Run(args))
     PrintRatio(summary);
 return 0;
 

@@ -4,8 +4,8 @@ public class JsonRecordsTests
 {
     private sealed class Reply
     {
-        public string? result;
-        public string? details;
+        public string? result { get; set; }
+        public string? details { get; set; }
     }
 
     [Theory]

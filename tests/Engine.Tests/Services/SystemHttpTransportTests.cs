@@ -26,7 +26,7 @@ public class SystemHttpTransportTests
     }
 
     [Fact]
-    public void The_time_limit_covers_the_whole_request_not_only_the_headers()
+    public async Task The_time_limit_covers_the_whole_request_not_only_the_headers()
     {
         var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
@@ -37,7 +37,7 @@ public class SystemHttpTransportTests
         var clock = Stopwatch.StartNew();
 
         transport.Send(request, 10_000);
-        while (!request.IsDone && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(10);
+        while (!request.IsDone && clock.Elapsed < TimeSpan.FromSeconds(10)) await Task.Delay(10);
 
         Assert.True(request.IsDone);
         Assert.True(request.IsNetworkError);
@@ -45,6 +45,6 @@ public class SystemHttpTransportTests
         Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 5);
         stop.Cancel();
         listener.Stop();
-        server.Wait(TimeSpan.FromSeconds(5));
+        await server.WaitAsync(TimeSpan.FromSeconds(5));
     }
 }
