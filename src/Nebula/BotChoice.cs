@@ -5,8 +5,11 @@ namespace NebulaDodge.Cli;
 /// <summary>The players `--bot KIND` names: the expert, the novice, and the players who do not look (idle, circle, zigzag, wander).</summary>
 internal static class BotChoice
 {
-    /// <summary>The kinds, the expert first (the default).</summary>
-    public static readonly string[] Kinds = ["expert", "novice", "idle", "circle", "zigzag", "wander"];
+    /// <summary>The kind played when none is named.</summary>
+    public const string Default = "expert";
+
+    /// <summary>The kinds, the default first.</summary>
+    public static readonly string[] Kinds = [Default, "novice", "idle", "circle", "zigzag", "wander"];
 
     /// <summary>True for a kind of <see cref="Kinds"/>.</summary>
     public static bool IsKind(string kind) => Kinds.Contains(kind);

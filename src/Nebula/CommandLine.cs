@@ -23,7 +23,7 @@ internal sealed record CommandLine
     public string? InputFile { get; init; }
     public bool Bot { get; init; }
     /// <summary>Which player `--bot` adds and `--report` plays with: one of <see cref="BotChoice.Kinds"/>.</summary>
-    public string BotKind { get; init; } = "expert";
+    public string BotKind { get; init; } = BotChoice.Default;
     public string? TraceFile { get; init; }
     public string? Screenshot { get; init; }
     public bool Offline { get; init; }

@@ -50,7 +50,7 @@ internal static class LevelReport
     }
 
     /// <summary>Plays every level the given number of times, in parallel; per level its runs, or null when it cannot be played.</summary>
-    public static RunResult[]?[] Play(IReadOnlyList<int> levels, int runs, int seed, string bot = "expert")
+    public static RunResult[]?[] Play(IReadOnlyList<int> levels, int runs, int seed, string bot = BotChoice.Default)
     {
         var results = new RunResult?[levels.Count, runs];
         var missing = new bool[levels.Count];
@@ -68,7 +68,7 @@ internal static class LevelReport
     }
 
     /// <summary>One headless run of a level with a player of <see cref="BotChoice.Kinds"/>, in a game of its own; null when the level has no scene or no player body.</summary>
-    public static RunResult? PlayOnce(int level, int seed, string bot = "expert")
+    public static RunResult? PlayOnce(int level, int seed, string bot = BotChoice.Default)
     {
         var data = Path.Combine(Path.GetTempPath(), $"nebula-report-{level}-{seed}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(data);
