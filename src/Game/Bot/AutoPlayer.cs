@@ -154,8 +154,7 @@ public sealed class AutoPlayer : IInputSource
     private List<GameObject> Panels(Engine.Game game)
     {
         _panels.Clear();
-        foreach (var o in game.Objects)
-            if (o.Tag == Tags.Pausepanel && o.ActiveInHierarchy) _panels.Add(o);
+        game.FindAllWithTag(Tags.Pausepanel, _panels);
         return _panels;
     }
 
