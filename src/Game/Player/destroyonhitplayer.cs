@@ -49,14 +49,8 @@ public sealed class destroyonhitplayer : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var icons = Find(SceneObjects.Healthinfo);
-        if (icons is { Transform.ChildCount: >= 3 })
-        {
-            health1 = icons.GetChild(2);
-            health2 = icons.GetChild(1);
-            health3 = icons.GetChild(0);
-        }
-        else Log.Error("destroyonhitplayer: the scene has no \"healthinfo\" with three life icons");
+        (health1, health2, health3) = LifeIcons.Take(this);
+        if (health1 is null) Log.Error("destroyonhitplayer: the scene has no \"healthinfo\" with three life icons");
 
         int h = PreferenceKeys.Health.Get(Prefs);
         health = Math.Clamp(h, 1, 3);
