@@ -73,11 +73,7 @@ public sealed class destroyonhitplayer : Behaviour
         health = PreferenceKeys.Health.Get(Prefs);
         if (timebtwshots <= 0) SetDrag(true);
         else timebtwshots -= Time.DeltaTime;
-        if (pointscount >= scorelimit && !gamehasended)
-        {
-            gamehasended = true;
-            levelcom();
-        }
+        CompleteOnScore();
     }
 
     /// <inheritdoc/>
@@ -110,11 +106,7 @@ public sealed class destroyonhitplayer : Behaviour
         {
             Play("pointscollected");
             pointscount += 1;
-            if (pointscount >= scorelimit && !gamehasended)
-            {
-                gamehasended = true;
-                levelcom();
-            }
+            CompleteOnScore();
         }
         if (tag == "slime")
         {
@@ -138,6 +130,13 @@ public sealed class destroyonhitplayer : Behaviour
 
     /// <summary>Level complete: the sound "levelcomplete" and the scene "levelcomplete".</summary>
     public void levelcom() => LevelEnd.Finish(this, "levelcomplete", "levelcomplete");
+
+    private void CompleteOnScore()
+    {
+        if (pointscount < scorelimit || gamehasended) return;
+        gamehasended = true;
+        levelcom();
+    }
 
     private void Hit()
     {
