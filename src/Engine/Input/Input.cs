@@ -17,7 +17,7 @@ public sealed class Input
     /// <summary>Number of touches this frame (including ones that ended this frame).</summary>
     public int TouchCount => _touches.Count;
     /// <summary>True in the frame the back key went down.</summary>
-    public bool BackPressed { get; private set; }
+    public bool BackPressed => _keys.Contains(Key.Escape);
     /// <summary>True in the frame any key or gamepad button (back among them) went down.</summary>
     public bool AnyKeyPressed { get; private set; }
     /// <summary>Mouse wheel turns this frame, positive away from the user.</summary>
@@ -25,11 +25,7 @@ public sealed class Input
     /// <summary>True in the frame a key went down, until a reader takes it with <see cref="Consume"/>.</summary>
     public bool KeyPressed(Key key) => _keys.Contains(key);
     /// <summary>Takes a key press of this frame so that later readers do not act on it again; Escape takes the back key too.</summary>
-    public void Consume(Key key)
-    {
-        _keys.Remove(key);
-        if (key == Key.Escape) BackPressed = false;
-    }
+    public void Consume(Key key) => _keys.Remove(key);
 
     /// <summary>The touches of this frame, ordered by finger id.</summary>
     public IReadOnlyList<Touch> Touches => _touches;
@@ -74,20 +70,16 @@ public sealed class Input
         foreach (int slot in ConnectedGamepads())
             foreach (var (button, key) in PadKeys.Map)
                 if (GamepadPressed(slot, button))
-                {
                     _keys.Add(key);
-                    if (key == Key.Escape) BackPressed = true;
-                }
     }
 
     internal void Poll(Game game)
     {
         _frame.Clear();
         foreach (var s in _sources) s.Poll(_frame, game);
-        BackPressed = _frame.BackPressed;
         _keys.Clear();
         _keys.UnionWith(_frame.KeysPressed);
-        if (BackPressed) _keys.Add(Key.Escape);
+        if (_frame.BackPressed) _keys.Add(Key.Escape);
         Wheel = _frame.Wheel;
         Array.Copy(_pads, _padsBefore, _pads.Length);
         for (int i = 0; i < _pads.Length; i++) _pads[i] = _frame.Gamepads[i];

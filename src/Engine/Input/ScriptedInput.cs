@@ -159,15 +159,14 @@ public sealed class ScriptedInput : IInputSource
     private void Pad(ScriptLine line)
     {
         var pad = _pads.GetValueOrDefault(line.Finger) with { Connected = true };
-        var button = Enum.TryParse<GamepadButton>(line.Text, true, out var b) ? b : GamepadButton.None;
-        if (line.Name == "press") _padTaps.Add((line.Finger, button));
+        if (line.Name == "press") _padTaps.Add((line.Finger, line.Button));
         _pads[line.Finger] = line.Name switch
         {
             "stick" => pad with { LeftStick = new Vector2(line.X, line.Y) },
             "trigger" => pad with { RightTrigger = line.X },
-            "hold" => pad with { Buttons = pad.Buttons | button },
-            "release" => pad with { Buttons = pad.Buttons & ~button },
-            "press" => pad with { Buttons = pad.Buttons | button },
+            "hold" => pad with { Buttons = pad.Buttons | line.Button },
+            "release" => pad with { Buttons = pad.Buttons & ~line.Button },
+            "press" => pad with { Buttons = pad.Buttons | line.Button },
             "unplug" => GamepadState.Absent,
             _ => pad,
         };
@@ -179,6 +178,8 @@ public sealed class ScriptedInput : IInputSource
         private const int KeyboardFinger = 1;
 
         public Key Key { get; init; }
+
+        public GamepadButton Button { get; init; }
 
         public Vector2 Point(Camera camera) => World ? camera.WorldToScreen(new Vector3(X, Y, 0)) : new Vector2(X, Y);
 
@@ -270,14 +271,18 @@ public sealed class ScriptedInput : IInputSource
                     return new(delay, "pad", slot, false, Math.Clamp(x, -1, 1), Math.Clamp(y, -1, 1), what, "");
                 case "trigger" when parts.Length == 5 && TryFloat(parts[4], out float v):
                     return new(delay, "pad", slot, false, Math.Clamp(v, 0, 1), 0, what, "");
-                case "hold" or "release" when parts.Length == 5 && Enum.TryParse<GamepadButton>(parts[4], true, out var b) && b != GamepadButton.None && Enum.IsDefined(b):
-                    return new(delay, "pad", slot, false, 0, 0, what, b.ToString());
+                case "hold" or "release" when parts.Length == 5 && TryButton(parts[4], out var b):
+                    return new(delay, "pad", slot, false, 0, 0, what, "") { Button = b };
                 default:
                     // pad P BUTTON: the button pressed for one frame.
-                    return parts.Length == 4 && Enum.TryParse<GamepadButton>(what, true, out var tap) && tap != GamepadButton.None && Enum.IsDefined(tap)
-                        ? new(delay, "pad", slot, false, 0, 0, "press", tap.ToString()) : null;
+                    return parts.Length == 4 && TryButton(what, out var tap)
+                        ? new(delay, "pad", slot, false, 0, 0, "press", "") { Button = tap } : null;
             }
         }
+
+        // One named button, not a number or a combination.
+        private static bool TryButton(string s, out GamepadButton button) =>
+            Enum.TryParse(s, true, out button) && button != GamepadButton.None && Enum.IsDefined(button);
 
         private static bool TryFloat(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
     }

@@ -27,11 +27,7 @@ internal sealed class UiFocus
         if (Current is { } c && (!c.IsInteractable || c.GameObject.IsDestroyed)) Current = null;
         if (_ui.Focused is { } field)
         {
-            if (input.KeyPressed(Key.Escape))
-            {
-                input.Consume(Key.Escape);
-                field.Deactivate();
-            }
+            if (Pressed(input, Key.Escape)) field.Deactivate();
             return;
         }
         if (_ui.OpenDropdown is { } list)

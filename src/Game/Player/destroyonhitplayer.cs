@@ -49,14 +49,8 @@ public sealed class destroyonhitplayer : Behaviour
     /// <inheritdoc/>
     protected override void Start()
     {
-        var icons = Find(SceneObjects.Healthinfo);
-        if (icons is { Transform.ChildCount: >= 3 })
-        {
-            health1 = icons.GetChild(2);
-            health2 = icons.GetChild(1);
-            health3 = icons.GetChild(0);
-        }
-        else Log.Error("destroyonhitplayer: the scene has no \"healthinfo\" with three life icons");
+        (health1, health2, health3) = LifeIcons.Take(this);
+        if (health1 is null) Log.Error("destroyonhitplayer: the scene has no \"healthinfo\" with three life icons");
 
         int h = PreferenceKeys.Health.Get(Prefs);
         health = Math.Clamp(h, 1, 3);
@@ -79,11 +73,7 @@ public sealed class destroyonhitplayer : Behaviour
         health = PreferenceKeys.Health.Get(Prefs);
         if (timebtwshots <= 0) SetDrag(true);
         else timebtwshots -= Time.DeltaTime;
-        if (pointscount >= scorelimit && !gamehasended)
-        {
-            gamehasended = true;
-            levelcom();
-        }
+        CompleteOnScore();
     }
 
     /// <inheritdoc/>
@@ -116,11 +106,7 @@ public sealed class destroyonhitplayer : Behaviour
         {
             Play("pointscollected");
             pointscount += 1;
-            if (pointscount >= scorelimit && !gamehasended)
-            {
-                gamehasended = true;
-                levelcom();
-            }
+            CompleteOnScore();
         }
         if (tag == "slime")
         {
@@ -144,6 +130,13 @@ public sealed class destroyonhitplayer : Behaviour
 
     /// <summary>Level complete: the sound "levelcomplete" and the scene "levelcomplete".</summary>
     public void levelcom() => LevelEnd.Finish(this, "levelcomplete", "levelcomplete");
+
+    private void CompleteOnScore()
+    {
+        if (pointscount < scorelimit || gamehasended) return;
+        gamehasended = true;
+        levelcom();
+    }
 
     private void Hit()
     {

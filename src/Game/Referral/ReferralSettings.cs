@@ -42,8 +42,7 @@ public sealed class ReferralSettings
     /// <summary>Sets the project page the desktop build is rated on: an https address (http only to this machine) without user; anything else is logged and left unset.</summary>
     public static void UseRatingPage(Engine.Game game, string url)
     {
-        if (Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)) && uri.UserInfo.Length == 0)
-            Of(game).RatingPage = uri.AbsoluteUri;
+        if (SafeAddress(url) is Uri uri) Of(game).RatingPage = uri.AbsoluteUri;
         else game.Log.Error("Rating page refused (it must be an https address without user)");
     }
 
@@ -54,10 +53,16 @@ public sealed class ReferralSettings
 
     private static string? Normalise(string url)
     {
+        if (SafeAddress(url) is not Uri uri || uri.Query.Length > 0 || uri.Fragment.Length > 0) return null;
+        return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+    }
+
+    // An https address (http only to this machine) without user.
+    private static Uri? SafeAddress(string url)
+    {
         if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return null;
         bool secure = uri.Scheme == Uri.UriSchemeHttps;
         bool local = uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback;
-        if (!(secure || local) || uri.UserInfo.Length > 0 || uri.Query.Length > 0 || uri.Fragment.Length > 0) return null;
-        return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+        return (secure || local) && uri.UserInfo.Length == 0 ? uri : null;
     }
 }

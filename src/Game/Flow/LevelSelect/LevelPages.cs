@@ -37,8 +37,9 @@ public class LevelPages : Behaviour
                 var button = page.GetChild(i);
                 if (LevelOf(button) is not int n) continue;
                 if (Named(button, "lock") is { } lockIcon) lockIcon.SetActive(n > open);
+                var key = PreferenceKeys.BestTime(n);
                 if (Named(button, "best")?.GetBehaviour<Text>() is { } best)
-                    best.Value = PreferenceKeys.BestTime(n).IsSet(Prefs) ? TimeText.Format(PreferenceKeys.BestTime(n).Get(Prefs)) : "";
+                    best.Value = key.IsSet(Prefs) ? TimeText.Format(key.Get(Prefs)) : "";
             }
         }
         lockmessage?.GameObject.SetActive(false);

@@ -39,7 +39,7 @@ public sealed class watchbestrun : Behaviour
     {
         if (resultscreen)
         {
-            int won = FindBehaviour<levelcomplete>()?.levelind is int n && n > 0 ? n : Find("scenetransfer")?.GetBehaviour<scenetransfer>()?.levelind ?? 0;
+            int won = FindBehaviour<levelcomplete>()?.levelind is int n && n > 0 ? n : Find(SceneObjects.Scenetransfer)?.GetBehaviour<scenetransfer>()?.levelind ?? 0;
             return won > 0 && ReplayLibrary.Has(Game, won) ? won : 0;
         }
         int unlocked = Math.Clamp((AudioManager.instance?.leveldone ?? 0) + 1, 1, SceneCatalogue.LevelCount);
