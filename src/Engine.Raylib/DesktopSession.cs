@@ -56,27 +56,45 @@ public sealed class DesktopSession : IDisposable
     public bool CloseRequested => Rl.WindowShouldClose();
 
     /// <summary>Opens the window for a game; null (with a log line) when no window can be opened.</summary>
-    public static DesktopSession? Open(Game game, DesktopOptions options)
+    public static DesktopSession? Open(Game game, DesktopOptions options) => Open(() => game, options, out _);
+
+    /// <summary>Opens the window while another thread makes the game, which is then made current on this thread; null (with a log line) when no window can be opened, the game made all the same. What making the game throws is thrown here, the window closed.</summary>
+    public static DesktopSession? Open(Func<Game> make, DesktopOptions options, out Game game)
     {
         if (!DisplayAvailable)
         {
+            game = make();
             game.Log.Warning("No display; the window cannot open");
             return null;
         }
+        var making = Task.Factory.StartNew(make, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         if (options.QuietRaylib) Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (game.Platform.VSync) flags |= ConfigFlags.VSyncHint;
-        Rl.SetConfigFlags(flags);
+        // Vertical sync is the game's setting, applied once the game is made.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (w, h) = options.Size ?? (540, 960);
-        // The shapes are painted while the window and the fonts are made.
+        // The shapes are painted while the window and the game are made.
         var atlas = Task.Run(NeonAtlas.Paint);
         Rl.InitWindow(w, h, options.Title);
-        if (!Rl.IsWindowReady())
+        bool ready = Rl.IsWindowReady();
+        try
+        {
+            game = making.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (ready) Rl.CloseWindow();
+            Discard(atlas);
+            throw;
+        }
+        game.MakeCurrent();
+        if (!ready)
         {
             game.Log.Warning("The window could not be opened");
-            atlas.ContinueWith(t => t.Result.Dispose(), TaskScheduler.Default);
+            Discard(atlas);
             return null;
         }
+        if (game.Platform.VSync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+        if (options.Title.Length == 0) Rl.SetWindowTitle(game.Platform.ProductName);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         // A window of a set size (tests, harnesses) is neither restored nor remembered.
@@ -146,6 +164,8 @@ public sealed class DesktopSession : IDisposable
         _fonts.Dispose();
         Rl.CloseWindow();
     }
+
+    private static void Discard(Task<PixelBuffer> atlas) => atlas.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
     private static void FitToMonitor()
     {
