@@ -10,7 +10,8 @@ internal static class WindowHost
     public static Game Run(Func<Game> make, Func<bool> opened, CommandLine options)
     {
         Game game;
-        using (var session = DesktopSession.Open(make, new DesktopOptions(), out game))
+        // The first scene's objects are built beside the opening window too; its first frame activates them.
+        using (var session = DesktopSession.Open(() => BuiltAhead(make()), new DesktopOptions(), out game))
         {
             if (!opened()) return game;
             if (session is not null)
@@ -23,6 +24,12 @@ internal static class WindowHost
         }
         Console.Error.WriteLine("nebula: no window could be opened; running headless");
         Launcher.RunHeadless(game, options with { Frames = options.Frames ?? (options.Seconds is null ? 600 : null) });
+        return game;
+    }
+
+    private static Game BuiltAhead(Game game)
+    {
+        game.Scenes.BuildPendingAhead();
         return game;
     }
 }
