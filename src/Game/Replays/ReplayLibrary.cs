@@ -24,18 +24,17 @@ public static class ReplayLibrary
     /// <summary>The stored best run of a level; null (with a log line when the file is bad) when there is none.</summary>
     public static Replay? Best(Game game, int level, out string? error)
     {
-        error = null;
-        if (Folder(game)?.Read(Relative(level)) is not byte[] bytes) return null;
-        var replay = ReplayFile.Read(bytes, PathOf(game, level)!, out error);
+        var replay = Stored(game, level, out error);
         if (error is not null) game.Log.Warning(error);
         return replay;
     }
 
-    /// <summary>Keeps a won run when its level has no stored run or a slower one; true when it was kept.</summary>
+    /// <summary>Keeps a won run when its level has no stored run or a slower one; an unreadable stored file is first set aside as NAME.bad. True when the run was kept.</summary>
     public static bool Offer(Game game, Replay run)
     {
         if (Folder(game) is not DataFolder folder) return false;
-        if (Best(game, run.Level, out _) is Replay best && best.Time <= run.Time) return false;
+        if (Stored(game, run.Level, out var error) is Replay best && best.Time <= run.Time) return false;
+        if (error is not null) game.Log.Warning($"{error}; {SetAside(PathOf(game, run.Level)!)}");
         try
         {
             folder.Write(Relative(run.Level), stream => ReplayFile.Write(run, stream));
@@ -45,6 +44,38 @@ public static class ReplayLibrary
         {
             game.Log.Error($"Could not save the replay {PathOf(game, run.Level)}: {ex.Message}");
             return false;
+        }
+    }
+
+    private static Replay? Stored(Game game, int level, out string? error)
+    {
+        error = null;
+        if (Folder(game) is not DataFolder folder) return null;
+        byte[]? bytes;
+        try
+        {
+            bytes = folder.Read(Relative(level));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = $"The replay '{PathOf(game, level)}' cannot be read: {ex.Message}";
+            return null;
+        }
+        return bytes is null ? null : ReplayFile.Read(bytes, PathOf(game, level)!, out error);
+    }
+
+    // As the save files do: the newest unreadable file is kept beside the new one, never overwritten.
+    private static string SetAside(string path)
+    {
+        var bad = path + KeptFile.BadSuffix;
+        try
+        {
+            File.Move(path, bad, overwrite: true);
+            return $"kept as {bad}; the new best run is written";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be kept as {bad} ({ex.Message}) and is replaced by the new best run";
         }
     }
 
