@@ -64,8 +64,8 @@ public class gamecontroller2player : Behaviour
         if (score1 >= winlimit) Decide(1, MatchEnd.Points, removeSpawnpoint: false);
         if (score2 >= winlimit) Decide(2, MatchEnd.Points, removeSpawnpoint: false);
 
-        // A pause pressed in the same frame as a lift comes first.
-        if (!paused && matchpause.Pressed(Input)) FindBehaviour<matchpause>()?.pause();
+        // A pause pressed in the same frame as a lift comes first: the pause takes its key before the devices are read.
+        if (!paused) FindBehaviour<matchpause>()?.TakeKey();
         if (paused) return;
         SampleDevices();
         var d1 = Device1;
