@@ -83,12 +83,12 @@ public class PlayerNotice : Behaviour
         var label = new GameObject("noticetext");
         Game.Add(label, bar.Transform);
         var fill = label.AddBehaviour<RectPlacement>();
-        (fill.AnchorMin, fill.AnchorMax, fill.Size) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        (fill.AnchorMin, fill.AnchorMax, fill.Size) = (Vector2.Zero, Vector2.One, new Vector2(-48, -12));
         _line = label.AddBehaviour<Text>();
         _line.FontSize = 38;
         _line.MinFontSize = 20;
         _line.Color = Color.White;
-        _line.Wrap = false;
+        _line.Wrap = true;
         _panel.SetActive(false);
     }
 }
