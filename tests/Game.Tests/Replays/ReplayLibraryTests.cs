@@ -62,6 +62,20 @@ public sealed class ReplayLibraryTests : IDisposable
         Assert.Contains(_game.Log.Lines, l => l.Text.Contains($"The replay '{path}'", StringComparison.Ordinal) && l.Text.Contains($"kept as {path}.bad", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void An_unreadable_best_run_that_cannot_be_set_aside_stays_as_it_was()
+    {
+        var path = ReplayLibrary.PathIn(_folder.Path, 3);
+        Directory.CreateDirectory(path + ".bad");
+        var old = Encoding.UTF8.GetBytes("not gzip at all");
+        File.WriteAllBytes(path, old);
+
+        Assert.False(ReplayLibrary.Offer(_game, Run(9.5f)));
+
+        Assert.Equal(old, File.ReadAllBytes(path));
+        Assert.Contains(_game.Log.Lines, l => l.Text.Contains($"could not be kept as {path}.bad", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(12f, 9.5f, true, 9.5f)]
     [InlineData(9.5f, 12f, false, 9.5f)]
