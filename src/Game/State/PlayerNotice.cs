@@ -88,7 +88,6 @@ public class PlayerNotice : Behaviour
         _line.FontSize = 38;
         _line.MinFontSize = 20;
         _line.Color = Color.White;
-        _line.Wrap = true;
         _panel.SetActive(false);
     }
 }
