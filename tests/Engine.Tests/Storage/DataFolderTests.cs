@@ -57,4 +57,12 @@ public class DataFolderTests
     {
         Assert.Equal(expected, DataFolder.DefaultPath(xdg, home));
     }
+
+    [Theory]
+    [InlineData("/xdg")]
+    [InlineData(null)]
+    public void On_macos_the_default_folder_is_in_application_support(string? xdg)
+    {
+        Assert.Equal("/Users/p/Library/Application Support/nebula-dodge", DataFolder.DefaultPath(xdg, "/Users/p", macOS: true));
+    }
 }
