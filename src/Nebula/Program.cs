@@ -11,4 +11,9 @@ if (options is null)
     Console.Error.WriteLine(CommandLine.Usage);
     return 2;
 }
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
 return Launcher.Run(options);

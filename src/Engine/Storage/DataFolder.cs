@@ -50,11 +50,18 @@ public sealed class DataFolder
     }
 
     /// <summary>The default folder: on macOS ~/Library/Application Support/nebula-dodge (whatever the shell sets, so the app
-    /// started from Finder and from a terminal share it); elsewhere $XDG_DATA_HOME/nebula-dodge when that is an absolute path,
-    /// else ~/.local/share/nebula-dodge.</summary>
-    internal static string DefaultPath(string? xdgDataHome, string home, bool macOS = false) =>
-        macOS ? System.IO.Path.Combine(home, "Library", "Application Support", AppFolderName)
-        : !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)
+    /// started from Finder and from a terminal share it) unless only the folder of an earlier build exists; elsewhere
+    /// $XDG_DATA_HOME/nebula-dodge when that is an absolute path, else ~/.local/share/nebula-dodge.</summary>
+    internal static string DefaultPath(string? xdgDataHome, string home, bool macOS = false, Func<string, bool>? folderExists = null)
+    {
+        var xdg = !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)
             ? System.IO.Path.Combine(xdgDataHome, AppFolderName)
             : System.IO.Path.Combine(home, ".local", "share", AppFolderName);
+        if (!macOS) return xdg;
+        var support = System.IO.Path.Combine(home, "Library", "Application Support", AppFolderName);
+        // Earlier macOS builds kept progress in the XDG folder; it stays there rather than being left behind.
+        folderExists ??= Directory.Exists;
+        return !folderExists(support) && folderExists(xdg) ? xdg : support;
+    }
+
 }

@@ -36,7 +36,8 @@ public sealed class LinuxArchiveTests : IDisposable
         var path = ReplayLibrary.PathIn(_folder.File("data"), 1);
         var replay = ReplayFile.Read(File.ReadAllBytes(path), path, out _)!;
         Assert.Matches(@"^[0-9a-f]{7}|^v?\d", replay.Version);
-        var (_, usage) = Run(Path.Combine(game, "nebula"), ["--help"], _folder.Path, inherit: false);
+        var (helped, usage) = Run(Path.Combine(game, "nebula"), ["--help"], _folder.Path, inherit: false);
+        Assert.Equal(0, helped);
         Assert.Contains("--data-dir", usage);
     }
 
