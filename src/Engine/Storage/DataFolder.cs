@@ -5,11 +5,11 @@ public sealed class DataFolder
 {
     private const string AppFolderName = "nebula-dodge";
 
-    /// <summary>Uses the given folder, or the user's XDG data folder when it is null; creates the folder.</summary>
+    /// <summary>Uses the given folder, or the user's data folder when it is null (see DefaultPath); creates the folder.</summary>
     public DataFolder(string? explicitPath = null)
     {
         var path = string.IsNullOrEmpty(explicitPath)
-            ? DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+            ? DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), OperatingSystem.IsMacOS())
             : explicitPath;
         Path = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
         Directory.CreateDirectory(Path);
@@ -49,9 +49,19 @@ public sealed class DataFolder
         AtomicFile.Write(path, write);
     }
 
-    /// <summary>The default folder: $XDG_DATA_HOME/nebula-dodge when that is an absolute path, else ~/.local/share/nebula-dodge.</summary>
-    internal static string DefaultPath(string? xdgDataHome, string home) =>
-        !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)
+    /// <summary>The default folder: on macOS ~/Library/Application Support/nebula-dodge (whatever the shell sets, so the app
+    /// started from Finder and from a terminal share it) unless only the folder of an earlier build exists; elsewhere
+    /// $XDG_DATA_HOME/nebula-dodge when that is an absolute path, else ~/.local/share/nebula-dodge.</summary>
+    internal static string DefaultPath(string? xdgDataHome, string home, bool macOS = false, Func<string, bool>? folderExists = null)
+    {
+        var xdg = !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)
             ? System.IO.Path.Combine(xdgDataHome, AppFolderName)
             : System.IO.Path.Combine(home, ".local", "share", AppFolderName);
+        if (!macOS) return xdg;
+        var support = System.IO.Path.Combine(home, "Library", "Application Support", AppFolderName);
+        // Earlier macOS builds kept progress in the XDG folder; it stays there rather than being left behind.
+        folderExists ??= Directory.Exists;
+        return !folderExists(support) && folderExists(xdg) ? xdg : support;
+    }
+
 }
