@@ -239,6 +239,9 @@ public class PreferenceStoreTests
         { "set language english", false },
         { "set language french", true },
         { "set health as float 3", true },
+        { "set new int", true },
+        { "set new float", true },
+        { "set new string", true },
         { "delete absent", false },
         { "delete health", true },
         { "delete all", true },
@@ -265,6 +268,9 @@ public class PreferenceStoreTests
             case "set language english": store.SetString("language", "english"); break;
             case "set language french": store.SetString("language", "french"); break;
             case "set health as float 3": store.SetFloat("health", 3f); break;
+            case "set new int": store.SetInt("levellost", 4); break;
+            case "set new float": store.SetFloat("bgvol", -3f); break;
+            case "set new string": store.SetString("ReferalCode", "ab12"); break;
             case "delete absent": store.DeleteKey("bgvol"); break;
             case "delete health": store.DeleteKey("health"); break;
             case "delete all": store.DeleteAll(); break;
