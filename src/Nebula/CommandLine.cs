@@ -9,7 +9,7 @@ internal sealed record CommandLine
         usage: nebula [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--seed N]
                       [--scene NAME | --index I | --level N] [--input FILE] [--bot [KIND]] [--trace FILE]
                       [--screenshot FILE] [--offline] [--referral-url URL] [--rating-page URL] [--ad-fill F]
-                      [--report LEVELS --runs K] [--replay FILE]
+                      [--report LEVELS --runs K] [--replay FILE] [--help]
         """;
 
     public string? DataDir { get; init; }
@@ -33,6 +33,8 @@ internal sealed record CommandLine
     public string? Report { get; init; }
     public int Runs { get; init; } = 5;
     public string? Replay { get; init; }
+    /// <summary>Print the usage and stop.</summary>
+    public bool Help { get; init; }
 
     /// <summary>The most runs a level report plays per level.</summary>
     public const int MaxRuns = 1000;
@@ -80,6 +82,7 @@ internal sealed record CommandLine
                     "--report" => c with { Report = LevelReport.ParseLevels(Next()) is not null ? args[i] : throw new FormatException($"--report needs levels from 1 to {LevelReport.MaxLevel} like 1-16 or 1,3,5-8") },
                     "--runs" => c with { Runs = NextInt(1, MaxRuns) },
                     "--replay" => c with { Replay = Next() },
+                    "--help" or "-h" => c with { Help = true },
                     _ => throw new FormatException($"unknown option {a}"),
                 };
             }
