@@ -27,9 +27,18 @@ public sealed class TrailRenderer : Behaviour
     {
         get
         {
-            float now = Time.GameSeconds;
-            foreach (var (p, born) in _points) yield return (p, Duration <= 0 ? 1 : Math.Clamp((now - born) / Duration, 0, 1));
+            for (int i = 0; i < _points.Count; i++) yield return PointAt(i);
         }
+    }
+
+    /// <summary>Number of trail points.</summary>
+    public int PointCount => _points.Count;
+
+    /// <summary>Trail point i from the tail, with its age as in <see cref="Points"/>; no allocation, for drawing.</summary>
+    public (Vector2 Point, float Age) PointAt(int i)
+    {
+        var (p, born) = _points[i];
+        return (p, Duration <= 0 ? 1 : Math.Clamp((Time.GameSeconds - born) / Duration, 0, 1));
     }
 
     /// <summary>True when the trail should be drawn this frame.</summary>

@@ -33,6 +33,8 @@ public sealed class destroyonhitplayer : Behaviour
     private Collider2D? own;
     private readonly List<Collider2D> touching = [];
     private readonly Dictionary<GameObject, Paid> paid = [];
+    private readonly List<GameObject> pickups = [];
+    private Predicate<Collider2D>? untouched;
 
     /// <summary>True while nothing can hurt the body (the level's first seconds, or the grace after a hit).</summary>
     public bool IsGraced => grace > 0;
@@ -79,9 +81,12 @@ public sealed class destroyonhitplayer : Behaviour
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        touching.RemoveAll(c => !Touches(c));
-        foreach (var (pickup, entry) in paid.ToList())
+        touching.RemoveAll(untouched ??= c => !Touches(c));
+        pickups.Clear();
+        pickups.AddRange(paid.Keys);
+        foreach (var pickup in pickups)
         {
+            var entry = paid[pickup];
             bool held = entry.Collider is not null && Touches(entry.Collider) && Vector3.Distance(pickup.Position, entry.At) < MovedAway;
             float left = held ? RepaySeconds : entry.Left - Time.FixedDeltaTime;
             if (pickup.IsDestroyed || left <= 0) paid.Remove(pickup);
