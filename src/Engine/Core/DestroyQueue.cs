@@ -23,9 +23,9 @@ internal sealed class DestroyQueue(Game game)
     /// <summary>Removes an object and its children now: their destroy calls run, their delayed calls and routines end.</summary>
     public void DestroyNow(GameObject? obj)
     {
-        if (obj.IsMissing()) return;
+        if (obj is null || obj.IsDestroyed) return;
         int first = _tree.Count;
-        ObjectRegistry.AddTree(obj!, _tree);
+        ObjectRegistry.AddTree(obj, _tree);
         int end = _tree.Count;
         for (int i = first; i < end; i++)
         {
