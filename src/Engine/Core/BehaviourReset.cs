@@ -70,17 +70,3 @@ internal sealed class BehaviourReset
         !t.IsPrimitive && !t.IsEnum && t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .Any(f => !f.FieldType.IsValueType || (f.FieldType != t && HoldsReferences(f.FieldType)));
 }
-
-/// <summary>A behaviour's fields before its creation call, its enabled flag, and the empty lists it owns that are emptied again on reuse.</summary>
-internal sealed class BehaviourState(Behaviour behaviour, Behaviour shadow, bool enabled, IList[] cleared, Action<Behaviour, Behaviour> copy)
-{
-    public Behaviour Behaviour { get; } = behaviour;
-
-    /// <summary>Puts the behaviour back as it was, not yet woken or started.</summary>
-    public void Restore()
-    {
-        copy(shadow, Behaviour);
-        foreach (var list in cleared) list.Clear();
-        Behaviour.ResetForReuse(enabled);
-    }
-}

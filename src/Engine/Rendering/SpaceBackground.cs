@@ -55,13 +55,7 @@ public sealed class SpaceBackground : Behaviour
         return Math.Clamp(base_ * (1 - Twinkle * 0.7f * wave), 0, 1);
     }
 
-    /// <summary>The nebula clouds at a time, their centres and colours drifting slowly.</summary>
-    public IEnumerable<NebulaCloud> Clouds(float time)
-    {
-        for (int i = 0; i < CloudCount; i++) yield return Cloud(i, time);
-    }
-
-    /// <summary>Cloud i of <see cref="CloudCount"/> at a time, as <see cref="Clouds"/> gives it; no allocation, for drawing.</summary>
+    /// <summary>Nebula cloud i of <see cref="CloudCount"/> at a time, its centre and colour drifting slowly.</summary>
     public NebulaCloud Cloud(int i, float time)
     {
         var hue = HueOf(Accent);

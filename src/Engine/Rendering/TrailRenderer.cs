@@ -22,19 +22,10 @@ public sealed class TrailRenderer : Behaviour
     /// <summary>Shown or hidden.</summary>
     public bool Visible { get; set; } = true;
 
-    /// <summary>The trail points from tail to head with their age as a fraction 0 (new) to 1 (about to vanish).</summary>
-    public IEnumerable<(Vector2 Point, float Age)> Points
-    {
-        get
-        {
-            for (int i = 0; i < _points.Count; i++) yield return PointAt(i);
-        }
-    }
-
     /// <summary>Number of trail points.</summary>
     public int PointCount => _points.Count;
 
-    /// <summary>Trail point i from the tail, with its age as in <see cref="Points"/>; no allocation, for drawing.</summary>
+    /// <summary>Trail point i, counted from the tail, with its age as a fraction 0 (new) to 1 (about to vanish).</summary>
     public (Vector2 Point, float Age) PointAt(int i)
     {
         var (p, born) = _points[i];
