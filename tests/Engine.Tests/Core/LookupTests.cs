@@ -116,10 +116,12 @@ public class LookupTests
         }
         int first = Look();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int total = 0;
-        for (int i = 0; i < 1000; i++) total += Look();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = Allocations.Of(() =>
+        {
+            total = 0;
+            for (int i = 0; i < 1000; i++) total += Look();
+        });
 
         Assert.Equal(0, bytes);
         Assert.Equal(1000 * first, total);

@@ -117,9 +117,10 @@ public class ObjectPoolTests
         }
         for (int i = 0; i < 5; i++) Round();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) Round();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = Allocations.Of(() =>
+        {
+            for (int i = 0; i < 50; i++) Round();
+        });
 
         Assert.Equal(0, bytes);
         // Its template's 2, then one more in each of the three frames of its last life.

@@ -2,8 +2,12 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge.Game.Tests.Bot;
 
+// Alone, after the parallel tests: while other threads allocate, a collection starting mid-read can count the rest of this thread's allocation buffer.
+[Collection(BotViewTests.Alone)]
 public class BotViewTests
 {
+    public const string Alone = "bot view alone";
+
     [Theory]
     [InlineData(16)]
     [InlineData(32)]
@@ -52,3 +56,6 @@ public class BotViewTests
         return (bytes, reads, threats);
     }
 }
+
+[CollectionDefinition(BotViewTests.Alone, DisableParallelization = true)]
+public sealed class BotViewAlone;
