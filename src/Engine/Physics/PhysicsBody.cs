@@ -53,7 +53,7 @@ internal sealed class PhysicsBody
         _transform = _object.Transform;
         _behaviours = _object.Behaviours as List<Behaviour>;
         var pos = _transform.Position;
-        Body = world.CreateBody(new AVector2(pos.X, pos.Y), Angle(collider.Transform), BodyType.Dynamic);
+        Body = owner.NewBody(new AVector2(pos.X, pos.Y), Angle(collider.Transform));
         Body.SleepingAllowed = false;
         Body.IgnoreGravity = true;
         Body.Tag = this;

@@ -16,6 +16,9 @@ public sealed class PhysicsWorld
     // The pairs begun in this step, by the objects' sequence numbers: an object with several colliders may begin a pair twice.
     private readonly HashSet<(long, long)> _seen = [];
     private int _removed;
+    // Aether bodies made in batches, so that the world's bodies lie together in memory rather than among the objects' own data.
+    private readonly Body[] _stock = new Body[64];
+    private int _stocked;
     private CollisionLayers _layers;
 
     internal PhysicsWorld()
@@ -47,6 +50,23 @@ public sealed class PhysicsWorld
             if (!b.Removed && b.Collider.IsActiveAndEnabled && b.ContainsPoint(world) && (best is null || b.Owner.Sequence < best.Sequence))
                 best = b.Owner;
         return best;
+    }
+
+    /// <summary>A new dynamic body in the world, as <see cref="World.CreateBody"/> makes one.</summary>
+    internal Body NewBody(AVector2 position, float angle)
+    {
+        if (_stocked == 0)
+        {
+            for (int i = _stock.Length - 1; i >= 0; i--) _stock[i] = new Body();
+            _stocked = _stock.Length;
+        }
+        var body = _stock[--_stocked];
+        _stock[_stocked] = null!;
+        body.Position = position;
+        body.Rotation = angle;
+        body.BodyType = BodyType.Dynamic;
+        _world.Add(body);
+        return body;
     }
 
     internal void Register(Collider2D collider)
