@@ -16,6 +16,7 @@ internal sealed class PhysicsBody
     private readonly PhysicsWorld _owner;
     private readonly World _world;
     private readonly LayeredBroadPhase _broadPhase;
+    private readonly AetherStock _stock;
     private Fixture? _fixture;
     private Vector2 _extent;
     // What the extent was worked out from.
@@ -43,8 +44,9 @@ internal sealed class PhysicsBody
     private float _targetAngle;
     private int _targetVersion;
 
-    public PhysicsBody(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, Collider2D collider)
+    public PhysicsBody(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, AetherStock stock, Collider2D collider)
     {
+        _stock = stock;
         _owner = owner;
         _world = world;
         _broadPhase = broadPhase;
@@ -53,7 +55,7 @@ internal sealed class PhysicsBody
         _transform = _object.Transform;
         _behaviours = _object.Behaviours as List<Behaviour>;
         var pos = _transform.Position;
-        Body = owner.NewBody(new AVector2(pos.X, pos.Y), Angle(collider.Transform));
+        Body = stock.NewBody(world, new AVector2(pos.X, pos.Y), Angle(collider.Transform));
         Body.SleepingAllowed = false;
         Body.IgnoreGravity = true;
         Body.Tag = this;
@@ -211,7 +213,7 @@ internal sealed class PhysicsBody
         var w = Math.Max(_extent.X, 0.001f);
         var h = Math.Max(_extent.Y, 0.001f);
         _fixture = Collider is CircleCollider2D
-            ? Body.CreateCircle(w, density)
+            ? _stock.NewCircle(Body, w, density)
             : Body.CreateRectangle(w, h, density, AVector2.Zero);
         _sensor = Collider.IsTrigger;
         _fixture.IsSensor = _sensor;

@@ -16,9 +16,7 @@ public sealed class PhysicsWorld
     // The pairs begun in this step, by the objects' sequence numbers: an object with several colliders may begin a pair twice.
     private readonly HashSet<(long, long)> _seen = [];
     private int _removed;
-    // Aether bodies made in batches, so that the world's bodies lie together in memory rather than among the objects' own data.
-    private readonly Body[] _stock = new Body[64];
-    private int _stocked;
+    private readonly AetherStock _stock = new();
     private CollisionLayers _layers;
 
     internal PhysicsWorld()
@@ -52,27 +50,10 @@ public sealed class PhysicsWorld
         return best;
     }
 
-    /// <summary>A new dynamic body in the world, as <see cref="World.CreateBody"/> makes one.</summary>
-    internal Body NewBody(AVector2 position, float angle)
-    {
-        if (_stocked == 0)
-        {
-            for (int i = _stock.Length - 1; i >= 0; i--) _stock[i] = new Body();
-            _stocked = _stock.Length;
-        }
-        var body = _stock[--_stocked];
-        _stock[_stocked] = null!;
-        body.Position = position;
-        body.Rotation = angle;
-        body.BodyType = BodyType.Dynamic;
-        _world.Add(body);
-        return body;
-    }
-
     internal void Register(Collider2D collider)
     {
         if (collider.Body is not null) return;
-        var body = new PhysicsBody(this, _world, _broadPhase, collider);
+        var body = new PhysicsBody(this, _world, _broadPhase, _stock, collider);
         collider.Body = body;
         _bodies.Add(body);
     }
