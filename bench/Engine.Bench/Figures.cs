@@ -48,16 +48,16 @@ internal static class Figures
         int level = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out int n) ? n : 32;
         double seconds = args.Length > 2 && double.TryParse(args[2], CultureInfo.InvariantCulture, out double s) ? s : 10;
         using var run = new LevelRun(level, bot: null, lives: 1000);
-        var clock = Stopwatch.StartNew();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        int frames = 0;
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            run.Frame();
-            frames++;
-        }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine(F($"level {level}: {frames / 60.0 / clock.Elapsed.TotalSeconds:F0}x real time, {bytes / (double)frames:F0} bytes allocated a frame"));
+        var t = run.Measure(seconds, 0);
+        Console.WriteLine(F($"level {level}: {t.TimesRealTime:F0}x real time in its own frames, {t.FrameBytes / (double)t.Frames:F0} bytes allocated a frame; {t.Ends} level ends of {t.EndMilliseconds:F1} ms each, {t.TimesRealTimeWithEnds:F0}x with them"));
+        return 0;
+    }
+
+    /// <summary>The level rows in a process of their own that runs fully compiled code from the start: `figures-levels`.</summary>
+    public static int RunLevels()
+    {
+        Levels();
+        foreach (var r in Rows) Console.WriteLine(r);
         return 0;
     }
 
@@ -109,25 +109,25 @@ internal static class Figures
         }
     }
 
+    // A player spends seconds in a level, long enough for the runtime to compile its code fully; the bench ends a level
+    // every few milliseconds, and each reload's fresh code keeps the runtime's tiering from getting there. So these rows
+    // run in a process without tiering (see RunLevels).
     private static void Levels()
     {
+        if (Environment.GetEnvironmentVariable("DOTNET_TieredCompilation") != "0")
+        {
+            Child("levels", ("DOTNET_TieredCompilation", "0"));
+            return;
+        }
         foreach (var (level, goal) in new[] { (1, 2000.0), (32, 500.0) })
         {
             using var run = new LevelRun(level, bot: null);
             for (int i = 0; i < 300; i++) run.Frame();
-            // Only the frames in the level count: opening it again after a win or loss is a scene load.
-            var clock = new Stopwatch();
-            int frames = 0;
-            while (clock.Elapsed.TotalSeconds < 2 || frames < 600)
-            {
-                run.StayInLevel();
-                clock.Start();
-                run.Game.Frame(1f / 60f);
-                clock.Stop();
-                frames++;
-            }
-            double times = frames / 60.0 / clock.Elapsed.TotalSeconds;
-            Row($"level {level} without the bot, times real time", F($"{times:F0}x ({run.Game.Objects.Count()} objects)"), F($">= {goal:F0}x"), times >= goal);
+            // Only the level's own frames count; a frame that ends it loads the result scene and flushes the preferences
+            // (shown beside), and opening the level again is not timed.
+            var t = run.Measure(2, 600);
+            Row($"level {level} without the bot, times real time", F($"{t.TimesRealTime:F0}x (up to {t.Objects} objects, {t.FrameBytes / (double)t.Frames:F0} bytes a frame)"), F($">= {goal:F0}x"), t.TimesRealTime >= goal);
+            Row($"level {level}: frames that end it (result scene load, preference flush)", F($"{t.Ends} of {t.EndMilliseconds:F1} ms each; {t.TimesRealTimeWithEnds:F0}x with them"), "", null);
         }
     }
 
@@ -261,9 +261,10 @@ internal static class Figures
         }
     }
 
-    private static void Child(string mode)
+    private static void Child(string mode, params (string Name, string Value)[] environment)
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var (name, value) in environment) info.Environment[name] = value;
         info.ArgumentList.Add(typeof(Figures).Assembly.Location);
         info.ArgumentList.Add("figures-" + mode);
         using var p = Process.Start(info)!;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge.Bench;
@@ -40,6 +41,34 @@ internal sealed class LevelRun : IDisposable
         return true;
     }
 
+    /// <summary>Plays the level for a span of real time (and at least a number of frames), timing its own frames apart from the frames that end it (a scene load with its preference flush) and the untimed reopening.</summary>
+    public LevelTiming Measure(double seconds, int minFrames)
+    {
+        var t = new LevelTiming();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds || t.Frames < minFrames)
+        {
+            StayInLevel();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            Game.Frame(1f / 60f);
+            double elapsed = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            if (Game.Scenes.ActiveScene.Name == SceneName)
+            {
+                t.Frames++;
+                t.FrameSeconds += elapsed;
+                t.FrameBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            }
+            else
+            {
+                t.Ends++;
+                t.EndSeconds += elapsed;
+            }
+            if (t.Frames % 60 == 1) t.Objects = Math.Max(t.Objects, Game.Objects.Count());
+        }
+        return t;
+    }
+
     public void Dispose()
     {
         Game.Dispose();
@@ -63,4 +92,25 @@ internal sealed class LevelRun : IDisposable
         Game.Scenes.LoadScene(SceneName);
         Game.RunUntil(() => Game.Find("player") is not null, 5f);
     }
+}
+
+/// <summary>What <see cref="LevelRun.Measure"/> timed: the level's own frames and the frames that ended it.</summary>
+internal sealed class LevelTiming
+{
+    public int Frames { get; set; }
+    public double FrameSeconds { get; set; }
+    public long FrameBytes { get; set; }
+    public int Ends { get; set; }
+    public double EndSeconds { get; set; }
+    /// <summary>The most objects seen in the level (looked at once a second of game time).</summary>
+    public int Objects { get; set; }
+
+    /// <summary>Game time over the real time of the level's own frames.</summary>
+    public double TimesRealTime => Frames / 60.0 / FrameSeconds;
+
+    /// <summary>The same with the frames that ended the level counted in.</summary>
+    public double TimesRealTimeWithEnds => (Frames + Ends) / 60.0 / (FrameSeconds + EndSeconds);
+
+    /// <summary>Mean milliseconds of a frame that ended the level.</summary>
+    public double EndMilliseconds => Ends == 0 ? 0 : EndSeconds * 1000 / Ends;
 }

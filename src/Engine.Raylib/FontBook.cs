@@ -149,10 +149,10 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         return [.. list];
     }
 
-    // A packaged build carries its fonts in "fonts" beside the program.
+    // A packaged build carries its fonts in "fonts" beside the program (in a macOS app bundle: in its Resources).
     private static string? Shipped(string file)
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "fonts", file);
+        var path = AssetFolder.Shipped("fonts") is { } folder ? Path.Combine(folder, file) : null;
         return File.Exists(path) ? path : null;
     }
 

@@ -9,7 +9,7 @@ internal sealed record CommandLine
         usage: nebula [--data-dir DIR] [--headless] [--frames N] [--seconds S] [--seed N]
                       [--scene NAME | --index I | --level N] [--input FILE] [--bot [KIND]] [--trace FILE]
                       [--screenshot FILE] [--offline] [--referral-url URL] [--rating-page URL] [--ad-fill F]
-                      [--report LEVELS --runs K] [--replay FILE]
+                      [--report LEVELS --runs K] [--replay FILE] [--help]
         """;
 
     public string? DataDir { get; init; }
@@ -33,6 +33,8 @@ internal sealed record CommandLine
     public string? Report { get; init; }
     public int Runs { get; init; } = 5;
     public string? Replay { get; init; }
+    /// <summary>Print the usage and stop.</summary>
+    public bool Help { get; init; }
 
     /// <summary>The most runs a level report plays per level.</summary>
     public const int MaxRuns = 1000;
@@ -52,7 +54,9 @@ internal sealed record CommandLine
                 if (i + 1 >= args.Length) throw new FormatException($"{a} needs a value");
                 return args[++i];
             }
-            int NextInt() => int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : throw new FormatException($"{a} needs a whole number");
+            int NextInt(int min = int.MinValue, int max = int.MaxValue) =>
+                int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= min && v <= max ? v
+                : throw new FormatException(min == int.MinValue && max == int.MaxValue ? $"{a} needs a whole number" : $"{a} needs a whole number from {min} to {max}");
             try
             {
                 c = a switch
@@ -69,15 +73,16 @@ internal sealed record CommandLine
                     "--bot" => i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                         ? c with { Bot = true, BotKind = BotChoice.IsKind(args[i + 1]) ? args[++i] : throw new FormatException($"--bot takes one of {string.Join(", ", BotChoice.Kinds)}, got '{args[i + 1]}'") }
                         : c with { Bot = true },
-                    "--trace" => c with { TraceFile = WritableFile(a, Next()) },
+                    "--trace" => c with { TraceFile = FileName(a, Next()) },
                     "--screenshot" => c with { Screenshot = Next() },
                     "--offline" => c with { Offline = true },
                     "--referral-url" => c with { ReferralUrl = WebAddress(Next()) },
                     "--rating-page" => c with { RatingPage = Next() },
                     "--ad-fill" => c with { AdFill = float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f is >= 0 and <= 1 ? f : throw new FormatException("--ad-fill needs a number from 0 to 1") },
                     "--report" => c with { Report = LevelReport.ParseLevels(Next()) is not null ? args[i] : throw new FormatException($"--report needs levels from 1 to {LevelReport.MaxLevel} like 1-16 or 1,3,5-8") },
-                    "--runs" => c with { Runs = NextInt() },
+                    "--runs" => c with { Runs = NextInt(1, MaxRuns) },
                     "--replay" => c with { Replay = Next() },
+                    "--help" or "-h" => c with { Help = true },
                     _ => throw new FormatException($"unknown option {a}"),
                 };
             }
@@ -89,8 +94,9 @@ internal sealed record CommandLine
         }
         int chosen = (c.Scene is null ? 0 : 1) + (c.Index is null ? 0 : 1) + (c.Level is null ? 0 : 1) + (c.Replay is null ? 0 : 1);
         if (chosen > 1) error = "choose one of --scene, --index, --level and --replay";
-        else if (c.Frames < 0 || c.Seconds < 0 || c.Runs < 1) error = "--frames, --seconds and --runs must not be negative";
-        else if (c.Runs > MaxRuns) error = $"--runs must be from 1 to {MaxRuns}";
+        else if (c.Frames < 0) error = "--frames must not be negative";
+        // Only now, with every option accepted, may the trace file be emptied.
+        else if (c.TraceFile is string trace) error = CannotWrite("--trace", trace);
         return error is null ? c : null;
     }
 
@@ -103,20 +109,22 @@ internal sealed record CommandLine
         Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
             ? url : throw new FormatException("--referral-url needs an http:// or https:// address");
 
-    // Opens the file for writing once, so a directory, an empty name or a full device is refused before the game starts.
-    private static string WritableFile(string option, string path)
+    private static string FileName(string option, string path) =>
+        path.Length > 0 && !path.Contains('\0') && !Directory.Exists(path) ? path : throw new FormatException($"{option} needs a file it can write");
+
+    // Opens the file for writing once, so a full device or a missing folder is refused before the game starts; null when it can be written.
+    private static string? CannotWrite(string option, string path)
     {
-        if (path.Length == 0 || path.Contains('\0') || Directory.Exists(path)) throw new FormatException($"{option} needs a file it can write");
         try
         {
             using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
             stream.WriteByte((byte)'\n');
             stream.Flush(flushToDisk: false);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            throw new FormatException($"{option}: cannot write {path} ({e.Message})");
+            return $"{option}: cannot write {path} ({e.Message})";
         }
-        return path;
     }
 }

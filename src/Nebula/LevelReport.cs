@@ -54,7 +54,9 @@ internal static class LevelReport
     {
         var results = new RunResult?[levels.Count, runs];
         var missing = new bool[levels.Count];
-        var jobs = Enumerable.Range(0, levels.Count).SelectMany(l => Enumerable.Range(0, runs).Select(r => (l, r))).ToList();
+        // Later levels run longer, so they start first and the short early ones fill the cores at the end.
+        var jobs = Enumerable.Range(0, levels.Count).OrderByDescending(l => levels[l])
+            .SelectMany(l => Enumerable.Range(0, runs).Select(r => (l, r))).ToList();
         // One run at a time per core, so a long level does not hold a batch of runs on one core.
         Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, job =>
         {

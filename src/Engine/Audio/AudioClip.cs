@@ -7,6 +7,7 @@ public sealed class AudioClip
     public const int DefaultSampleRate = 44100;
 
     private readonly Func<Exception, float[]>? _onFailure;
+    private Func<Task<float[]>>? _start;
     private Task<float[]>? _pending;
     private float[]? _samples;
 
@@ -31,6 +32,17 @@ public sealed class AudioClip
         _onFailure = onFailure;
     }
 
+    // A clip whose samples are made in the background only once something asks for them (a music track), so a game
+    // that is never heard never renders or reads it.
+    internal AudioClip(string name, int sampleCount, Func<Task<float[]>> start, Func<Exception, float[]> onFailure)
+    {
+        Name = name;
+        SampleCount = sampleCount;
+        SampleRate = DefaultSampleRate;
+        _start = start;
+        _onFailure = onFailure;
+    }
+
     /// <summary>The clip's resource name (file name without extension).</summary>
     public string Name { get; }
 
@@ -40,10 +52,10 @@ public sealed class AudioClip
     /// <summary>How many samples the clip has, known before they are made.</summary>
     public int SampleCount { get; }
 
-    /// <summary>True when the samples are there, so reading them does not wait.</summary>
-    public bool IsReady => _samples is not null || _pending!.IsCompleted;
+    /// <summary>True when the samples are there, so reading them does not wait; asking starts making them.</summary>
+    public bool IsReady => _samples is not null || Pending().IsCompleted;
 
-    /// <summary>Mono samples in [-1, 1]; for a clip still being made, waits until it is done.</summary>
+    /// <summary>Mono samples in [-1, 1]; for a clip still being made (or not yet begun), waits until it is done.</summary>
     public float[] Samples
     {
         get
@@ -52,7 +64,7 @@ public sealed class AudioClip
             {
                 try
                 {
-                    _samples = _pending!.GetAwaiter().GetResult();
+                    _samples = Pending().GetAwaiter().GetResult();
                 }
                 catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
                 {
@@ -62,6 +74,16 @@ public sealed class AudioClip
             }
             return _samples;
         }
+    }
+
+    private Task<float[]> Pending()
+    {
+        if (_pending is null)
+        {
+            _pending = _start!();
+            _start = null;
+        }
+        return _pending;
     }
 
     /// <summary>Length in seconds.</summary>

@@ -17,10 +17,18 @@ public sealed class AudioOutput : IDisposable
             if (ReferenceEquals(value, _backend)) return;
             _backend.Dispose();
             _backend = value;
+            if (!value.IsSilent && MusicFolder is not null) MusicRenderCache.Prefetch(MusicFolder);
             foreach (var s in _playing)
+            {
+                s.Rewind();
+                s.IsWaiting = MustWait(s);
                 if (!s.IsWaiting) _backend.Start(s);
+            }
         }
     }
+
+    /// <summary>The folder whose music tracks are rendered in the background once a backend that is heard is set.</summary>
+    internal string? MusicFolder { get; set; }
 
     /// <summary>The sources playing now.</summary>
     public IReadOnlyCollection<AudioSource> Playing => _playing;
@@ -35,9 +43,12 @@ public sealed class AudioOutput : IDisposable
     internal void Started(AudioSource source)
     {
         _playing.Add(source);
-        source.IsWaiting = source.Clip is { IsReady: false };
+        source.IsWaiting = MustWait(source);
         if (!source.IsWaiting) _backend.Start(source);
     }
+
+    // Only a backend that is heard needs the samples; a silent one never makes a clip render or wait.
+    private bool MustWait(AudioSource source) => !_backend.IsSilent && source.Clip is { IsReady: false };
 
     internal void Stopped(AudioSource source)
     {

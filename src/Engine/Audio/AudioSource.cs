@@ -92,6 +92,9 @@ public sealed class AudioSource : Behaviour
     /// <inheritdoc/>
     protected internal override void OnDestroyed() => Stop();
 
+    // A new backend starts every playing clip from its beginning.
+    internal void Rewind() => Time = 0f;
+
     // The clip's samples are done: it is heard from its beginning in this frame.
     internal void EndWait(int frame)
     {

@@ -25,6 +25,9 @@ internal static class MusicRenderCache
             Entry(path, Path.GetFileNameWithoutExtension(path), prefetch: true);
     }
 
+    /// <summary>The length of a loop of the track in samples, parsed once per version of its file; throws FormatException for a bad file.</summary>
+    public static int LoopSamples(string path, string name) => Entry(path, name, prefetch: false).LoopSamples();
+
     /// <summary>The samples of the rendered track; reads them from the disk cache, renders them here, or waits for the background render.</summary>
     public static float[] Get(string path, string name) => Entry(path, name, prefetch: false).Get();
 
@@ -83,6 +86,16 @@ internal static class MusicRenderCache
         }
         private ExceptionDispatchInfo? _failure;
         private bool _done;
+        private int _loopSamples = -1;
+
+        // Outside the gate, so a caller never waits for a render a worker is making; two callers may both parse.
+        public int LoopSamples()
+        {
+            if (Volatile.Read(ref _loopSamples) is >= 0 and var known) return known;
+            int count = Parse().Synth.LoopSamples;
+            Volatile.Write(ref _loopSamples, count);
+            return count;
+        }
 
         // On a worker: makes sure the render is on disk (or kept), without holding it in memory otherwise.
         public void Prepare()

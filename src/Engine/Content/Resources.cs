@@ -17,7 +17,6 @@ public sealed class Resources
     {
         Root = root;
         _log = log;
-        MusicRenderCache.Prefetch(Path.Combine(root, "audio"));
     }
 
     /// <summary>The resource folder's path.</summary>

@@ -27,6 +27,7 @@ public sealed class Game : IDisposable
         Prefs = new PreferenceStore(options.DataPath, Log.Warning);
         Random = new RandomSource(options.Seed);
         Resources = new Resources(options.AssetsPath ?? AssetFolder.Locate(), Log);
+        Audio.MusicFolder = Path.Combine(Resources.Root, "audio");
         Physics.Layers = LayerFile.Load(Resources, Log);
         Routines = new RoutineRunner(Time, Calls);
         DelayedCalls = new DelayedCalls(Time, Log, Calls);

@@ -5,11 +5,11 @@ public sealed class DataFolder
 {
     private const string AppFolderName = "nebula-dodge";
 
-    /// <summary>Uses the given folder, or the user's XDG data folder when it is null; creates the folder.</summary>
+    /// <summary>Uses the given folder, or the user's data folder when it is null (see DefaultPath); creates the folder.</summary>
     public DataFolder(string? explicitPath = null)
     {
         var path = string.IsNullOrEmpty(explicitPath)
-            ? DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile))
+            ? DefaultPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), SystemDataFolder())
             : explicitPath;
         Path = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(path));
         Directory.CreateDirectory(Path);
@@ -49,9 +49,24 @@ public sealed class DataFolder
         AtomicFile.Write(path, write);
     }
 
-    /// <summary>The default folder: $XDG_DATA_HOME/nebula-dodge when that is an absolute path, else ~/.local/share/nebula-dodge.</summary>
-    internal static string DefaultPath(string? xdgDataHome, string home) =>
-        !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)
+    /// <summary>The system's own place for an application's data: ~/Library/Application Support on macOS, %LOCALAPPDATA% on Windows, none elsewhere.</summary>
+    private static string? SystemDataFolder() =>
+        OperatingSystem.IsMacOS() ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Application Support")
+        : OperatingSystem.IsWindows() ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+        : null;
+
+    /// <summary>The default folder: nebula-dodge in the system's data folder when there is one (whatever the shell sets, so a
+    /// start from the desktop and from a terminal share it) unless only the folder of an earlier build exists; elsewhere
+    /// $XDG_DATA_HOME/nebula-dodge when that is an absolute path, else ~/.local/share/nebula-dodge.</summary>
+    internal static string DefaultPath(string? xdgDataHome, string home, string? systemFolder = null, Func<string, bool>? folderExists = null)
+    {
+        var xdg = !string.IsNullOrEmpty(xdgDataHome) && System.IO.Path.IsPathRooted(xdgDataHome)
             ? System.IO.Path.Combine(xdgDataHome, AppFolderName)
             : System.IO.Path.Combine(home, ".local", "share", AppFolderName);
+        if (string.IsNullOrEmpty(systemFolder)) return xdg;
+        var own = System.IO.Path.Combine(systemFolder, AppFolderName);
+        // Earlier builds kept progress in the XDG folder on every system; it stays there rather than being left behind.
+        folderExists ??= Directory.Exists;
+        return !folderExists(own) && folderExists(xdg) ? xdg : own;
+    }
 }

@@ -17,6 +17,8 @@ public sealed class PreferenceStore
     private readonly SortedDictionary<string, string> strings = new(StringComparer.Ordinal);
     private readonly string? path;
     private readonly Action<string> warning;
+    // Set by every change since the last good flush; a flush without one has nothing to write.
+    private bool changed;
 
     /// <summary>Opens the store of the data folder (null: in memory only, never touching disk) and loads an existing file.</summary>
     public PreferenceStore(string? dataFolder, Action<string>? warning = null)
@@ -26,6 +28,7 @@ public sealed class PreferenceStore
             return;
         path = Path.Combine(dataFolder, FileName);
         Load();
+        changed = LoadOutcome != KeptOutcome.Read;
     }
 
     /// <summary>What loading the file found: read, restored from its last good copy, lost (both unreadable) or missing.</summary>
@@ -52,23 +55,29 @@ public sealed class PreferenceStore
     /// <summary>Stores an int, replacing any value of any type under the key.</summary>
     public void SetInt(string key, int value)
     {
+        if (ints.TryGetValue(Checked(key), out var was) && was == value) return;
         DeleteKey(key);
         ints[key] = value;
+        changed = true;
     }
 
     /// <summary>Stores a float, replacing any value of any type under the key.</summary>
     public void SetFloat(string key, float value)
     {
+        if (floats.TryGetValue(Checked(key), out var was) && BitConverter.SingleToInt32Bits(was) == BitConverter.SingleToInt32Bits(value)) return;
         DeleteKey(key);
         floats[key] = value;
+        changed = true;
     }
 
     /// <summary>Stores a string, replacing any value of any type under the key.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        if (strings.TryGetValue(Checked(key), out var was) && was == value) return;
         DeleteKey(key);
         strings[key] = value;
+        changed = true;
     }
 
     /// <summary>Whether a value of any type is stored under the key.</summary>
@@ -77,28 +86,28 @@ public sealed class PreferenceStore
     /// <summary>Removes the key and its value.</summary>
     public void DeleteKey(string key)
     {
-        ints.Remove(Checked(key));
-        floats.Remove(key);
-        strings.Remove(key);
+        if (ints.Remove(Checked(key)) | floats.Remove(key) | strings.Remove(key)) changed = true;
     }
 
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
+        if (ints.Count + floats.Count + strings.Count > 0) changed = true;
         ints.Clear();
         floats.Clear();
         strings.Clear();
     }
 
-    /// <summary>Writes the store to disk atomically; false (with a warning, the old file intact) when the write fails.</summary>
+    /// <summary>Writes the store to disk atomically when it changed since the last good flush; false (with a warning, the old file intact) when the write fails.</summary>
     public bool Flush()
     {
-        if (path is null)
+        if (path is null || !changed)
             return true;
         try
         {
             KeptFile.Write(path, WriteJson);
             Unsaved = false;
+            changed = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

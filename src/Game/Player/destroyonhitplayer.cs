@@ -33,6 +33,11 @@ public sealed class destroyonhitplayer : Behaviour
     private Collider2D? own;
     private readonly List<Collider2D> touching = [];
     private readonly Dictionary<GameObject, Paid> paid = [];
+    private readonly List<GameObject> paidNow = [];
+    private readonly Predicate<Collider2D> notTouching;
+
+    /// <summary>A rule with its contact test made once, so a step makes no garbage.</summary>
+    public destroyonhitplayer() => notTouching = c => !Touches(c);
 
     /// <summary>True while nothing can hurt the body (the level's first seconds, or the grace after a hit).</summary>
     public bool IsGraced => grace > 0;
@@ -79,9 +84,12 @@ public sealed class destroyonhitplayer : Behaviour
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
-        touching.RemoveAll(c => !Touches(c));
-        foreach (var (pickup, entry) in paid.ToList())
+        touching.RemoveAll(notTouching);
+        paidNow.Clear();
+        paidNow.AddRange(paid.Keys);
+        foreach (var pickup in paidNow)
         {
+            var entry = paid[pickup];
             bool held = entry.Collider is not null && Touches(entry.Collider) && Vector3.Distance(pickup.Position, entry.At) < MovedAway;
             float left = held ? RepaySeconds : entry.Left - Time.FixedDeltaTime;
             if (pickup.IsDestroyed || left <= 0) paid.Remove(pickup);

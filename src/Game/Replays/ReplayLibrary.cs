@@ -24,18 +24,17 @@ public static class ReplayLibrary
     /// <summary>The stored best run of a level; null (with a log line when the file is bad) when there is none.</summary>
     public static Replay? Best(Game game, int level, out string? error)
     {
-        error = null;
-        if (Folder(game)?.Read(Relative(level)) is not byte[] bytes) return null;
-        var replay = ReplayFile.Read(bytes, PathOf(game, level)!, out error);
+        var replay = Stored(game, level, out error, out _);
         if (error is not null) game.Log.Warning(error);
         return replay;
     }
 
-    /// <summary>Keeps a won run when its level has no stored run or a slower one; true when it was kept.</summary>
+    /// <summary>Keeps a won run when its level has no stored run or a slower one; an unreadable stored file is first set aside as NAME.bad (the run is not kept when that fails). True when the run was kept.</summary>
     public static bool Offer(Game game, Replay run)
     {
         if (Folder(game) is not DataFolder folder) return false;
-        if (Best(game, run.Level, out _) is Replay best && best.Time <= run.Time) return false;
+        if (Stored(game, run.Level, out var error, out var bytes) is Replay best && best.Time <= run.Time) return false;
+        if (error is not null && !SetAside(game, folder, run.Level, bytes, error)) return false;
         try
         {
             folder.Write(Relative(run.Level), stream => ReplayFile.Write(run, stream));
@@ -46,6 +45,45 @@ public static class ReplayLibrary
             game.Log.Error($"Could not save the replay {PathOf(game, run.Level)}: {ex.Message}");
             return false;
         }
+    }
+
+    private static Replay? Stored(Game game, int level, out string? error, out byte[]? bytes)
+    {
+        error = null;
+        bytes = null;
+        if (Folder(game) is not DataFolder folder) return null;
+        try
+        {
+            bytes = folder.Read(Relative(level));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error = $"The replay '{PathOf(game, level)}' cannot be read: {ex.Message}";
+            return null;
+        }
+        return bytes is null ? null : ReplayFile.Read(bytes, PathOf(game, level)!, out error);
+    }
+
+    // As the save files do: the newest unreadable file is kept as NAME.bad; a file that cannot be kept is never overwritten.
+    private static bool SetAside(Game game, DataFolder folder, int level, byte[]? bytes, string error)
+    {
+        var bad = Relative(level) + KeptFile.BadSuffix;
+        string why = "its bytes could not be read";
+        if (bytes is not null)
+        {
+            try
+            {
+                folder.Write(bad, stream => stream.Write(bytes));
+                game.Log.Warning($"{error}; kept as {folder.Combine(bad)}; the new best run is written");
+                return true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                why = ex.Message;
+            }
+        }
+        game.Log.Warning($"{error}; it could not be kept as {folder.Combine(bad)} ({why}), so it stays and this run is not kept");
+        return false;
     }
 
     private static DataFolder? Folder(Game game) => game.Options.DataPath is string dir ? new DataFolder(dir) : null;

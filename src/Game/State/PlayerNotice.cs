@@ -13,6 +13,8 @@ public class PlayerNotice : Behaviour
 
     private GameObject? _panel;
     private Text? _line;
+    private NoticeText? _notice;
+    private int _labelled = -1;
     private float _hideAt;
 
     /// <summary>The notice of the running game, created (hidden) on first use.</summary>
@@ -27,11 +29,12 @@ public class PlayerNotice : Behaviour
         return notice;
     }
 
-    /// <summary>Shows a line now, logged too; it replaces the one shown.</summary>
-    public void Show(string text)
+    /// <summary>Shows a notice now in the player's language, logged in English; it replaces the one shown.</summary>
+    public void Show(NoticeText notice)
     {
-        Log.Warning("Notice: " + text);
-        if (_line is not null) _line.Value = text;
+        Log.Warning("Notice: " + notice.English);
+        _notice = notice;
+        Label();
         _panel?.SetActive(true);
         _hideAt = Time.UnscaledSeconds + ShowSeconds;
     }
@@ -43,8 +46,21 @@ public class PlayerNotice : Behaviour
     protected override void Update()
     {
         SaveGuard.Of(Game).Tick();
-        if (_panel is { ActiveSelf: true } && Time.UnscaledSeconds >= _hideAt) _panel.SetActive(false);
+        if (_panel is not { ActiveSelf: true }) return;
+        if (Time.UnscaledSeconds >= _hideAt) _panel.SetActive(false);
+        else if (Store()?.Version is int version && version != _labelled) Label();
     }
+
+    // A notice shown before the text store is loaded (a save file read at start-up) is relabelled once it is, and after a change of language.
+    private void Label()
+    {
+        if (_notice is null || _line is null) return;
+        var store = Store();
+        _labelled = store?.Version ?? -1;
+        _line.Value = store?.localizedText is { } table && table.TryGetValue(_notice.Key, out var text) ? text : _notice.English;
+    }
+
+    private LocalizationManager? Store() => Game.GetClassWide<LocalizationManager>() is { GameObject.IsAlive: true } store ? store : null;
 
     private void Build()
     {
@@ -67,12 +83,11 @@ public class PlayerNotice : Behaviour
         var label = new GameObject("noticetext");
         Game.Add(label, bar.Transform);
         var fill = label.AddBehaviour<RectPlacement>();
-        (fill.AnchorMin, fill.AnchorMax, fill.Size) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        (fill.AnchorMin, fill.AnchorMax, fill.Size) = (Vector2.Zero, Vector2.One, new Vector2(-48, -12));
         _line = label.AddBehaviour<Text>();
         _line.FontSize = 38;
         _line.MinFontSize = 20;
         _line.Color = Color.White;
-        _line.Wrap = false;
         _panel.SetActive(false);
     }
 }

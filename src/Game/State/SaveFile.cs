@@ -63,15 +63,15 @@ internal static class SaveFile
         }
     }
 
-    /// <summary>The members of the record in the file, or null (with a warning) when it holds anything else; an unreadable file is set aside and its last good copy read, with a notice naming the label.</summary>
-    public static IReadOnlyDictionary<string, int>? Read(Game game, string name, string className, IReadOnlyList<string> memberNames, string label)
+    /// <summary>The members of the record in the file, or null (with a warning) when it holds anything else; an unreadable file is set aside and its last good copy read, with the notice for a restored or a lost file.</summary>
+    public static IReadOnlyDictionary<string, int>? Read(Game game, string name, string className, IReadOnlyList<string> memberNames, NoticeText restored, NoticeText lost)
     {
         if (game.Options.DataPath is not null)
         {
             var path = PathOf(game, name);
             var read = KeptFile.Read(path, stream => NrbfRecordReader.Read(stream, className, memberNames, m => game.Log.Warning($"{path}: {m}")), game.Log.Warning);
-            if (read.Outcome == KeptOutcome.Restored) PlayerNotice.Of(game).Show($"{label} file damaged: last good copy loaded");
-            if (read.Outcome == KeptOutcome.Lost) PlayerNotice.Of(game).Show($"{label} file damaged beyond repair: reset");
+            if (read.Outcome == KeptOutcome.Restored) PlayerNotice.Of(game).Show(restored);
+            if (read.Outcome == KeptOutcome.Lost) PlayerNotice.Of(game).Show(lost);
             return read.Value;
         }
         if (!Memory(game).Files.TryGetValue(name, out var bytes)) return null;

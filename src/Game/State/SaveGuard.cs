@@ -9,9 +9,9 @@ public sealed class SaveGuard
     public const float NoticeSeconds = 60f;
     /// <summary>Seconds of real time between two attempts to write what is pending.</summary>
     public const float RetrySeconds = 2f;
-    /// <summary>The notice shown when saving fails.</summary>
+    /// <summary>The English notice shown when saving fails.</summary>
     public const string FailedText = "Cannot save: disk full or read-only. Retrying";
-    /// <summary>The notice shown when saving works again.</summary>
+    /// <summary>The English notice shown when saving works again.</summary>
     public const string RecoveredText = "Progress saved again";
 
     private readonly Engine.Game _game;
@@ -58,7 +58,7 @@ public sealed class SaveGuard
             if (_game.Prefs.Unsaved) _game.Prefs.Flush();
         }
         if (_pending.Count == 0 && !_game.Prefs.Unsaved) Recovered();
-        else if (_lastNotice is float last && now - last >= NoticeSeconds) Notify(FailedText);
+        else if (_lastNotice is float last && now - last >= NoticeSeconds) Notify(NoticeText.SaveFailed);
     }
 
     private void Trouble()
@@ -66,19 +66,19 @@ public sealed class SaveGuard
         if (!_failing) _nextTry = _game.Time.UnscaledSeconds + RetrySeconds;
         _failing = true;
         float now = _game.Time.UnscaledSeconds;
-        if (_lastNotice is null || now - _lastNotice >= NoticeSeconds) Notify(FailedText);
+        if (_lastNotice is null || now - _lastNotice >= NoticeSeconds) Notify(NoticeText.SaveFailed);
     }
 
     private void Recovered()
     {
         _failing = false;
         _game.Log.Info("Saving works again; the session's progress is written");
-        PlayerNotice.Of(_game).Show(RecoveredText);
+        PlayerNotice.Of(_game).Show(NoticeText.Saved);
     }
 
-    private void Notify(string text)
+    private void Notify(NoticeText notice)
     {
         _lastNotice = _game.Time.UnscaledSeconds;
-        PlayerNotice.Of(_game).Show(text);
+        PlayerNotice.Of(_game).Show(notice);
     }
 }

@@ -27,7 +27,7 @@ public static class SaveSystem
             game.Log.Info("no file to load" + SaveFile.PathOf(game, FileName));
             return null;
         }
-        var values = SaveFile.Read(game, FileName, nameof(LevelDiamonddata), Members, "Progress");
+        var values = SaveFile.Read(game, FileName, nameof(LevelDiamonddata), Members, NoticeText.ProgressRestored, NoticeText.ProgressLost);
         if (values is null) return null;
         game.Log.Info("loaded");
         return new LevelDiamonddata { leveldone = values[Members[0]], diamonds = values[Members[1]] };

@@ -27,7 +27,7 @@ public static class SaveSystempurchase
             game.Log.Info("no file to load" + SaveFile.PathOf(game, FileName));
             return null;
         }
-        var values = SaveFile.Read(game, FileName, nameof(ReferalPurchasedata), Members, "Referral");
+        var values = SaveFile.Read(game, FileName, nameof(ReferalPurchasedata), Members, NoticeText.ReferralRestored, NoticeText.ReferralLost);
         if (values is null) return null;
         game.Log.Info("loadedpurchase");
         return new ReferalPurchasedata { ReferalClaimed = values[Members[0]], otherreferalclaimed = values[Members[1]] };

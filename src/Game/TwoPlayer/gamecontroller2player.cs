@@ -43,6 +43,7 @@ public class gamecontroller2player : Behaviour
     private PlayerDevice? device1;
     private PlayerDevice? device2;
     private bool paused;
+    private matchpause? pauser;
 
     /// <summary>Player 1's device: the mouse (or a touch screen), or the first gamepad when the prompt set it.</summary>
     public PlayerDevice Device1 => device1 ?? pointer1;
@@ -50,6 +51,9 @@ public class gamecontroller2player : Behaviour
     public PlayerDevice Device2 => device2 ?? keys2;
     /// <summary>True while the match is paused.</summary>
     public bool Paused => paused;
+
+    /// <inheritdoc/>
+    protected override void Start() => pauser = FindBehaviour<matchpause>();
 
     /// <inheritdoc/>
     protected override void Update()
@@ -64,15 +68,15 @@ public class gamecontroller2player : Behaviour
         if (score1 >= winlimit) Decide(1, MatchEnd.Points, removeSpawnpoint: false);
         if (score2 >= winlimit) Decide(2, MatchEnd.Points, removeSpawnpoint: false);
 
-        // A pause pressed in the same frame as a lift comes first.
-        if (!paused && matchpause.Pressed(Input)) FindBehaviour<matchpause>()?.pause();
+        // A pause pressed in the same frame as a lift comes first: the pause takes its key before the devices are read.
+        if (!paused) pauser?.TakeKey();
         if (paused) return;
         SampleDevices();
         var d1 = Device1;
         var d2 = Device2;
         if (d1.Unplugged || d2.Unplugged)
         {
-            FindBehaviour<matchpause>()?.pause();
+            pauser?.pause();
             return;
         }
         if (d1.Began && !initial1)

@@ -9,31 +9,27 @@ public class matchpause : Behaviour
 {
     /// <summary>The panel shown while paused.</summary>
     public GameObject? panel;
-    private int pausedFrame = -1;
+    private int keyFrame = -1;
 
-    /// <summary>True in the frame Escape or a gamepad's Start was pressed.</summary>
-    public static bool Pressed(Input input)
+    /// <summary>Acts once a frame on Escape or a pad's Start, whoever asks first: shows the panel, or hides it when it shows. Escape is taken, so nothing after acts on it again.</summary>
+    public void TakeKey()
     {
-        if (input.BackPressed) return true;
-        foreach (int slot in input.ConnectedGamepads())
-            if (input.GamepadPressed(slot, GamepadButton.Start)) return true;
-        return false;
-    }
-
-    /// <inheritdoc/>
-    protected override void Update()
-    {
-        if (!Pressed(Input) || pausedFrame == Time.FrameCount) return;
+        if (keyFrame == Time.FrameCount) return;
+        keyFrame = Time.FrameCount;
+        if (!Pressed()) return;
+        Input.Consume(Key.Escape);
         if (panel is { ActiveSelf: true }) resume();
         else pause();
     }
+
+    /// <inheritdoc/>
+    protected override void Update() => TakeKey();
 
     /// <summary>Stops the match and shows the panel; nothing happens once the match is decided.</summary>
     public void pause()
     {
         if (Match() is not { Paused: false } match || match.winner != 0) return;
         match.Pause();
-        pausedFrame = Time.FrameCount;
         panel?.SetActive(true);
         Time.TimeScale = 0;
         Log.Info("match paused");
@@ -60,6 +56,14 @@ public class matchpause : Behaviour
         Time.TimeScale = 1;
         Destroy(Find(SceneObjects.Twoplayertransfer));
         Scenes.LoadScene(SceneCatalogue.MainMenu);
+    }
+
+    private bool Pressed()
+    {
+        if (Input.BackPressed) return true;
+        foreach (int slot in Input.ConnectedGamepads())
+            if (Input.GamepadPressed(slot, GamepadButton.Start)) return true;
+        return false;
     }
 
     private gamecontroller2player? Match() => Find(SceneObjects.Gamecontroller)?.GetBehaviour<gamecontroller2player>();

@@ -73,6 +73,25 @@ public class ClipLoadingTests
         Assert.InRange(ClipMeasure.Rms(clip.Samples), 0.1f, 0.2f);
     }
 
+    [Fact]
+    public void A_music_track_takes_its_length_from_the_file_as_it_is_now()
+    {
+        using var t = new AudioTestGame();
+        var file = Path.Combine(AudioFolderOf(t.Game), "grow.music");
+        string Track(int bars) => $"# {Guid.NewGuid()}\ntempo 120\nbars {bars}\ninstrument a\n  wave sine\npattern p\n  a c4/1\nsequence {string.Join(' ', Enumerable.Repeat("p", bars))}\n";
+        File.WriteAllText(file, Track(1));
+
+        var first = t.Game.Resources.LoadClip("grow")!;
+        t.Game.Resources.UnloadUnused();
+        var again = t.Game.Resources.LoadClip("grow")!;
+        File.WriteAllText(file, Track(2));
+        File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddSeconds(5));
+        t.Game.Resources.UnloadUnused();
+        var changed = t.Game.Resources.LoadClip("grow")!;
+
+        Assert.Equal((2.0, 2.0, 4.0), (first.Length, again.Length, changed.Length));
+    }
+
     [Theory]
     [InlineData("broken.sfx", "voice\nwobble 3\n")]
     [InlineData("broken.music", "tempo 9000\n")]

@@ -69,4 +69,34 @@ public class WaitingClipTests
         Assert.Same(clip.Samples, clip.Samples);
         Assert.Equal(["disk gone"], failures);
     }
+
+    [Fact]
+    public void A_silent_game_never_asks_for_a_clip_and_a_backend_that_is_heard_waits_for_it()
+    {
+        using var t = new AudioTestGame();
+        var source = t.Speaker.AddBehaviour<AudioSource>();
+        var done = new TaskCompletionSource<float[]>();
+        int asked = 0;
+        source.Clip = new AudioClip("menu", 44100, () =>
+        {
+            asked++;
+            return done.Task;
+        }, _ => new float[44100]);
+        source.Loop = true;
+
+        source.Play();
+        t.Game.RunFrames(6);
+        Assert.Equal((0, true, false), (asked, source.IsPlaying, source.IsWaiting));
+        Assert.Equal(6f / 60f, source.Time, 4);
+
+        var backend = t.UseRecordingBackend();
+        t.Game.RunFrames(3);
+        Assert.Equal((1, true, 0f), (asked, source.IsWaiting, source.Time));
+        Assert.Empty(backend.Calls);
+
+        done.SetResult(new float[44100]);
+        t.Game.RunFrames(1);
+        Assert.Equal((1, false), (asked, source.IsWaiting));
+        Assert.Equal(["start menu"], backend.Calls);
+    }
 }

@@ -57,4 +57,21 @@ public class DataFolderTests
     {
         Assert.Equal(expected, DataFolder.DefaultPath(xdg, home));
     }
+
+    [Theory]
+    [InlineData("/xdg")]
+    [InlineData(null)]
+    public void On_macos_the_default_folder_is_in_application_support(string? xdg)
+    {
+        Assert.Equal("/Users/p/Library/Application Support/nebula-dodge", DataFolder.DefaultPath(xdg, "/Users/p", "/Users/p/Library/Application Support", folderExists: _ => false));
+    }
+
+    [Theory]
+    [InlineData(new[] { "/Users/p/.local/share/nebula-dodge" }, "/Users/p/.local/share/nebula-dodge")]
+    [InlineData(new[] { "/Users/p/.local/share/nebula-dodge", "/Users/p/Library/Application Support/nebula-dodge" }, "/Users/p/Library/Application Support/nebula-dodge")]
+    [InlineData(new[] { "/Users/p/Library/Application Support/nebula-dodge" }, "/Users/p/Library/Application Support/nebula-dodge")]
+    public void An_earlier_builds_folder_keeps_the_progress(string[] existing, string expected)
+    {
+        Assert.Equal(expected, DataFolder.DefaultPath(null, "/Users/p", "/Users/p/Library/Application Support", folderExists: existing.Contains));
+    }
 }

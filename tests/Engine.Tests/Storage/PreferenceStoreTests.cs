@@ -228,4 +228,71 @@ public class PreferenceStoreTests
         Assert.True(store.Flush());
         Assert.False(store.Unsaved);
     }
+
+    // Each change names how it leaves a store holding health 3, sfxvol 0 and language "english".
+    public static TheoryData<string, bool> Changes => new()
+    {
+        { "set health 3", false },
+        { "set health 2", true },
+        { "set sfxvol 0", false },
+        { "set sfxvol -0", true },
+        { "set language english", false },
+        { "set language french", true },
+        { "set health as float 3", true },
+        { "set new int", true },
+        { "set new float", true },
+        { "set new string", true },
+        { "delete absent", false },
+        { "delete health", true },
+        { "delete all", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_flush_writes_the_file_only_when_a_value_changed_since_the_last_one(string change, bool writes)
+    {
+        using var dir = new TempFolder();
+        var store = Open(dir);
+        store.SetInt("health", 3);
+        store.SetFloat("sfxvol", 0f);
+        store.SetString("language", "english");
+        Assert.True(store.Flush());
+        File.WriteAllText(dir.File("prefs.json"), "untouched");
+
+        switch (change)
+        {
+            case "set health 3": store.SetInt("health", 3); break;
+            case "set health 2": store.SetInt("health", 2); break;
+            case "set sfxvol 0": store.SetFloat("sfxvol", 0f); break;
+            case "set sfxvol -0": store.SetFloat("sfxvol", -0f); break;
+            case "set language english": store.SetString("language", "english"); break;
+            case "set language french": store.SetString("language", "french"); break;
+            case "set health as float 3": store.SetFloat("health", 3f); break;
+            case "set new int": store.SetInt("levellost", 4); break;
+            case "set new float": store.SetFloat("bgvol", -3f); break;
+            case "set new string": store.SetString("ReferalCode", "ab12"); break;
+            case "delete absent": store.DeleteKey("bgvol"); break;
+            case "delete health": store.DeleteKey("health"); break;
+            case "delete all": store.DeleteAll(); break;
+        }
+        Assert.True(store.Flush());
+
+        Assert.Equal(writes, File.ReadAllText(dir.File("prefs.json")) != "untouched");
+        Assert.True(store.Flush());
+        if (writes) Assert.Equal(store.GetInt("health", -1), Open(dir).GetInt("health", -1));
+    }
+
+    [Fact]
+    public void A_store_writes_at_its_first_flush_only_when_it_did_not_read_its_file()
+    {
+        using var dir = new TempFolder();
+        Assert.True(Open(dir).Flush());
+        Assert.True(File.Exists(dir.File("prefs.json")));
+
+        File.WriteAllText(dir.File("prefs.json"), "{\"int\": {\"health\": 2}}");
+        var read = Open(dir);
+        File.Delete(dir.File("prefs.json"));
+        Assert.True(read.Flush());
+        Assert.False(File.Exists(dir.File("prefs.json")));
+    }
 }

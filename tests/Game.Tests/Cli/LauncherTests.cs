@@ -40,6 +40,17 @@ public sealed class LauncherTests : IDisposable
         Assert.False(string.IsNullOrEmpty(error));
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--headless", "--help")]
+    public void Help_is_an_option_of_its_own(params string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.True(options!.Help);
+    }
+
     [Fact]
     public void A_scene_that_does_not_exist_fails_with_exit_code_one()
     {

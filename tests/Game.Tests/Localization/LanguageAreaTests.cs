@@ -46,8 +46,9 @@ public class LanguageAreaTests
     // each deliberate change of a text (the referral panels' failure messages and the 64-character code rule; the
     // two-player devices, pause and winner reasons, and the house ads' words; the keys and texts of the pause
     // panel, level select, results and settings for mouse, keys and accessibility; the replay and attract-mode
-    // texts; the level texts that name each level's win rule; the level box's range line).
-    private const string SingleFileTexts = "339D4F0A12A96057F8137C51B44532D0B637C1B6AE73F1763B7A25487AA08429";
+    // texts; the level texts that name each level's win rule; the level box's range line; the notices about the
+    // player's files, which added keys only).
+    private const string SingleFileTexts = "B9D8163A6F3EB36364280D65A8C54EEE99AE5DFAD5CA9EB0584F4B667B20EA77";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()

@@ -6,6 +6,7 @@ namespace NebulaDodge.Game.Tests.Packaging;
 
 /// <summary>Publishes the Linux build (about half a minute), unpacks it and plays it headless with no .NET SDK on the path.</summary>
 [Trait("Category", "Package")]
+[Collection(PackagePublishes.Name)]
 public sealed class LinuxArchiveTests : IDisposable
 {
     private static readonly string Repository = Path.GetFullPath(Path.Combine(SourceAssets.Path, ".."));
@@ -35,6 +36,9 @@ public sealed class LinuxArchiveTests : IDisposable
         var path = ReplayLibrary.PathIn(_folder.File("data"), 1);
         var replay = ReplayFile.Read(File.ReadAllBytes(path), path, out _)!;
         Assert.Matches(@"^[0-9a-f]{7}|^v?\d", replay.Version);
+        var (helped, usage) = Run(Path.Combine(game, "nebula"), ["--help"], _folder.Path, inherit: false);
+        Assert.Equal(0, helped);
+        Assert.Contains("--data-dir", usage);
     }
 
     private (int Code, string Output) Run(string program, string[] args, string folder, bool inherit)

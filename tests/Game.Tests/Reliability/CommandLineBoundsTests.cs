@@ -51,6 +51,50 @@ public class CommandLineBoundsTests
     }
 
     [Theory]
+    [InlineData("0")]
+    [InlineData("-3")]
+    [InlineData("1001")]
+    [InlineData("2147483647")]
+    [InlineData("many")]
+    public void Runs_outside_their_range_get_one_message(string runs)
+    {
+        Assert.Null(CommandLine.Parse(["--report", "1-2", "--runs", runs], out var error));
+        Assert.Equal($"--runs needs a whole number from 1 to {CommandLine.MaxRuns}", error);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames", "-1")]
+    [InlineData("--runs", "0")]
+    [InlineData("--scene", "a", "--index", "1")]
+    [InlineData("--seed")]
+    public void A_refused_command_line_leaves_an_old_trace_as_it_was(params string[] rest)
+    {
+        using var folder = new TempFolder("trace");
+        var trace = Path.Combine(folder.Path, "old.jsonl");
+        const string old = "{\"frame\":1,\"t\":0.02,\"event\":\"exit\"}\n";
+        File.WriteAllText(trace, old);
+
+        Assert.Null(CommandLine.Parse(["--headless", "--trace", trace, .. rest], out var error));
+
+        Assert.False(string.IsNullOrEmpty(error));
+        Assert.Equal(old, File.ReadAllText(trace));
+    }
+
+    [Fact]
+    public void An_accepted_command_line_starts_the_trace_afresh()
+    {
+        using var folder = new TempFolder("trace");
+        var trace = Path.Combine(folder.Path, "old.jsonl");
+        File.WriteAllText(trace, "{\"frame\":1}\n");
+
+        Assert.NotNull(CommandLine.Parse(["--trace", trace, "--headless"], out _));
+
+        Assert.Equal("\n", File.ReadAllText(trace));
+    }
+
+    [Theory]
     [InlineData("--trace", "/dev/full")]
     [InlineData("--seconds", "NaN")]
     public void The_program_exits_with_2_and_no_stack_trace(string option, string value)

@@ -62,7 +62,7 @@ public class SaveTroubleTests
     public void The_notice_goes_after_some_seconds()
     {
         using var g = new RoadGame(4, 1000, prefs: "{ 'int': { 'health': 1 } }").ToBriefing();
-        PlayerNotice.Of(g.Game).Show("hello");
+        PlayerNotice.Of(g.Game).Show(new NoticeText("hello", "hello"));
         g.Game.RunSeconds(PlayerNotice.ShowSeconds - 0.5f);
         Assert.Equal("hello", PlayerNotice.Of(g.Game).Shown);
 

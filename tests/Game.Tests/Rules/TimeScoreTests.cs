@@ -79,6 +79,31 @@ public class TimeScoreTests
         Assert.Equal("03/05", TextOf(game, "points"));
     }
 
+    [Fact]
+    public void The_counters_follow_every_change_and_take_back_a_text_written_over_them()
+    {
+        using var level = new LevelFixture(objects: Hud);
+        using var game = level.Start();
+        var rule = game.Find("player")!.GetBehaviour<destroyonhitplayer>()!;
+        var seen = new List<string>();
+        void Look() => seen.Add(TextOf(game, "points") + " " + TextOf(game, "clock"));
+
+        game.RunSeconds(0.2f);
+        Look();
+        rule.pointscount = 2;
+        game.RunFrames(2);
+        Look();
+        game.Find("hud/points")!.GetBehaviour<Text>()!.Value = "x";
+        game.Find("hud/clock")!.GetBehaviour<Text>()!.Value = "y";
+        game.RunFrames(2);
+        Look();
+        rule.pointscount = 4;
+        game.RunSeconds(1f);
+        Look();
+
+        Assert.Equal(["00/05 00", "02/05 00", "02/05 00", "04/05 01"], seen);
+    }
+
     [Theory]
     [InlineData(3, 10, "03/10")]
     [InlineData(12, 14, "12/14")]

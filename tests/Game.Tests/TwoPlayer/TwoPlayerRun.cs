@@ -10,9 +10,11 @@ internal sealed class TwoPlayerRun : IDisposable
     private readonly TempFolder _data = new("2p");
     private ScriptedInput? _script;
 
-    public TwoPlayerRun(string scene, int width = 500, int height = 1000, int seed = 1)
+    /// <summary>Opens the scene from the shipped assets, or from <paramref name="assets"/> when given.</summary>
+    public TwoPlayerRun(string scene, int width = 500, int height = 1000, int seed = 1, TestAssets? assets = null)
     {
-        Game = SourceAssets.NewGame(new GameOptions { DataPath = DataPath, ScreenWidth = width, ScreenHeight = height, Seed = seed });
+        var options = new GameOptions { DataPath = DataPath, ScreenWidth = width, ScreenHeight = height, Seed = seed };
+        Game = assets is null ? SourceAssets.NewGame(options) : assets.NewGame(options);
         GameSetup.Register(Game);
         GameSetup.PrepareDirectOpen(Game);
         Game.Input.AddSource(Fingers);

@@ -12,5 +12,8 @@ public static class Counter
     public static string OfLimit(int points, int limit) => limit is > 0 and < 99 ? TwoDigits(points) + "/" + TwoDigits(limit) : TwoDigits(points);
 
     /// <summary>Seconds rounded to a whole number, halves away from zero, with at least two digits.</summary>
-    public static string Seconds(float seconds) => TwoDigits((int)MathF.Round(seconds, MidpointRounding.AwayFromZero));
+    public static string Seconds(float seconds) => TwoDigits(WholeSeconds(seconds));
+
+    /// <summary>Seconds rounded to a whole number, halves away from zero.</summary>
+    public static int WholeSeconds(float seconds) => (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
 }

@@ -10,6 +10,9 @@ public sealed class score : Behaviour
     public Text? scorecount;
     /// <summary>The points icon beside the counter, hidden with it in a survival level.</summary>
     public GameObject? icon;
+    private int shownPoints = -1;
+    private int shownLimit = -1;
+    private string? shown;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -24,6 +27,9 @@ public sealed class score : Behaviour
     protected override void FixedUpdate()
     {
         if (scorecount is null || Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is not destroyonhitplayer player) return;
-        scorecount.Value = Counter.OfLimit(player.pointscount, player.ScoreLimit);
+        // The text is made again only when the numbers changed or something else wrote the counter.
+        if (player.pointscount == shownPoints && player.ScoreLimit == shownLimit && ReferenceEquals(scorecount.Value, shown)) return;
+        (shownPoints, shownLimit) = (player.pointscount, player.ScoreLimit);
+        scorecount.Value = shown = Counter.OfLimit(shownPoints, shownLimit);
     }
 }

@@ -11,6 +11,8 @@ public sealed class timerscore : Behaviour
     private GameObject? timer;
     private int health;
     private int healthcheck;
+    private int shownSeconds = -1;
+    private string? shown;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -33,6 +35,11 @@ public sealed class timerscore : Behaviour
             LevelEnd.Finish(this, "levelcomplete", "levelcomplete");
             return;
         }
-        if (timercount is not null) timercount.Value = Counter.Seconds(clock.survival ? Math.Max(0, clock.timerend - clock.elapsed) : clock.elapsed);
+        if (timercount is null) return;
+        // The text is made again only when the whole second shown changed or something else wrote the clock.
+        int seconds = Counter.WholeSeconds(clock.survival ? Math.Max(0, clock.timerend - clock.elapsed) : clock.elapsed);
+        if (seconds == shownSeconds && ReferenceEquals(timercount.Value, shown)) return;
+        shownSeconds = seconds;
+        timercount.Value = shown = Counter.Seconds(clock.survival ? Math.Max(0, clock.timerend - clock.elapsed) : clock.elapsed);
     }
 }
