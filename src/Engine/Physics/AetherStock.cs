@@ -37,7 +37,9 @@ internal sealed class AetherStock
     {
         if (_circlesLeft == 0)
         {
-            for (int i = Batch - 1; i >= 0; i--) _circles[i] = new Fixture(new CircleShape(1, 1));
+            // A fixture takes a copy of the shape it is given.
+            var shape = new CircleShape(1, 1);
+            for (int i = Batch - 1; i >= 0; i--) _circles[i] = new Fixture(shape);
             _circlesLeft = Batch;
         }
         var fixture = _circles[--_circlesLeft];

@@ -33,6 +33,8 @@ internal sealed class PhysicsBody
     private bool _angleKnown;
     private int _behavioursSeen = -1;
     private Rigidbody2D? _rigidbody;
+    // The rigidbody that drives the body in this step, or null when its placement does: no behaviour runs during a step.
+    private Rigidbody2D? _driver;
     private bool _enabled = true;
     private bool _quiet;
     private bool _sensor;
@@ -101,13 +103,14 @@ internal sealed class PhysicsBody
         if (ExtentChanged(t) || _sensor != Collider.IsTrigger || _object.Layer != _layer || IsQuiet() != _quiet) Rebuild();
         else if (layers != _layers || layers.Version != _layersVersion) Filter();
         var rb = Rigidbody();
-        if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
+        _driver = rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true } ? rb : null;
+        if (_driver is { } driver)
         {
             if (t.Version != _syncedVersion) Body.SetTransform(Center(t), Angle(t));
-            Body.LinearVelocity = new AVector2(rb.Velocity.X, rb.Velocity.Y);
-            Body.AngularVelocity = rb.AngularVelocity * MathF.PI / 180f;
-            Body.LinearDamping = rb.Drag;
-            if (Body.FixedRotation != rb.FreezeRotation) Body.FixedRotation = rb.FreezeRotation;
+            Body.LinearVelocity = new AVector2(driver.Velocity.X, driver.Velocity.Y);
+            Body.AngularVelocity = driver.AngularVelocity * MathF.PI / 180f;
+            Body.LinearDamping = driver.Drag;
+            if (Body.FixedRotation != driver.FreezeRotation) Body.FixedRotation = driver.FreezeRotation;
             return;
         }
         if (rb is { Kind: BodyKind.Kinematic, IsActiveAndEnabled: true })
@@ -134,8 +137,7 @@ internal sealed class PhysicsBody
     {
         if (!_enabled) return;
         var t = _transform;
-        var rb = Rigidbody();
-        if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
+        if (_driver is { } rb)
         {
             float rotation = Body.Rotation;
             var offset = Collider.Offset;
