@@ -61,21 +61,23 @@ internal static class Figures
         return 0;
     }
 
-    /// <summary>Engine physics steps of the 1,000-body world for a span of real time, for profiling: `physics [SECONDS]`.</summary>
+    /// <summary>Engine physics steps of the 1,000-body world for a span of real time, for profiling: `physics [SECONDS] [aether]`; with `aether`, the bare world's steps instead.</summary>
     public static int RunPhysics(string[] args)
     {
         double seconds = args.Length > 1 && double.TryParse(args[1], CultureInfo.InvariantCulture, out double s) ? s : 10;
+        bool bare = args.Contains("aether");
         var bench = new PhysicsStepBench();
         bench.Setup();
+        Action step = bare ? bench.AetherStep : bench.EngineStep;
         var clock = Stopwatch.StartNew();
         int steps = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
-            bench.EngineStep();
+            step();
             steps++;
         }
         bench.Cleanup();
-        Console.WriteLine(F($"physics: {clock.Elapsed.TotalMilliseconds / steps:F3} ms an engine step"));
+        Console.WriteLine(F($"physics: {clock.Elapsed.TotalMilliseconds / steps:F3} ms {(bare ? "a bare Aether" : "an engine")} step"));
         return 0;
     }
 
