@@ -15,6 +15,7 @@ public class PhysicsStepBench
     private World? _world;
     private Body[] _bodies = [];
     private System.Numerics.Vector2[] _velocities = [];
+    private int[] _hits = [];
 
     /// <summary>Builds both worlds from one layout and runs them for a second so contacts are under way.</summary>
     [GlobalSetup]
@@ -36,7 +37,14 @@ public class PhysicsStepBench
         }
 
         _world = new World(AVector2.Zero);
-        _world.ContactManager.BeginContact = _ => true;
+        // Each begin told to both bodies, as the engine tells both objects' counters.
+        _world.ContactManager.BeginContact = contact =>
+        {
+            _hits[(int)contact.FixtureA.Body.Tag]++;
+            _hits[(int)contact.FixtureB.Body.Tag]++;
+            return true;
+        };
+        _hits = new int[Count];
         _bodies = new Body[Count];
         _velocities = new System.Numerics.Vector2[Count];
         for (int i = 0; i < Count; i++)
@@ -45,6 +53,7 @@ public class PhysicsStepBench
             body.SleepingAllowed = false;
             body.IgnoreGravity = true;
             body.FixedRotation = true;
+            body.Tag = i;
             var fixture = body.CreateCircle(BenchWorld.Radius, 50f);
             fixture.IsSensor = true;
             _bodies[i] = body;
@@ -65,7 +74,7 @@ public class PhysicsStepBench
         if (_folder is not null) Directory.Delete(_folder, recursive: true);
     }
 
-    /// <summary>The bodies alone: velocities set, one world step.</summary>
+    /// <summary>The bodies alone: velocities set, one world step, each contact begin counted on both bodies.</summary>
     [Benchmark(Baseline = true)]
     public void AetherStep()
     {

@@ -7,9 +7,12 @@ namespace NebulaDodge.Engine.Raylib;
 /// <summary>Typing from the keyboard: characters, Backspace (with key repeat), Enter, and Ctrl+V pasting the clipboard's text.</summary>
 internal sealed class DesktopTextInput : ITextInput
 {
+    // Kept from frame to frame: a frame without typing makes no garbage.
+    private readonly StringBuilder _typed = new();
+
     public TextInputFrame Read()
     {
-        var typed = new StringBuilder();
+        var typed = _typed.Clear();
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
         int backspaces = Rl.IsKeyPressed(KeyboardKey.Backspace) || Rl.IsKeyPressedRepeat(KeyboardKey.Backspace) ? 1 : 0;

@@ -236,11 +236,12 @@ internal sealed class UiPainter
             _painter.Additive();
             float r = MathF.Max(1.5f, size * 0.06f);
             var glow = Painter.ToRl(text.GlowColor, text.GlowColor.A * 0.22f * fade);
-            foreach (var line in layout.Lines)
+            var lines = layout.Lines;
+            for (int n = 0; n < lines.Count; n++)
                 for (int i = 0; i < 8; i++)
                 {
                     float a = i * MathF.PI / 4;
-                    _painter.Text(_fonts, line.Text, line.Position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, size, text.Bold, glow);
+                    _painter.Text(_fonts, lines[n].Text, lines[n].Position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, size, text.Bold, glow);
                 }
         }
         _painter.Alpha();
@@ -248,15 +249,17 @@ internal sealed class UiPainter
         {
             float r = MathF.Max(1f, size * 0.04f);
             var outline = Painter.ToRl(text.OutlineColor, text.OutlineColor.A * fade);
-            foreach (var line in layout.Lines)
+            var lines = layout.Lines;
+            for (int n = 0; n < lines.Count; n++)
                 for (int i = 0; i < 8; i++)
                 {
                     float a = i * MathF.PI / 4;
-                    _painter.Text(_fonts, line.Text, line.Position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, size, text.Bold, outline);
+                    _painter.Text(_fonts, lines[n].Text, lines[n].Position + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, size, text.Bold, outline);
                 }
         }
         var main = Painter.ToRl(color);
-        foreach (var line in layout.Lines) _painter.Text(_fonts, line.Text, line.Position, size, text.Bold, main);
+        var shown = layout.Lines;
+        for (int n = 0; n < shown.Count; n++) _painter.Text(_fonts, shown[n].Text, shown[n].Position, size, text.Bold, main);
     }
 
     private void Line(string text, UiRect rect, float size, Color color, TextAlignment alignment)

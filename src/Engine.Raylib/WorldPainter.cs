@@ -90,8 +90,9 @@ internal sealed class WorldPainter
         float w = camera.ScreenWidth, h = camera.ScreenHeight;
         float time = b.Clock;
         _painter.Additive();
-        foreach (var cloud in b.Clouds(time))
+        for (int i = 0; i < SpaceBackground.CloudCount; i++)
         {
+            var cloud = b.Cloud(i, time);
             var at = new Vector2(cloud.Centre.X * w, (1 - cloud.Centre.Y) * h);
             float d = cloud.Radius * h * 2.4f;
             _painter.Cell(AtlasCell.GlowBody, at, new Vector2(d), 0, Painter.ToRl(cloud.Color, cloud.Color.A * 0.55f));
@@ -165,8 +166,9 @@ internal sealed class WorldPainter
         bool first = true;
         Vector2 prev = default;
         float prevAge = 0;
-        foreach (var (point, age) in t.Points)
+        for (int i = 0; i < t.PointCount; i++)
         {
+            var (point, age) = t.PointAt(i);
             var at = Screen(new Vector3(point, 0));
             if (!first)
             {
@@ -183,8 +185,10 @@ internal sealed class WorldPainter
 
     private void Particles(ParticleBurst p)
     {
-        foreach (var particle in p.Particles)
+        var particles = p.Particles;
+        for (int i = 0; i < particles.Count; i++)
         {
+            var particle = particles[i];
             float k = particle.Progress;
             float size = p.SizeAt(k) * _ppu;
             _sprites.Draw(p.Sprite, Screen(new Vector3(particle.Position, 0)), new Vector2(size), 0, p.ColorAt(k), p.Glow);

@@ -84,6 +84,10 @@ public abstract class Behaviour
     public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         Game.Instantiate(template, position, rotation, parent);
 
+    /// <summary>Copies a template like <see cref="Instantiate"/>, handing out again a copy of it removed earlier when one is at hand (reset to the template's values).</summary>
+    public GameObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Game.Spawn(template, position, rotation, parent);
+
     /// <summary>Removes an object at the end of this frame, or after a delay in game time.</summary>
     public void Destroy(GameObject? obj, float delaySeconds = 0) => Game.Destroy(obj, delaySeconds);
     /// <summary>Removes an object now.</summary>
@@ -98,6 +102,14 @@ public abstract class Behaviour
     public void CancelInvoke(string? operation = null) => Game.DelayedCalls.Cancel(this, operation);
     /// <summary>True while a delayed call of an operation is pending.</summary>
     public bool IsInvoking(string operation) => Game.DelayedCalls.IsPending(this, operation);
+
+    // A pooled copy handed out again: enabled as its template says, its creation and start calls to come.
+    internal void ResetForReuse(bool enabled)
+    {
+        _enabled = enabled;
+        Awoken = false;
+        Started = false;
+    }
 
     internal void Attach(GameObject obj)
     {

@@ -3,36 +3,48 @@ namespace NebulaDodge.Engine;
 /// <summary>Removal of objects: now, at the end of the frame, or after a delay in game time.</summary>
 internal sealed class DestroyQueue(Game game)
 {
-    private readonly List<GameObject> _endOfFrame = [];
-    private readonly List<GameObject> _running = [];
-    private readonly List<GameObject> _due = [];
+    // Each queued object with its creation stamp: a pooled copy handed out again is a new object, which the old request must not remove.
+    private readonly List<(GameObject Obj, long Life)> _endOfFrame = [];
+    private readonly List<(GameObject Obj, long Life)> _running = [];
+    private readonly List<(GameObject Obj, long Life)> _due = [];
     private static readonly Action<Behaviour, int> DestroyedCall = (b, _) => b.OnDestroyed();
-    private readonly List<(GameObject Obj, float Due)> _delayedDestroys = [];
+    private readonly List<(GameObject Obj, float Due, long Life)> _delayedDestroys = [];
+    // Shared by nested removals (a destroy call that removes others): each call works on the part it appended.
+    private readonly List<GameObject> _tree = [];
 
     /// <summary>Queues an object for the end of this frame, or for a delay in game time.</summary>
     public void Add(GameObject obj, float delaySeconds)
     {
-        if (delaySeconds <= 0) _endOfFrame.Add(obj);
-        else _delayedDestroys.Add((obj, game.Time.GameSeconds + delaySeconds));
+        if (delaySeconds <= 0) _endOfFrame.Add((obj, obj.Sequence));
+        else _delayedDestroys.Add((obj, game.Time.GameSeconds + delaySeconds, obj.Sequence));
     }
+
 
     /// <summary>Removes an object and its children now: their destroy calls run, their delayed calls and routines end.</summary>
     public void DestroyNow(GameObject? obj)
     {
-        if (obj.IsMissing()) return;
-        foreach (var o in obj!.SelfAndDescendants().ToList())
+        if (obj is null || obj.IsDestroyed) return;
+        int first = _tree.Count;
+        ObjectRegistry.AddTree(obj, _tree);
+        int end = _tree.Count;
+        for (int i = first; i < end; i++)
         {
+            var o = _tree[i];
             o.IsDestroyed = true;
-            foreach (var b in o.Behaviours)
+            var own = o.Behaviours;
+            for (int k = 0; k < own.Count; k++)
             {
+                var b = own[k];
                 if (b.Awoken) game.Calls.Call(b, 0, DestroyedCall);
                 game.DelayedCalls.Cancel(b, null);
             }
             game.Routines.StopAllOf(o);
         }
+        _tree.RemoveRange(first, end - first);
         obj.Transform.SetParent(null, keepWorldPosition: false);
         game.BehaviourList.MarkDirty();
         game.Registry.MarkDestroyed();
+        game.Pool.Return(obj);
     }
 
     /// <summary>Forgets the queued removals a scene change made moot.</summary>
@@ -48,7 +60,8 @@ internal sealed class DestroyQueue(Game game)
         if (_endOfFrame.Count > 0)
         {
             _running.AddRange(_endOfFrame);
-            foreach (var o in _running) DestroyNow(o);
+            foreach (var (o, life) in _running)
+                if (o.Sequence == life) DestroyNow(o);
             _running.Clear();
             _endOfFrame.Clear();
         }
@@ -59,11 +72,12 @@ internal sealed class DestroyQueue(Game game)
             for (int i = 0; i < _delayedDestroys.Count; i++)
             {
                 var d = _delayedDestroys[i];
-                if (d.Due <= now) _due.Add(d.Obj);
+                if (d.Due <= now) _due.Add((d.Obj, d.Life));
                 else _delayedDestroys[kept++] = d;
             }
             _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
-            foreach (var o in _due) DestroyNow(o);
+            foreach (var (o, life) in _due)
+                if (o.Sequence == life) DestroyNow(o);
             _due.Clear();
         }
         game.Registry.Sweep();

@@ -20,6 +20,7 @@ public sealed class Game : IDisposable
         Lifecycle = new Lifecycle(Calls);
         Contacts = new ContactDispatch(Calls);
         Destroys = new DestroyQueue(this);
+        Pool = new ObjectPool(this);
         _loop = new FrameLoop(this);
         Trace = new Trace(options.TracePath, options.KeepRecords);
         Trace.UseClock(() => (Time.FrameCount, Time.UnscaledSeconds));
@@ -99,7 +100,7 @@ public sealed class Game : IDisposable
     /// <summary>True once quit was asked for.</summary>
     public bool QuitRequested { get; private set; }
     /// <summary>Every object in the game (active or not), in scene and creation order.</summary>
-    public IEnumerable<GameObject> Objects => Registry.Live;
+    public LiveObjects Objects => Registry.Live;
 
     /// <summary>Runs one frame of the given real duration.</summary>
     public void Frame(float unscaledDelta)
@@ -149,9 +150,15 @@ public sealed class Game : IDisposable
     }
 
     /// <summary>Copies a template into the active scene at a world position with a rotation.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Place(SceneBuilder.BuildTemplate(this, template), position, rotation, parent);
+
+    /// <summary>Copies a template like <see cref="Instantiate"/> for a behaviour that makes many copies of it: a copy removed earlier is handed out again when one is at hand, reset to the template's values, its creation and start calls run again as for a new copy.</summary>
+    public GameObject Spawn(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Place(Pool.Take(template), position, rotation, parent);
+
+    private GameObject Place(GameObject root, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        var root = SceneBuilder.BuildTemplate(this, template);
         if (parent is not null) root.Transform.SetParent(parent, keepWorldPosition: false);
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
@@ -225,6 +232,7 @@ public sealed class Game : IDisposable
     internal Lifecycle Lifecycle { get; }
     internal ContactDispatch Contacts { get; }
     internal DestroyQueue Destroys { get; }
+    internal ObjectPool Pool { get; }
 
     internal BehaviourList.BehaviourLoop CurrentBehaviours() => BehaviourList.Current(Registry);
 

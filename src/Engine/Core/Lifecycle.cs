@@ -5,6 +5,9 @@ internal sealed class Lifecycle(BehaviourCalls calls)
 {
     private readonly List<Behaviour> _toStart = [];
     private readonly List<Behaviour> _running = [];
+    // Shared by nested wake-ups (a creation call that makes objects): each call works on the part it appended.
+    private readonly List<GameObject> _tree = [];
+    private readonly List<Behaviour> _waking = [];
     private static readonly Action<Behaviour, int> AwakeCall = (b, _) => b.Awake();
     private static readonly Action<Behaviour, int> StartCall = (b, _) => b.Start();
     // Set when a queued behaviour may have become startable; until then a run has nothing to do.
@@ -13,11 +16,21 @@ internal sealed class Lifecycle(BehaviourCalls calls)
     /// <summary>Wakes every behaviour of an object and its children that is active now.</summary>
     public void AwakeTree(GameObject root)
     {
-        foreach (var o in root.SelfAndDescendants().ToList())
+        int first = _tree.Count;
+        ObjectRegistry.AddTree(root, _tree);
+        int end = _tree.Count;
+        for (int i = first; i < end; i++)
         {
+            var o = _tree[i];
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
-            foreach (var b in o.Behaviours.ToArray()) Awaken(b);
+            int from = _waking.Count;
+            var own = o.Behaviours;
+            for (int k = 0; k < own.Count; k++) _waking.Add(own[k]);
+            int to = _waking.Count;
+            for (int k = from; k < to; k++) Awaken(_waking[k]);
+            _waking.RemoveRange(from, to - from);
         }
+        _tree.RemoveRange(first, end - first);
     }
 
     /// <summary>Runs a behaviour's creation call once and queues its start call.</summary>

@@ -4,9 +4,17 @@ namespace NebulaDodge.Engine;
 internal sealed class ObjectIndex
 {
     private readonly Dictionary<string, List<GameObject>> _groups = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<GameObject>>.AlternateLookup<ReadOnlySpan<char>> _bySpan;
+
+    public ObjectIndex() => _bySpan = _groups.GetAlternateLookup<ReadOnlySpan<char>>();
 
     /// <summary>The objects with a key, in order (removed ones included until the sweep); empty when none.</summary>
-    public IReadOnlyList<GameObject> Of(string key) => _groups.TryGetValue(key, out var list) ? list : [];
+    public IReadOnlyList<GameObject> Of(string key) => _groups.TryGetValue(key, out var list) ? list : None;
+
+    /// <summary>The objects with a key given as part of a text, without making a string of it.</summary>
+    public IReadOnlyList<GameObject> Of(ReadOnlySpan<char> key) => _bySpan.TryGetValue(key, out var list) ? list : None;
+
+    private static readonly GameObject[] None = [];
 
     /// <summary>Adds an object that entered the game last.</summary>
     public void Append(string key, GameObject obj) => Group(key).Add(obj);

@@ -4,6 +4,7 @@ namespace NebulaDodge.Engine;
 internal sealed class ObjectRegistry
 {
     private readonly List<GameObject> _objects = [];
+    private readonly List<GameObject> _entering = [];
     private readonly ObjectIndex _byName = new();
     private readonly ObjectIndex _byTag = new();
     private bool _hasDestroyed;
@@ -16,7 +17,7 @@ internal sealed class ObjectRegistry
     public GameObject this[int index] => _objects[index];
 
     /// <summary>Every object not removed, active or not.</summary>
-    public IEnumerable<GameObject> Live => _objects.Where(o => !o.IsDestroyed);
+    public LiveObjects Live => new(_objects);
 
     /// <summary>A copy of every object held, so the caller may remove objects while walking it.</summary>
     public List<GameObject> Snapshot() => _objects.ToList();
@@ -25,7 +26,9 @@ internal sealed class ObjectRegistry
     public void Enter(Game game, GameObject root, Scene? scene)
     {
         if (root.Game is not null) throw new InvalidOperationException($"'{root.Name}' is already in a game");
-        foreach (var o in root.SelfAndDescendants())
+        _entering.Clear();
+        AddTree(root, _entering);
+        foreach (var o in _entering)
         {
             o.Game = game;
             o.Scene = o.SurvivesLoads ? null : scene;
@@ -34,6 +37,15 @@ internal sealed class ObjectRegistry
             _byName.Append(o.Name, o);
             _byTag.Append(o.Tag, o);
         }
+        _entering.Clear();
+    }
+
+    /// <summary>Adds an object and all its descendants to a list, parents first, as <see cref="GameObject.SelfAndDescendants"/> gives them.</summary>
+    public static void AddTree(GameObject root, List<GameObject> into)
+    {
+        into.Add(root);
+        var t = root.Transform;
+        for (int i = 0; i < t.ChildCount; i++) AddTree(t.GetChild(i).GameObject, into);
     }
 
     /// <summary>Notes that objects were removed, for the next sweep.</summary>
@@ -59,18 +71,37 @@ internal sealed class ObjectRegistry
     public GameObject? Find(string name)
     {
         int slash = name.IndexOf('/');
-        var candidates = _byName.Of(slash < 0 ? name : name[..slash]);
+        var candidates = slash < 0 ? _byName.Of(name) : _byName.Of(name.AsSpan(0, slash));
         for (int n = 0; n < candidates.Count; n++)
         {
             var o = candidates[n];
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             if (slash < 0) return o;
-            var current = o;
-            var parts = name.Split('/');
-            for (int i = 1; i < parts.Length && current is not null; i++)
-                current = current.Transform.FindChild(parts[i])?.GameObject;
+            var current = Descend(o, name.AsSpan(slash + 1));
             if (current is { ActiveInHierarchy: true }) return current;
         }
+        return null;
+    }
+
+    // Follows a path "child/grandchild" down from an object, each step the first child of that name.
+    private static GameObject? Descend(GameObject from, ReadOnlySpan<char> path)
+    {
+        var current = from;
+        while (current is not null)
+        {
+            int slash = path.IndexOf('/');
+            var part = slash < 0 ? path : path[..slash];
+            current = Child(current.Transform, part);
+            if (slash < 0) break;
+            path = path[(slash + 1)..];
+        }
+        return current;
+    }
+
+    private static GameObject? Child(Transform parent, ReadOnlySpan<char> name)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (name.SequenceEqual(parent.GetChild(i).GameObject.Name)) return parent.GetChild(i).GameObject;
         return null;
     }
 
@@ -102,8 +133,8 @@ internal sealed class ObjectRegistry
     /// <summary>The first behaviour of a class on an active object, or null.</summary>
     public T? FindBehaviour<T>() where T : class
     {
-        foreach (var o in _objects)
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.GetBehaviour<T>() is T t) return t;
+        for (int i = 0; i < _objects.Count; i++)
+            if (!_objects[i].IsDestroyed && _objects[i].ActiveInHierarchy && _objects[i].GetBehaviour<T>() is T t) return t;
         return null;
     }
 
@@ -122,4 +153,51 @@ internal sealed class ObjectRegistry
     /// <summary>Every behaviour of a class on active objects, in order.</summary>
     public IReadOnlyList<T> FindBehaviours<T>() where T : class =>
         _objects.Where(o => !o.IsDestroyed && o.ActiveInHierarchy).SelectMany(o => o.GetBehaviours<T>()).ToList();
+}
+
+/// <summary>The objects of a game not removed, active or not, in scene and creation order; walked with foreach without allocating.</summary>
+public readonly struct LiveObjects : IEnumerable<GameObject>
+{
+    private readonly List<GameObject> _objects;
+
+    internal LiveObjects(List<GameObject> objects) => _objects = objects;
+
+    /// <summary>An enumerator that skips removed objects.</summary>
+    public Enumerator GetEnumerator() => new(_objects);
+
+    IEnumerator<GameObject> IEnumerable<GameObject>.GetEnumerator() => GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    /// <summary>Walks the objects not removed.</summary>
+    public struct Enumerator : IEnumerator<GameObject>
+    {
+        private readonly List<GameObject> _objects;
+        private int _index;
+
+        internal Enumerator(List<GameObject> objects)
+        {
+            _objects = objects;
+            _index = -1;
+        }
+
+        /// <inheritdoc/>
+        public readonly GameObject Current => _objects[_index];
+
+        readonly object System.Collections.IEnumerator.Current => Current;
+
+        /// <inheritdoc/>
+        public bool MoveNext()
+        {
+            while (++_index < _objects.Count)
+                if (!_objects[_index].IsDestroyed) return true;
+            return false;
+        }
+
+        /// <inheritdoc/>
+        public void Reset() => _index = -1;
+
+        /// <inheritdoc/>
+        public readonly void Dispose() { }
+    }
 }

@@ -6,7 +6,11 @@ namespace NebulaDodge.Engine;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
-    private Func<GameTime, bool>? _resumeWhen;
+    // What the routine waits for; kept as plain fields, so a wait makes no garbage.
+    private Wait _wait;
+    private float _due;
+    private int _frame;
+    private WaitUntil? _until;
 
     internal Routine(Behaviour owner, IEnumerator body)
     {
@@ -22,11 +26,19 @@ public sealed class Routine
     /// <summary>Stops the routine; it never resumes.</summary>
     public void Stop() => IsDone = true;
 
-    internal bool ReadyToResume(GameTime time) => _resumeWhen is null || _resumeWhen(time);
+    internal bool ReadyToResume(GameTime time) => _wait switch
+    {
+        Wait.NextFrame => time.FrameCount > _frame,
+        Wait.GameSeconds => time.GameSeconds >= _due - 1e-5f,
+        Wait.RealSeconds => time.UnscaledSeconds >= _due - 1e-5f,
+        Wait.Until => _until!.Condition(),
+        _ => true,
+    };
 
     internal void Advance(GameTime time)
     {
-        _resumeWhen = null;
+        _wait = Wait.None;
+        _until = null;
         while (!IsDone && _stack.Count > 0)
         {
             var top = _stack.Peek();
@@ -38,34 +50,37 @@ public sealed class Routine
             switch (top.Current)
             {
                 case null:
-                    _resumeWhen = NextFrame(time);
+                    NextFrame(time);
                     return;
                 case WaitForSeconds w:
-                    float due = time.GameSeconds + w.Seconds;
-                    _resumeWhen = t => t.GameSeconds >= due - 1e-5f;
+                    _due = time.GameSeconds + w.Seconds;
+                    _wait = Wait.GameSeconds;
                     return;
                 case WaitForRealSeconds w:
-                    float realDue = time.UnscaledSeconds + w.Seconds;
-                    _resumeWhen = t => t.UnscaledSeconds >= realDue - 1e-5f;
+                    _due = time.UnscaledSeconds + w.Seconds;
+                    _wait = Wait.RealSeconds;
                     return;
                 case WaitUntil w:
                     if (w.Condition()) continue;
-                    _resumeWhen = _ => w.Condition();
+                    _until = w;
+                    _wait = Wait.Until;
                     return;
                 case IEnumerator nested:
                     _stack.Push(nested);
                     continue;
                 default:
-                    _resumeWhen = NextFrame(time);
+                    NextFrame(time);
                     return;
             }
         }
         IsDone = true;
     }
 
-    private static Func<GameTime, bool> NextFrame(GameTime time)
+    private void NextFrame(GameTime time)
     {
-        int frame = time.FrameCount;
-        return t => t.FrameCount > frame;
+        _frame = time.FrameCount;
+        _wait = Wait.NextFrame;
     }
+
+    private enum Wait { None, NextFrame, GameSeconds, RealSeconds, Until }
 }

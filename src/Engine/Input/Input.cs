@@ -67,10 +67,14 @@ public sealed class Input
 
     private void PadsAsKeys()
     {
-        foreach (int slot in ConnectedGamepads())
-            foreach (var (button, key) in PadKeys.Map)
-                if (GamepadPressed(slot, button))
-                    _keys.Add(key);
+        var map = PadKeys.Map;
+        for (int slot = 0; slot < _pads.Length; slot++)
+        {
+            if (!_pads[slot].Connected) continue;
+            for (int i = 0; i < map.Count; i++)
+                if (GamepadPressed(slot, map[i].Button))
+                    _keys.Add(map[i].Key);
+        }
     }
 
     internal void Poll(Game game)
@@ -78,7 +82,7 @@ public sealed class Input
         _frame.Clear();
         foreach (var s in _sources) s.Poll(_frame, game);
         _keys.Clear();
-        _keys.UnionWith(_frame.KeysPressed);
+        if (_frame.KeysPressed.Count > 0) _keys.UnionWith(_frame.KeysPressed);
         if (_frame.BackPressed) _keys.Add(Key.Escape);
         Wheel = _frame.Wheel;
         Array.Copy(_pads, _padsBefore, _pads.Length);
@@ -86,8 +90,11 @@ public sealed class Input
         if (!_frame.KeysDropped) PadsAsKeys();
         AnyKeyPressed = _frame.AnyKeyPressed || _keys.Count > 0 || AnyPadButtonPressed();
         _touches.Clear();
-        foreach (var (id, pos) in _frame.Fingers)
+        var fingers = _frame.FingerList;
+        for (int i = 0; i < fingers.Count; i++)
         {
+            int id = fingers.Keys[i];
+            var pos = fingers.Values[i];
             if (_down.TryGetValue(id, out var before))
             {
                 var delta = pos - before;
@@ -100,16 +107,16 @@ public sealed class Input
         }
         foreach (var (id, pos) in _down)
         {
-            if (_frame.Fingers.ContainsKey(id)) continue;
+            if (fingers.ContainsKey(id)) continue;
             _touches.Add(new Touch(id, pos, Vector2.Zero, _frame.Canceled.Contains(id) ? TouchPhase.Canceled : TouchPhase.Ended, _downDevice.GetValueOrDefault(id, TouchDevice.Mouse)));
         }
         _touches.Sort((a, b) => a.FingerId.CompareTo(b.FingerId));
         _down.Clear();
         _downDevice.Clear();
-        foreach (var (id, pos) in _frame.Fingers)
+        for (int i = 0; i < fingers.Count; i++)
         {
-            _down[id] = pos;
-            _downDevice[id] = _frame.DeviceOf(id);
+            _down[fingers.Keys[i]] = fingers.Values[i];
+            _downDevice[fingers.Keys[i]] = _frame.DeviceOf(fingers.Keys[i]);
         }
     }
 }

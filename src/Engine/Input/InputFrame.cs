@@ -8,7 +8,7 @@ public sealed class InputFrame
     /// <summary>The number of gamepad slots.</summary>
     public const int MaxGamepads = 4;
 
-    private readonly SortedDictionary<int, Vector2> _fingers = [];
+    private readonly SortedList<int, Vector2> _fingers = [];
     private readonly Dictionary<int, TouchDevice> _devices = [];
     private readonly HashSet<int> _canceled = [];
     private readonly HashSet<Key> _keys = [];
@@ -16,6 +16,8 @@ public sealed class InputFrame
 
     /// <summary>Fingers held down this frame, by id, with their screen positions.</summary>
     public IReadOnlyDictionary<int, Vector2> Fingers => _fingers;
+    /// <summary>The same fingers in id order, read by index without allocating.</summary>
+    internal SortedList<int, Vector2> FingerList => _fingers;
     /// <summary>Fingers whose touch the platform cancelled this frame.</summary>
     public IReadOnlySet<int> Canceled => _canceled;
     /// <summary>True when the back key went down this frame.</summary>

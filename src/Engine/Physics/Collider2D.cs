@@ -12,6 +12,9 @@ public abstract class Collider2D : Behaviour
 
     internal PhysicsBody? Body { get; set; }
 
+    /// <summary>Raised at every change of the shape's own size, so its body knows to work out its extent again.</summary>
+    internal int ShapeVersion { get; private protected set; }
+
     /// <summary>The shape's size in world units for the object's current scale.</summary>
     internal abstract Vector2 WorldExtent(Vector3 lossyScale);
 

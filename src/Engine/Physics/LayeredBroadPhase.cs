@@ -44,6 +44,9 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     /// <summary>True when the next new proxies are quiet.</summary>
     public bool NextQuiet { get; set; }
 
+    /// <summary>The world's layer table: a proxy meets the layers its own layer meets (its fixture is filtered by the same table before each step).</summary>
+    public CollisionLayers Layers { get; set; } = new();
+
     public int ProxyCount { get; private set; }
 
     public int AddProxy(ref AABB aabb)
@@ -98,7 +101,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
             _queryProxy = _moveBuffer[j];
             if (_queryProxy == NullProxy) continue;
             GetFatAABB(_queryProxy, out var fat);
-            uint meets = (uint)GetProxy(_queryProxy).Fixture.CollidesWith;
+            uint meets = Layers.MaskOf(_queryProxy & (Quiet - 1));
             bool quiet = (_queryProxy & TreeMask) >= Quiet;
             for (int m = 0; m < _madeCount; m++)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -15,8 +16,12 @@ internal sealed class PhysicsBody
     private readonly PhysicsWorld _owner;
     private readonly World _world;
     private readonly LayeredBroadPhase _broadPhase;
+    private readonly AetherStock _stock;
     private Fixture? _fixture;
     private Vector2 _extent;
+    // What the extent was worked out from.
+    private int _shapeVersion;
+    private Vector3 _scale;
     private int _syncedVersion = -1;
     private CollisionLayers? _layers;
     private int _layersVersion;
@@ -24,27 +29,35 @@ internal sealed class PhysicsBody
     private int _angleVersion = int.MinValue;
     private float _angle;
     private Transform? _angleParent;
+    private Quaternion _angleRotation;
+    private bool _angleKnown;
     private int _behavioursSeen = -1;
     private Rigidbody2D? _rigidbody;
+    // The rigidbody that drives the body in this step, or null when its placement does: no behaviour runs during a step.
+    private Rigidbody2D? _driver;
     private bool _enabled = true;
     private bool _quiet;
+    private bool _sensor;
     private readonly GameObject _object;
     private readonly Transform _transform;
+    private readonly List<Behaviour>? _behaviours;
     // Where the placement put a position-driven body before the step, to check it against after.
     private AVector2 _target;
     private float _targetAngle;
     private int _targetVersion;
 
-    public PhysicsBody(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, Collider2D collider)
+    public PhysicsBody(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, AetherStock stock, Collider2D collider)
     {
+        _stock = stock;
         _owner = owner;
         _world = world;
         _broadPhase = broadPhase;
         Collider = collider;
         _object = collider.GameObject;
         _transform = _object.Transform;
+        _behaviours = _object.Behaviours as List<Behaviour>;
         var pos = _transform.Position;
-        Body = world.CreateBody(new AVector2(pos.X, pos.Y), Angle(collider.Transform), BodyType.Dynamic);
+        Body = stock.NewBody(world, new AVector2(pos.X, pos.Y), Angle(collider.Transform));
         Body.SleepingAllowed = false;
         Body.IgnoreGravity = true;
         Body.Tag = this;
@@ -74,9 +87,11 @@ internal sealed class PhysicsBody
         return false;
     }
 
-    public void BeforeStep(float dt)
+    public void BeforeStep(float dt, CollisionLayers layers)
     {
-        bool enabled = Collider.IsActiveAndEnabled;
+        var t = _transform;
+        // The collider's IsActiveAndEnabled, without the walk up the parents for an object at the root.
+        bool enabled = Collider.Enabled && (t.Parent is null ? _object.ActiveSelf : _object.ActiveInHierarchy) && !_object.IsDestroyed;
         if (enabled != _enabled)
         {
             _broadPhase.NextLayer = _layer;
@@ -85,23 +100,24 @@ internal sealed class PhysicsBody
             _enabled = enabled;
         }
         if (!enabled) return;
-        var t = _transform;
-        if (Collider.WorldExtent(t.LossyScale) != _extent || _fixture!.IsSensor != Collider.IsTrigger || _object.Layer != _layer || IsQuiet() != _quiet) Rebuild();
-        else if (_owner.Layers != _layers || _layers.Version != _layersVersion) Filter();
+        if (ExtentChanged(t) || _sensor != Collider.IsTrigger || _object.Layer != _layer || IsQuiet() != _quiet) Rebuild();
+        else if (layers != _layers || layers.Version != _layersVersion) Filter();
         var rb = Rigidbody();
-        if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
+        _driver = rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true } ? rb : null;
+        if (_driver is { } driver)
         {
             if (t.Version != _syncedVersion) Body.SetTransform(Center(t), Angle(t));
-            Body.LinearVelocity = new AVector2(rb.Velocity.X, rb.Velocity.Y);
-            Body.AngularVelocity = rb.AngularVelocity * MathF.PI / 180f;
-            Body.LinearDamping = rb.Drag;
-            if (Body.FixedRotation != rb.FreezeRotation) Body.FixedRotation = rb.FreezeRotation;
+            Body.LinearVelocity = new AVector2(driver.Velocity.X, driver.Velocity.Y);
+            Body.AngularVelocity = driver.AngularVelocity * MathF.PI / 180f;
+            Body.LinearDamping = driver.Drag;
+            if (Body.FixedRotation != driver.FreezeRotation) Body.FixedRotation = driver.FreezeRotation;
             return;
         }
         if (rb is { Kind: BodyKind.Kinematic, IsActiveAndEnabled: true })
         {
             t.Position += new Vector3(rb.Velocity * dt, 0);
             if (rb.AngularVelocity != 0) t.Rotate(Vector3.UnitZ, rb.AngularVelocity * dt);
+            if (t.ChildCount > 0) _owner.PlacementsMoved = true;
         }
         // Position-driven: move by velocity towards the placement so solid bodies in the way are pushed.
         var target = Center(t);
@@ -112,7 +128,7 @@ internal sealed class PhysicsBody
         var gap = target - Body.Position;
         if (gap.LengthSquared() > TeleportDistance * TeleportDistance) Body.SetTransform(target, angle);
         Body.LinearVelocity = gap / dt;
-        Body.AngularVelocity = 0;
+        if (BitConverter.SingleToInt32Bits(Body.AngularVelocity) != 0) Body.AngularVelocity = 0;
         if (!Body.FixedRotation) Body.FixedRotation = true;
         if (Body.Rotation != angle) Body.Rotation = angle;
     }
@@ -121,8 +137,7 @@ internal sealed class PhysicsBody
     {
         if (!_enabled) return;
         var t = _transform;
-        var rb = Rigidbody();
-        if (rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true })
+        if (_driver is { } rb)
         {
             float rotation = Body.Rotation;
             var offset = Collider.Offset;
@@ -139,12 +154,13 @@ internal sealed class PhysicsBody
                 t.SetAngleFromPhysics(rotation);
                 _angleVersion = int.MinValue;
             }
+            if (t.ChildCount > 0) _owner.PlacementsMoved = true;
             rb.Velocity = new Vector2(Body.LinearVelocity.X, Body.LinearVelocity.Y);
             _syncedVersion = t.Version;
             return;
         }
         // A dynamic parent moved in this step moves its children's placements too.
-        if (t.Version != _targetVersion)
+        if (_owner.PlacementsMoved && t.Version != _targetVersion)
         {
             _target = Center(t);
             _targetAngle = Angle(t);
@@ -162,10 +178,20 @@ internal sealed class PhysicsBody
     // Pass-through and unheard: its pairs with other quiet shapes have no effect (a new listener makes a new fixture).
     private bool IsQuiet() => Collider.IsTrigger && !Hears;
 
+    private bool ExtentChanged(Transform t)
+    {
+        var scale = t.Parent is null ? t.LocalScale : t.LossyScale;
+        if (Collider.ShapeVersion == _shapeVersion && scale == _scale) return false;
+        if (Collider.WorldExtent(scale) != _extent) return true;
+        _shapeVersion = Collider.ShapeVersion;
+        _scale = scale;
+        return false;
+    }
+
     private Rigidbody2D? Rigidbody()
     {
         // Behaviours are only ever added to an object, so a new count is the only sign of a new rigidbody.
-        int count = _object.Behaviours.Count;
+        int count = _behaviours?.Count ?? _object.Behaviours.Count;
         if (count != _behavioursSeen)
         {
             _behavioursSeen = count;
@@ -182,14 +208,17 @@ internal sealed class PhysicsBody
         _broadPhase.NextLayer = _layer;
         _broadPhase.NextQuiet = _quiet;
         var t = _transform;
-        _extent = Collider.WorldExtent(t.LossyScale);
+        _scale = t.LossyScale;
+        _shapeVersion = Collider.ShapeVersion;
+        _extent = Collider.WorldExtent(_scale);
         float density = Rigidbody()?.Density ?? 50f;
         var w = Math.Max(_extent.X, 0.001f);
         var h = Math.Max(_extent.Y, 0.001f);
         _fixture = Collider is CircleCollider2D
-            ? Body.CreateCircle(w, density)
+            ? _stock.NewCircle(Body, w, density)
             : Body.CreateRectangle(w, h, density, AVector2.Zero);
-        _fixture.IsSensor = Collider.IsTrigger;
+        _sensor = Collider.IsTrigger;
+        _fixture.IsSensor = _sensor;
         _fixture.Friction = 0;
         _fixture.Restitution = 0;
         _fixture.Tag = this;
@@ -207,19 +236,30 @@ internal sealed class PhysicsBody
 
     private AVector2 Center(Transform t)
     {
-        var p = Collider.Offset == Vector2.Zero ? t.Position : t.TransformPoint(new Vector3(Collider.Offset, 0));
+        var offset = Collider.Offset;
+        var p = offset != Vector2.Zero ? t.TransformPoint(new Vector3(offset, 0)) : t.Parent is null ? t.LocalPosition : t.Position;
         return new AVector2(p.X, p.Y);
     }
 
-    // The angle in radians, worked out again only when the placement changed.
-    private float Angle(Transform t)
+    // The angle in radians, worked out again only when the orientation changed (a move alone keeps it).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private float Angle(Transform t) => t.Version == _angleVersion && t.Parent == _angleParent ? _angle : NewAngle(t);
+
+    private float NewAngle(Transform t)
     {
-        if (t.Version != _angleVersion || t.Parent != _angleParent)
+        _angleVersion = t.Version;
+        _angleParent = t.Parent;
+        var rotation = t.Rotation;
+        if (!_angleKnown || !SameBits(rotation, _angleRotation))
         {
             _angle = t.AngleZ * MathF.PI / 180f;
-            _angleVersion = t.Version;
-            _angleParent = t.Parent;
+            _angleRotation = rotation;
+            _angleKnown = true;
         }
         return _angle;
     }
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -12,11 +13,15 @@ public sealed class PhysicsWorld
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = [];
     private readonly List<(GameObject A, GameObject B)> _begun = [];
-    private readonly HashSet<(GameObject, GameObject)> _seen = [];
+    // The pairs begun in this step, by the objects' sequence numbers: an object with several colliders may begin a pair twice.
+    private readonly HashSet<(long, long)> _seen = [];
     private int _removed;
+    private readonly AetherStock _stock = new();
+    private CollisionLayers _layers;
 
     internal PhysicsWorld()
     {
+        _layers = _broadPhase.Layers;
         _world = new World(_broadPhase) { Gravity = AVector2.Zero };
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.ContactFilter = Matters;
@@ -26,7 +31,14 @@ public sealed class PhysicsWorld
     public int BodyCount => _bodies.Count - _removed;
 
     /// <summary>The named collision layers and which of them meet.</summary>
-    public CollisionLayers Layers { get; internal set; } = new();
+    public CollisionLayers Layers
+    {
+        get => _layers;
+        internal set => _layers = _broadPhase.Layers = value;
+    }
+
+    /// <summary>True once a body with children moved its placement in this step (the children's placements moved too).</summary>
+    internal bool PlacementsMoved { get; set; }
 
     /// <summary>The first active object whose collider contains a world point, or null.</summary>
     public GameObject? OverlapPoint(Vector2 world)
@@ -41,7 +53,7 @@ public sealed class PhysicsWorld
     internal void Register(Collider2D collider)
     {
         if (collider.Body is not null) return;
-        var body = new PhysicsBody(this, _world, _broadPhase, collider);
+        var body = new PhysicsBody(this, _world, _broadPhase, _stock, collider);
         collider.Body = body;
         _bodies.Add(body);
     }
@@ -64,9 +76,12 @@ public sealed class PhysicsWorld
             _bodies.RemoveAll(IsRemoved);
             _removed = 0;
         }
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].BeforeStep(dt);
+        PlacementsMoved = false;
+        var bodies = CollectionsMarshal.AsSpan(_bodies);
+        var layers = _layers;
+        foreach (var body in bodies) body.BeforeStep(dt, layers);
         _world.Step(dt);
-        for (int i = 0; i < _bodies.Count; i++) _bodies[i].AfterStep();
+        foreach (var body in bodies) body.AfterStep();
         return _begun;
     }
 
@@ -80,7 +95,7 @@ public sealed class PhysicsWorld
     {
         if (contact.FixtureA.Tag is not PhysicsBody a || contact.FixtureB.Tag is not PhysicsBody b) return true;
         var (x, y) = a.Owner.Sequence <= b.Owner.Sequence ? (a.Owner, b.Owner) : (b.Owner, a.Owner);
-        if (x != y && _seen.Add((x, y))) _begun.Add((x, y));
+        if (x != y && _seen.Add((x.Sequence, y.Sequence))) _begun.Add((x, y));
         return true;
     }
 }

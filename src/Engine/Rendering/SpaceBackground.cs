@@ -5,7 +5,8 @@ namespace NebulaDodge.Engine;
 /// <summary>The animated space behind everything: a deep base colour, slowly drifting nebula clouds around an accent colour, and twinkling star layers scrolling with parallax. Animates in real time, also while the game is paused.</summary>
 public sealed class SpaceBackground : Behaviour
 {
-    private const int CloudCount = 5;
+    /// <summary>Number of nebula clouds.</summary>
+    public const int CloudCount = 5;
     private BackgroundStar[] _stars = [];
     private int _builtFor = -1;
 
@@ -54,21 +55,18 @@ public sealed class SpaceBackground : Behaviour
         return Math.Clamp(base_ * (1 - Twinkle * 0.7f * wave), 0, 1);
     }
 
-    /// <summary>The nebula clouds at a time, their centres and colours drifting slowly.</summary>
-    public IEnumerable<NebulaCloud> Clouds(float time)
+    /// <summary>Nebula cloud i of <see cref="CloudCount"/> at a time, its centre and colour drifting slowly.</summary>
+    public NebulaCloud Cloud(int i, float time)
     {
         var hue = HueOf(Accent);
-        for (int i = 0; i < CloudCount; i++)
-        {
-            float k = i * 2.399f + Seed;
-            var centre = new Vector2(
-                0.5f + 0.38f * MathF.Sin(k + time * 0.021f * (1 + i % 3)),
-                0.5f + 0.42f * MathF.Cos(k * 1.3f + time * 0.017f * (1 + i % 2)));
-            float radius = 0.32f + 0.1f * MathF.Sin(k * 0.7f + time * 0.05f);
-            float h = hue + 0.09f * MathF.Sin(k + time * 0.03f) + (i % 2 == 0 ? 0 : 0.12f);
-            float strength = NebulaStrength * (0.55f + 0.45f * MathF.Sin(k * 1.7f + time * 0.04f) * 0.5f + 0.225f);
-            yield return new NebulaCloud(centre, radius, Color.FromHsv(h, 0.75f, 0.8f, Math.Clamp(strength, 0, 1)));
-        }
+        float k = i * 2.399f + Seed;
+        var centre = new Vector2(
+            0.5f + 0.38f * MathF.Sin(k + time * 0.021f * (1 + i % 3)),
+            0.5f + 0.42f * MathF.Cos(k * 1.3f + time * 0.017f * (1 + i % 2)));
+        float radius = 0.32f + 0.1f * MathF.Sin(k * 0.7f + time * 0.05f);
+        float h = hue + 0.09f * MathF.Sin(k + time * 0.03f) + (i % 2 == 0 ? 0 : 0.12f);
+        float strength = NebulaStrength * (0.55f + 0.45f * MathF.Sin(k * 1.7f + time * 0.04f) * 0.5f + 0.225f);
+        return new NebulaCloud(centre, radius, Color.FromHsv(h, 0.75f, 0.8f, Math.Clamp(strength, 0, 1)));
     }
 
     private void Build(int count)

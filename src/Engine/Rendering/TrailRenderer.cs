@@ -22,14 +22,14 @@ public sealed class TrailRenderer : Behaviour
     /// <summary>Shown or hidden.</summary>
     public bool Visible { get; set; } = true;
 
-    /// <summary>The trail points from tail to head with their age as a fraction 0 (new) to 1 (about to vanish).</summary>
-    public IEnumerable<(Vector2 Point, float Age)> Points
+    /// <summary>Number of trail points.</summary>
+    public int PointCount => _points.Count;
+
+    /// <summary>Trail point i, counted from the tail, with its age as a fraction 0 (new) to 1 (about to vanish).</summary>
+    public (Vector2 Point, float Age) PointAt(int i)
     {
-        get
-        {
-            float now = Time.GameSeconds;
-            foreach (var (p, born) in _points) yield return (p, Duration <= 0 ? 1 : Math.Clamp((now - born) / Duration, 0, 1));
-        }
+        var (p, born) = _points[i];
+        return (p, Duration <= 0 ? 1 : Math.Clamp((Time.GameSeconds - born) / Duration, 0, 1));
     }
 
     /// <summary>True when the trail should be drawn this frame.</summary>

@@ -25,8 +25,8 @@ public static class AdCopy
             AdMark = Text("admark", "AD"),
             Skip = Text("adskip", "SKIP"),
             SkipIn = Text("adskipin", "Close in {0}"),
-            Promos = [LevelPage(game, Text), new AdPromo(AdPromoKind.Mode, Text("adpromocatch", "Catch mode"), Text("adpromocatchline", "Two players, one screen: first to 15 points")),
-                new AdPromo(AdPromoKind.Mode, Text("adpromoescape", "Escape mode"), Text("adpromoescapeline", "Hunters pour from the gate: hold on longest"))],
+            Promos = [LevelPage(game, Text), new AdPromo(AdPromoKind.Mode, Text("adpromocatch", "Catch mode"), Text("adpromocatchline", "Two players, one screen: first to 15")),
+                new AdPromo(AdPromoKind.Mode, Text("adpromoescape", "Escape mode"), Text("adpromoescapeline", "Hunters pour in: hold on longest"))],
         };
     }
 
@@ -41,6 +41,6 @@ public static class AdCopy
         string headline = text("adpromopage", "Levels {0} to {1}")
             .Replace("{0}", first.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("{1}", last.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        return new AdPromo(AdPromoKind.LevelPage, headline, text("adpromopageline", "Three stars within 25 seconds. Can you?"), first, stars);
+        return new AdPromo(AdPromoKind.LevelPage, headline, text("adpromopageline", "Three stars in 25 seconds. Can you?"), first, stars);
     }
 }

@@ -3,7 +3,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>The video-ad service's banner at the bottom of the screen, shown once its placement is ready and only in scenes that allow banners; one copy survives every scene load.</summary>
+/// <summary>The video-ad service's banner at the bottom of the screen, shown once its placement is ready and only in scenes that allow banners, never while a notice about the player's files shows; one copy survives every scene load.</summary>
 public class BannerAdScript : Behaviour
 {
     /// <summary>The surviving copy of the running game, or null.</summary>
@@ -50,6 +50,6 @@ public class BannerAdScript : Behaviour
         var service = AdPlatform.Of(Game).Video;
         while (!service.IsReady(AdFormat.Banner, placementId)) yield return new WaitForSeconds(0.5f);
         waiting = false;
-        if (PreferenceKeys.SceneChanged.Get(Prefs) == 1) service.Show(AdFormat.Banner, placementId);
+        if (PreferenceKeys.SceneChanged.Get(Prefs) == 1 && !PlayerNotice.Showing(Game)) service.Show(AdFormat.Banner, placementId);
     }
 }

@@ -85,13 +85,7 @@ public sealed class AutoPlayer : IInputSource
         var target = _planner.Choose(from, threats, goal, _view.DragMin, _view.DragMax);
         if (_view.Frozen && Vector2.Distance(target, body) > FrozenReach) target = body + Vector2.Normalize(target - body) * FrozenReach;
         if (_hand is not null) finger = _hand.Move(finger, target, now, dt);
-        else
-        {
-            var step = target - finger;
-            float most = _planner.Speed * dt;
-            if (step.Length() > most) step = Vector2.Normalize(step) * most;
-            finger += step;
-        }
+        else finger = BotStep.Towards(finger, target, _planner.Speed * dt);
         _finger = finger;
         frame.SetFinger(0, game.Camera.WorldToScreen(new Vector3(finger, 0)));
     }

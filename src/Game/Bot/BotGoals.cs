@@ -12,8 +12,8 @@ internal sealed class BotGoals(BotView view)
     private const float FuelLast = 5f;
     private const float StuckSeconds = 2f;
     private const float ShunSeconds = 4f;
-    private readonly List<Vector2> _spent = [];
-    private readonly List<(Vector2 At, float Until)> _shunned = [];
+    private readonly List<Vector2> _spent = new(32);
+    private readonly List<(Vector2 At, float Until)> _shunned = new(32);
     private Vector2? _watched;
     private float _closest;
     private float _watchedSince;

@@ -51,10 +51,7 @@ public sealed class BotHand
         _seen.Enqueue((now, target));
         while (_seen.Count > 0 && now - _seen.Peek().At >= ReactionSeconds) _acting = _seen.Dequeue().Target;
         if (_acting is not Vector2 aim) return finger;
-        aim += Noise(now);
-        var step = aim - finger;
-        float most = Speed * dt;
-        return step.Length() > most ? finger + Vector2.Normalize(step) * most : aim;
+        return BotStep.Towards(finger, aim + Noise(now), Speed * dt);
     }
 
     // A slowly wandering miss, new every half second.

@@ -6,8 +6,10 @@ namespace NebulaDodge;
 /// <summary>What the planner knows of each threat in one frame, worked out once: where it will be at each step of the horizon, its berth, its weight and the outline's turn; also which threats each speed must mind.</summary>
 internal sealed class BotThreatPaths
 {
-    private Entry[] _entries = new Entry[16];
-    private Vector2[] _centers = new Vector2[16 * (BotPlanner.Steps + 1)];
+    // Room for the busiest shipped levels up front, so a level's first crowd grows nothing.
+    private const int Room = 128;
+    private Entry[] _entries = new Entry[Room];
+    private Vector2[] _centers = new Vector2[Room * (BotPlanner.Steps + 1)];
 
     /// <summary>How many threats this frame holds.</summary>
     public int Count { get; private set; }

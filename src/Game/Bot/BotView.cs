@@ -9,19 +9,22 @@ internal sealed class BotView
     private const float DormantRadius = 1.3f;
     private const float CalmDistance = 10f;
     private const float TrackSeconds = 0.1f;
-    private readonly Dictionary<GameObject, BotTrack> _history = [];
-    private readonly Stack<BotTrack> _spareTracks = new();
-    private readonly Dictionary<GameObject, float> _heading = [];
+    // Room made up front for the busiest shipped levels, so a level's first crowd of shots grows no table.
+    private const int Room = 256;
+    private const int SpareTracks = 128;
+    private readonly Dictionary<GameObject, BotTrack> _history = new(Room);
+    private readonly Stack<BotTrack> _spareTracks = new(Enumerable.Range(0, SpareTracks).Select(_ => new BotTrack()));
+    private readonly Dictionary<GameObject, float> _heading = new(Room);
     private readonly BotVolleys _volleys = new();
-    private readonly HashSet<GameObject> _seen = [];
-    private readonly List<Vector2> _newShots = [];
-    private readonly List<(GameObject Shooter, BotVolleys.Ring Ring)> _shooters = [];
-    private readonly HashSet<GameObject> _shooting = [];
-    private readonly List<GameObject> _gone = [];
+    private readonly HashSet<GameObject> _seen = new(Room);
+    private readonly List<Vector2> _newShots = new(Room);
+    private readonly List<(GameObject Shooter, BotVolleys.Ring Ring)> _shooters = new(Room);
+    private readonly HashSet<GameObject> _shooting = new(Room);
+    private readonly List<GameObject> _gone = new(Room);
 
     public GameObject? Player { get; private set; }
     public BotShape Body { get; private set; }
-    public List<BotThreat> Threats { get; } = [];
+    public List<BotThreat> Threats { get; } = new(Room);
     public List<Vector2> Points { get; } = [];
     public List<BotPushable> Pushables { get; } = [];
     public List<Vector2> FuelPickups { get; } = [];

@@ -9,8 +9,9 @@ internal sealed class BotVolleys
     /// <summary>How long before a volley the ring counts as dangerous.</summary>
     public const float Warning = 0.8f;
     private const float Overdue = 0.5f;
-    private readonly Dictionary<GameObject, float> _last = [];
-    private readonly List<GameObject> _gone = [];
+    private const int Room = 64;
+    private readonly Dictionary<GameObject, float> _last = new(Room);
+    private readonly List<GameObject> _gone = new(Room);
 
     /// <summary>The ring a shooter of volleys fills: centre, radius and seconds between volleys.</summary>
     public readonly record struct Ring(Vector2 Center, float Radius, float Period);

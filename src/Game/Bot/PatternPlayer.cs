@@ -62,9 +62,7 @@ public sealed class PatternPlayer : IInputSource
             PatternKind.Zigzag => new Vector2(Triangle(_clock / 1.6f) * half.X, Triangle(_clock / 9f) * (half.Y + top) / 2 + (top - half.Y) / 2),
             _ => Wander(finger, half, top),
         };
-        var step = target - finger;
-        float most = Speed * dt;
-        finger += step.Length() > most ? Vector2.Normalize(step) * most : step;
+        finger = BotStep.Towards(finger, target, Speed * dt);
         _finger = finger;
         frame.SetFinger(0, game.Camera.WorldToScreen(new Vector3(finger, 0)));
     }

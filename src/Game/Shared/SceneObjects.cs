@@ -21,6 +21,7 @@ public static class SceneObjects
     public const string Mainmenu = "mainmenu";
     public const string Neonrewardedad = "neonrewardedad";
     public const string Networkcheck = "networkcheck";
+    public const string Networkcheckpanel = "networkcheckpanel";
     public const string Player = "player";
     public const string Player1 = "player1";
     public const string Player2 = "player2";

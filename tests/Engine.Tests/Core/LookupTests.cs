@@ -59,6 +59,9 @@ public class LookupTests
     [InlineData("e2", true)]
     [InlineData("box/lid", true)]
     [InlineData("box/nothing", false)]
+    [InlineData("box/lid/nothing", false)]
+    [InlineData("box/", false)]
+    [InlineData("nothing/lid", false)]
     [InlineData("e3", false)]
     [InlineData("off", false)]
     public void Find_by_name_or_path_sees_active_objects_only(string name, bool found)
@@ -91,5 +94,38 @@ public class LookupTests
 
         Assert.Equal(["e1", "e4"], game.FindAllWithTag("enemy").Select(o => o.Name));
         Assert.Null(game.Find("e2"));
+    }
+
+    [Fact]
+    public void Lookups_by_name_path_and_tag_and_the_walk_over_every_object_allocate_nothing()
+    {
+        using var assets = new FixtureAssets("main").Scene("main", Scene);
+        using var game = assets.Loaded("main");
+        game.DestroyNow(game.Find("e2"));
+        var found = new List<GameObject>();
+        int Look()
+        {
+            int n = 0;
+            foreach (var o in game.Objects) n++;
+            found.Clear();
+            game.FindAllWithTag("enemy", found);
+            if (game.Find("e1") is not null) n++;
+            if (game.Find("box/lid") is not null) n++;
+            if (game.FindWithTag("enemy") is not null) n++;
+            return n + found.Count;
+        }
+        int first = Look();
+
+        int total = 0;
+        long bytes = Allocations.Of(() =>
+        {
+            total = 0;
+            for (int i = 0; i < 1000; i++) total += Look();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(1000 * first, total);
+        // Eight objects less the removed one, three lookups that hit, two enemies found.
+        Assert.Equal(7 + 3 + 2, first);
     }
 }

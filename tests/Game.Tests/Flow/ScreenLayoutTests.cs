@@ -8,11 +8,11 @@ public class ScreenLayoutTests
     private static readonly string[] Languages = ["english", "french", "spanish", "german"];
 
     // A screen is a scene, optionally with one of its panels shown ("scene:panel").
-    private static readonly string[] ScreenNames =
+    internal static readonly string[] ScreenNames =
     [
         "initialmenu", "menu1", "menu1:optionpanel", "menu1:closeplanel", "languagemenu", "credits", "menu", "levelchose",
         "des01", "des40", "des69", "des77", "des80", "level01:leveldetail", "level01:resumepanel", "gameoveradd", "levelcomplete",
-        "catchem2p", "escape2p", "mixed2p",
+        "catchem2p", "escape2p", "mixed2p", "catchem2p:Levelcomplete", "mixed2p:pausepanel",
     ];
 
     public static readonly TheoryData<string, string> Screens = Every(ScreenNames);
@@ -28,7 +28,7 @@ public class ScreenLayoutTests
         return data;
     }
 
-    private static FlowGame Show(string screen, string language, float seconds = 3f)
+    internal static FlowGame Show(string screen, string language, float seconds = 3f)
     {
         var run = new FlowGame(prefsJson: FlowGame.Installed("'leveldone': 20", language));
         GameSetup.PrepareDirectOpen(run.Game);

@@ -47,8 +47,9 @@ public class LanguageAreaTests
     // two-player devices, pause and winner reasons, and the house ads' words; the keys and texts of the pause
     // panel, level select, results and settings for mouse, keys and accessibility; the replay and attract-mode
     // texts; the level texts that name each level's win rule; the level box's range line; the notices about the
-    // player's files, which added keys only).
-    private const string SingleFileTexts = "B9D8163A6F3EB36364280D65A8C54EEE99AE5DFAD5CA9EB0584F4B667B20EA77";
+    // player's files, which added keys only; shorter house-ad lines that fit the overlay, and a no-break space
+    // between a number and its unit "s").
+    private const string SingleFileTexts = "A5748E2E314C4085BDAAF7DF3E67BA43D0C178C9AB2BD9B1163C8E7D0D4B3D9B";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()

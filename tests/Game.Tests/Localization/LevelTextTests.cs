@@ -32,7 +32,7 @@ public class LevelTextTests
         var texts = english[$"leveldescription{level:00}"] + " " + english[$"levelimit{level:00}"];
         if (clock.survival)
         {
-            Assert.Matches($@"\b{clock.timerend.ToString(CultureInfo.InvariantCulture)} (s|seconds)\b", texts);
+            Assert.Matches($@"\b{clock.timerend.ToString(CultureInfo.InvariantCulture)}[ \u00a0](s|seconds)\b", texts);
             Assert.StartsWith("Survive", texts, StringComparison.Ordinal);
         }
         else
@@ -42,5 +42,17 @@ public class LevelTextTests
             Assert.Contains("Points win:", texts, StringComparison.Ordinal);
             Assert.DoesNotContain("Limit:", texts, StringComparison.Ordinal);
         }
+    }
+
+    [Theory]
+    [InlineData("english")]
+    [InlineData("french")]
+    [InlineData("spanish")]
+    [InlineData("german")]
+    public void A_number_of_seconds_is_never_parted_from_its_unit_at_a_line_break(string language)
+    {
+        var parted = ShippedTexts.Of(language).Where(t => System.Text.RegularExpressions.Regex.IsMatch(t.Value, @"\d s\b")).Select(t => $"{t.File} {t.Key}: {t.Value}");
+
+        Assert.Empty(parted);
     }
 }

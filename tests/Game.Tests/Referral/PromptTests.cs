@@ -63,6 +63,29 @@ public class PromptTests
         Assert.Equal((0, 40), (g.Prefs.GetInt("rating"), g.Holder.diamonds));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_support_button_stands_in_the_middle_of_its_row_unless_the_rate_button_is_beside_it(bool page)
+    {
+        using var g = Menu();
+        if (page) ReferralSettings.UseRatingPage(g.Game, RatingPage);
+        g.Game.Scenes.LoadScene("menu1");
+        g.Game.Frame(1f / 60f);
+        g.Game.Frame(1f / 60f);
+
+        var support = g.Game.Find("canvas/menupanel/support")!.GetBehaviour<Button>()!.ScreenRect;
+        var rate = g.Game.Objects.First(o => o.Name == "rate" && o.GetBehaviour<RatingPageShown>() is not null);
+        Assert.Equal(page, rate.ActiveInHierarchy);
+        if (page)
+        {
+            var beside = rate.GetBehaviour<Button>()!.ScreenRect;
+            Assert.True(beside.Right < support.X && MathF.Abs(beside.Center.Y - support.Center.Y) < 1, $"rate {beside}, support {support}");
+            Assert.Equal(g.Game.Camera.ScreenWidth / 2f, (beside.X + support.Right) / 2, 1f);
+        }
+        else Assert.Equal(g.Game.Camera.ScreenWidth / 2f, support.Center.X, 1f);
+    }
+
     [Fact]
     public void The_prompt_names_the_rating_page_and_a_page_that_is_not_https_is_refused()
     {

@@ -20,6 +20,6 @@ public class shootenemy : Behaviour
     protected override void Update()
     {
         if (!VolleyCountdown.Tick(ref timebtwshots, starttimebtwshots, Time.DeltaTime)) return;
-        if (prefab is not null) Instantiate(prefab, Transform.Position, Quaternion.Identity);
+        if (prefab is not null) Spawn(prefab, Transform.Position, Quaternion.Identity);
     }
 }

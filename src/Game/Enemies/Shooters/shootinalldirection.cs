@@ -23,6 +23,6 @@ public class shootinalldirection : Behaviour
     {
         if (!VolleyCountdown.Tick(ref timebtwshots, starttimebtwshots, Time.DeltaTime) || prefab is null) return;
         foreach (var (_, p) in RingOfPositions.Around(Transform.Position, numberofprojectile, 4f))
-            Instantiate(prefab, p, Quaternion.Identity);
+            Spawn(prefab, p, Quaternion.Identity);
     }
 }

@@ -34,6 +34,6 @@ public class shootinalldirwithradius : Behaviour
     {
         if (prefab is null) return;
         foreach (var (_, p) in RingOfPositions.Around(Transform.Position, numberofprojectile, radius))
-            Instantiate(prefab, p, Quaternion.Identity);
+            Spawn(prefab, p, Quaternion.Identity);
     }
 }

@@ -25,6 +25,6 @@ public class spawnfrombelowxasix : Behaviour
     {
         if (!VolleyCountdown.Tick(ref timebtwshots, starttimebtwshots, Time.DeltaTime) || prefab is null) return;
         foreach (var (a, p) in RingOfPositions.Around(Transform.Position, numberofprojectile, radius))
-            if (a > RingOfPositions.Pi) Instantiate(prefab, p, Quaternion.Identity);
+            if (a > RingOfPositions.Pi) Spawn(prefab, p, Quaternion.Identity);
     }
 }

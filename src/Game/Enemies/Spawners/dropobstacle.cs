@@ -20,6 +20,6 @@ public class dropobstacle : Behaviour
     protected override void Update()
     {
         if (!VolleyCountdown.Tick(ref timebtwshots, starttimebtwshots, Time.DeltaTime) || prefeb.Count == 0) return;
-        Instantiate(prefeb[Random.Range(0, prefeb.Count - 1)], Transform.Position, Quaternion.Identity);
+        Spawn(prefeb[Random.Range(0, prefeb.Count - 1)], Transform.Position, Quaternion.Identity);
     }
 }

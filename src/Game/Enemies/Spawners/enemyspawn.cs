@@ -18,7 +18,7 @@ public class enemyspawn : Behaviour
         yield return new WaitForSeconds(1.2f);
         // A marker under or beside the body hatches once the body has moved clear.
         while (FairPlace.NearBody(Game, Transform.Position)) yield return null;
-        if (enemytospawn is not null) Instantiate(enemytospawn, Transform.Position, Quaternion.Identity);
+        if (enemytospawn is not null) Spawn(enemytospawn, Transform.Position, Quaternion.Identity);
         Destroy(GameObject);
     }
 }

@@ -32,8 +32,8 @@ public class destroyonhitpoints : Behaviour
             float y = here.Y < 0 ? Random.Range(0f, height - 4) : Random.Range(-height, 0f);
             return new Vector3(Random.Range(-width, width), y, 0);
         });
-        if (points is not null) Instantiate(points, at, Quaternion.Identity);
-        if (blast is not null) Instantiate(blast, here, Quaternion.Identity);
+        if (points is not null) Spawn(points, at, Quaternion.Identity);
+        if (blast is not null) Spawn(blast, here, Quaternion.Identity);
         Destroy(GameObject);
     }
 }

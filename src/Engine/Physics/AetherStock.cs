@@ -1,0 +1,52 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace NebulaDodge.Engine;
+
+/// <summary>Aether bodies and circles made in batches, so that a world's bodies and shapes lie together in memory rather
+/// than among the objects' own data: Aether walks them all every step.</summary>
+internal sealed class AetherStock
+{
+    private const int Batch = 64;
+    private readonly Body[] _bodies = new Body[Batch];
+    private readonly Fixture[] _circles = new Fixture[Batch];
+    private int _bodiesLeft;
+    private int _circlesLeft;
+
+    /// <summary>A new dynamic body in a world, as <see cref="World.CreateBody"/> makes one.</summary>
+    public Body NewBody(World world, AVector2 position, float angle)
+    {
+        if (_bodiesLeft == 0)
+        {
+            // Handed out from the end, so in the order they were made.
+            for (int i = Batch - 1; i >= 0; i--) _bodies[i] = new Body();
+            _bodiesLeft = Batch;
+        }
+        var body = _bodies[--_bodiesLeft];
+        _bodies[_bodiesLeft] = null!;
+        body.Position = position;
+        body.Rotation = angle;
+        body.BodyType = BodyType.Dynamic;
+        world.Add(body);
+        return body;
+    }
+
+    /// <summary>A new circle on a body, as <see cref="Body.CreateCircle(float, float)"/> makes one.</summary>
+    public Fixture NewCircle(Body body, float radius, float density)
+    {
+        if (_circlesLeft == 0)
+        {
+            // A fixture takes a copy of the shape it is given.
+            var shape = new CircleShape(1, 1);
+            for (int i = Batch - 1; i >= 0; i--) _circles[i] = new Fixture(shape);
+            _circlesLeft = Batch;
+        }
+        var fixture = _circles[--_circlesLeft];
+        _circles[_circlesLeft] = null!;
+        fixture.Shape.Radius = radius;
+        fixture.Shape.Density = density;
+        body.Add(fixture);
+        return fixture;
+    }
+}

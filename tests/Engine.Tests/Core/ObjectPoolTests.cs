@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace NebulaDodge.Engine.Tests;
+
+public class ObjectPoolTests
+{
+    private const string Shot = """
+        { 'name': 'shot', 'tag': 'projectile', 'scale': 0.5,
+          'components': [ { 'type': 'CircleCollider2D', 'Radius': 0.5, 'IsTrigger': true }, { 'type': 'Rigidbody2D', 'Kind': 'Kinematic' },
+                          { 'type': 'Flyer', 'Speed': 3, 'Label': 'made' }, { 'type': 'Probe', 'enabled': false } ],
+          'children': [ { 'name': 'glow', 'active': false, 'position': [0, 1] } ] }
+        """;
+
+    private const string Wall = "{ 'objects': [ { 'name': 'wall', 'position': [5, 0], 'components': [ { 'type': 'CircleCollider2D', 'Radius': 1 }, { 'type': 'Probe' } ] } ] }";
+
+    private static (string, string, bool, Vector3, Vector3, float, string, int, float, bool, int, int) Seen(GameObject o)
+    {
+        var f = o.GetBehaviour<Flyer>()!;
+        var glow = o.Transform.GetChild(0);
+        return (o.Name, o.Tag, glow.GameObject.ActiveSelf, glow.LocalPosition, o.Transform.LocalScale, f.Speed, f.Label, f.Seen.Count, f.Left, o.GetBehaviour<Probe>()!.Enabled, f.Awakes, f.Starts);
+    }
+
+    [Fact]
+    public void A_copy_handed_out_again_is_reset_to_its_template_and_behaves_as_a_new_one()
+    {
+        using var assets = new FixtureAssets("main").Scene("main", Wall).Template("shot", Shot);
+        using var game = assets.Loaded("main");
+        var template = game.Resources.LoadTemplate("shot");
+        var first = game.Spawn(template, new Vector3(-5, 0, 0), Quaternion.Identity);
+        game.RunFrames(10);
+        first.Name = "renamed";
+        first.Tag = "other";
+        first.Transform.GetChild(0).GameObject.SetActive(true);
+        first.Transform.GetChild(0).LocalPosition = new Vector3(4, 4, 0);
+        first.Transform.LocalScale = new Vector3(3);
+        first.GetBehaviour<Flyer>()!.Label = "changed";
+        first.GetBehaviour<Probe>()!.Enabled = true;
+        game.Destroy(first);
+        game.RunFrames(3);
+
+        var again = game.Spawn(template, new Vector3(5, 0, 0), Quaternion.Identity);
+        var fresh = game.Instantiate(template, new Vector3(5, 0, 0), Quaternion.Identity);
+
+        Assert.Same(first, again);
+        Assert.True(again.IsAlive);
+        Assert.Equal(Seen(fresh), Seen(again));
+        Assert.Equal(("shot", 0.5f, 0, 1), (again.Name, again.Transform.LocalScale.X, again.GetBehaviour<Flyer>()!.Starts, again.GetBehaviour<Flyer>()!.Awakes));
+        game.RunFrames(5);
+        Assert.Equal(Seen(fresh), Seen(again));
+        Assert.Equal(1, again.GetBehaviour<Flyer>()!.Starts);
+        var wall = game.Find("wall")!.GetBehaviour<Probe>()!;
+        Assert.Equal(2, wall.Contacts.Count(c => c == again || c == fresh));
+        Assert.Contains(again, wall.Contacts);
+        Assert.Equal([again, fresh], game.FindAllWithTag("projectile"));
+    }
+
+    [Fact]
+    public void A_removal_asked_for_before_a_copy_came_back_does_not_remove_it_when_handed_out_again()
+    {
+        using var assets = new FixtureAssets("main").Scene("main", Wall).Template("shot", Shot);
+        using var game = assets.Loaded("main");
+        var template = game.Resources.LoadTemplate("shot");
+        var first = game.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        game.Destroy(first, 0.5f);
+        game.Destroy(first);
+        game.RunFrames(3);
+
+        var again = game.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        game.RunSeconds(1);
+
+        Assert.Same(first, again);
+        Assert.True(again.IsAlive);
+        game.Destroy(again, 0.2f);
+        game.RunSeconds(0.5f);
+        Assert.False(again.IsAlive);
+    }
+
+    [Theory]
+    [InlineData("rested")]
+    [InlineData("just removed")]
+    [InlineData("behaviour added")]
+    [InlineData("child taken away")]
+    [InlineData("filled list in the template")]
+    [InlineData("made by Instantiate")]
+    public void A_copy_is_handed_out_again_only_after_a_rest_and_only_as_it_was_made(string change)
+    {
+        const string Filled = "{ 'name': 'filled', 'components': [ { 'type': 'Holder', 'Numbers': [1, 2] } ] }";
+        using var assets = new FixtureAssets("main").Scene("main", Wall).Template("shot", Shot).Template("filled", Filled);
+        using var game = assets.Loaded("main");
+        var template = game.Resources.LoadTemplate(change.StartsWith("filled", StringComparison.Ordinal) ? "filled" : "shot");
+        var first = change == "made by Instantiate" ? game.Instantiate(template, Vector3.Zero, Quaternion.Identity) : game.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        if (change == "behaviour added") first.AddBehaviour<Probe>();
+        if (change == "child taken away") first.Transform.GetChild(0).SetParent(null);
+        game.DestroyNow(first);
+        if (change != "just removed") game.RunFrames(3);
+
+        var next = game.Spawn(template, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Equal(change == "rested", ReferenceEquals(first, next));
+        Assert.True(next.IsAlive);
+    }
+
+    [Fact]
+    public void Handing_out_and_taking_back_a_rested_copy_allocates_nothing()
+    {
+        const string Plain = "{ 'name': 'plain', 'components': [ { 'type': 'Flyer', 'Speed': 2 } ], 'children': [ { 'name': 'glow' } ] }";
+        using var assets = new FixtureAssets("main").Scene("main", "{ 'objects': [ { 'name': 'still' } ] }").Template("plain", Plain);
+        using var game = assets.Loaded("main");
+        var template = game.Resources.LoadTemplate("plain");
+        var copies = new GameObject[4];
+        void Round()
+        {
+            for (int i = 0; i < copies.Length; i++) copies[i] = game.Spawn(template, new Vector3(i, 0, 0), Quaternion.Identity);
+            game.RunFrames(2);
+            foreach (var c in copies) game.Destroy(c);
+            game.RunFrames(3);
+        }
+        for (int i = 0; i < 5; i++) Round();
+
+        long bytes = Allocations.Of(() =>
+        {
+            for (int i = 0; i < 50; i++) Round();
+        });
+
+        Assert.Equal(0, bytes);
+        // Its template's 2, then one more in each of the three frames of its last life.
+        Assert.Equal(2f + 3, copies[0].GetBehaviour<Flyer>()!.Speed);
+    }
+}
