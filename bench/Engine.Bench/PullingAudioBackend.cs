@@ -6,7 +6,7 @@ namespace NebulaDodge.Bench;
 internal sealed class PullingAudioBackend : IAudioBackend
 {
     private const int FrameSamples = AudioClip.DefaultSampleRate / 60;
-    private readonly Dictionary<AudioSource, Loop> _loops = [];
+    private readonly Dictionary<AudioSource, ClipReader> _loops = [];
     private readonly HashSet<AudioClip> _held = [];
     private readonly float[] _chunk = new float[FrameSamples];
 
@@ -23,36 +23,29 @@ internal sealed class PullingAudioBackend : IAudioBackend
             if (_held.Add(clip)) Taken += clip.Samples.Length;
             return;
         }
-        _loops[source] = new Loop(clip);
+        if (_loops.Remove(source, out var old)) old.Dispose();
+        _loops[source] = clip.OpenReader();
     }
 
-    public void Stop(AudioSource source) => _loops.Remove(source);
+    public void Stop(AudioSource source)
+    {
+        if (_loops.Remove(source, out var reader)) reader.Dispose();
+    }
 
     public void Update(IReadOnlyCollection<AudioSource> playing)
     {
-        foreach (var (source, loop) in _loops)
+        foreach (var (source, reader) in _loops)
         {
             if (!source.IsPlaying || source.IsWaiting) continue;
-            var samples = loop.Clip.Samples;
-            if (samples.Length == 0) continue;
-            for (int i = 0; i < FrameSamples; i++)
-            {
-                _chunk[i] = samples[loop.Position];
-                loop.Position = (loop.Position + 1) % samples.Length;
-            }
+            reader.Read(_chunk);
             Taken += _chunk[0];
         }
     }
 
     public void Dispose()
     {
+        foreach (var reader in _loops.Values) reader.Dispose();
         _loops.Clear();
         _held.Clear();
-    }
-
-    private sealed class Loop(AudioClip clip)
-    {
-        public AudioClip Clip { get; } = clip;
-        public int Position { get; set; }
     }
 }

@@ -43,6 +43,7 @@ public sealed class MusicDiskCacheTests : IDisposable
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("empty")]
+    [InlineData("header")]
     public void A_damaged_file_misses_and_is_removed(string damage)
     {
         var synth = MusicSynth.Parse(Track, "loop");
@@ -53,6 +54,7 @@ public sealed class MusicDiskCacheTests : IDisposable
         {
             "garbage" => "not a wave at all"u8.ToArray(),
             "truncated" => bytes[..(bytes.Length / 2)],
+            "header" => [.. bytes[..24], 0x22, 0x56, 0, 0, .. bytes[28..]],
             _ => [],
         });
 
