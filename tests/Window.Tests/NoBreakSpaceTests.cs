@@ -5,6 +5,9 @@ namespace NebulaDodge.Window.Tests;
 /// <summary>The no-break spaces the language files put between a number and its unit take the room of a space in the window's font.</summary>
 public class NoBreakSpaceTests
 {
+    private static readonly float[] Sizes = [20f, 40f, 90f];
+    private static readonly (string Gap, string Name)[] Gaps = [("\u00A0", "U+00A0"), ("\u202F", "U+202F")];
+
     [SkippableFact]
     public void A_no_break_space_is_as_wide_as_a_space_at_every_raster_size()
     {
@@ -12,12 +15,12 @@ public class NoBreakSpaceTests
         WindowRun.Scene("showcase", 2, game =>
         {
             var font = UiSystem.Of(game).Measurer;
-            foreach (float size in new[] { 20f, 40f, 90f })
-                foreach (bool bold in new[] { false, true })
+            foreach (float size in Sizes)
+                foreach (bool bold in (bool[])[false, true])
                 {
                     float tight = font.Measure("25s", size, bold);
                     float space = font.Measure("25 s", size, bold) - tight;
-                    foreach (var (gap, name) in new[] { ("\u00A0", "U+00A0"), ("\u202F", "U+202F") })
+                    foreach (var (gap, name) in Gaps)
                     {
                         float width = font.Measure($"25{gap}s", size, bold) - tight;
                         if (space < size * 0.2f || Math.Abs(width - space) > 1f)
