@@ -5,9 +5,6 @@ namespace NebulaDodge;
 /// <summary>Level times as the screens show them: "23.4 s" below a minute, "1:05.2" from one, with the decimal mark of the language shown.</summary>
 public static class TimeText
 {
-    /// <summary>The time in seconds as shown in the running game's language (see <see cref="Format(float, IFormatProvider)"/>).</summary>
-    public static string Format(float seconds) => Format(seconds, LocalizationManager.ShownCulture);
-
     /// <summary>The time in seconds as shown, to a tenth of a second (rounded down, so a shown best is never better than reached), in a culture's numbers.</summary>
     public static string Format(float seconds, IFormatProvider culture)
     {
