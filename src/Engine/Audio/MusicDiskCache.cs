@@ -12,6 +12,7 @@ namespace NebulaDodge.Engine;
 public sealed class MusicDiskCache
 {
     private const int HeaderBytes = 44;
+    private static readonly TimeSpan StaleTemporary = TimeSpan.FromMinutes(10);
     // Raised by hand whenever the synthesiser would render the same text differently.
     private static readonly byte[] RenderVersion = "music render 1\n"u8.ToArray();
 
@@ -85,7 +86,7 @@ public sealed class MusicDiskCache
         return null;
     }
 
-    /// <summary>Stores a render and removes older renders of the same track; false when the folder cannot be written.</summary>
+    /// <summary>Stores a render and removes older renders of the same track and the temporary files of its writes cut short; false when the folder cannot be written.</summary>
     public bool Write(string text, AudioClip clip)
     {
         var path = FileOf(clip.Name, text);
@@ -97,6 +98,9 @@ public sealed class MusicDiskCache
             File.Move(temp, path, overwrite: true);
             foreach (var old in Directory.GetFiles(Folder, FileName(clip.Name) + ".*.wav"))
                 if (old != path) DeleteQuietly(old);
+            // A write cut short (the process killed) leaves its temporary file; one this old is no write in progress.
+            foreach (var left in Directory.GetFiles(Folder, FileName(clip.Name) + ".*.wav.*.tmp"))
+                if (File.GetLastWriteTimeUtc(left) < DateTime.UtcNow - StaleTemporary) DeleteQuietly(left);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
