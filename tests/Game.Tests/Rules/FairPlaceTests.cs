@@ -53,6 +53,26 @@ public class FairPlaceTests
     }
 
     [Fact]
+    public void A_place_for_a_point_drawn_among_what_hurts_allocates_nothing()
+    {
+        using var level = new LevelFixture();
+        using var game = level.Start();
+        LevelFixture.Body(game, "still", "enemy", 5, 5, radius: 1.5f);
+        var places = new[] { new Vector3(5, 5, 0), new Vector3(5, 6, 0), new Vector3(-6, -6, 0) };
+        var drawn = new int[1];
+        var at = Vector3.Zero;
+
+        long bytes = Allocations.Of(() =>
+        {
+            drawn[0] = 0;
+            at = FairPlace.ForPoint(game, (places, drawn), static s => s.places[Math.Min(s.drawn[0]++, s.places.Length - 1)]);
+        });
+
+        Assert.Equal(new Vector3(-6, -6, 0), at);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void A_marker_beside_the_body_hatches_only_once_the_body_is_clear()
     {
         using var level = new LevelFixture().Template("hatchling", "{ 'name': 'hatchling', 'tag': 'enemy' }");

@@ -12,6 +12,7 @@ public static class FairPlace
     public const float PointRoom = 0.6f;
     private const int Draws = 24;
     private static readonly string[] Blocking = ["enemy", "projectile", "slime", "stone", "obstacle", "master"];
+    [ThreadStatic] private static List<GameObject>? _found;
 
     /// <summary>True when a point is closer than <see cref="ClearOfBody"/> to the player's body.</summary>
     public static bool NearBody(Engine.Game game, Vector3 at) =>
@@ -21,12 +22,24 @@ public static class FairPlace
     public static bool ClearForPoint(Engine.Game game, Vector3 at)
     {
         float body = game.Find(SceneObjects.Player)?.GetBehaviour<Collider2D>()?.WorldRadius ?? 0.5f;
-        foreach (var tag in Blocking)
-            foreach (var o in game.FindAllWithTag(tag))
-                if (o.GetBehaviour<Collider2D>() is Collider2D c && (c.Enabled || o.GetBehaviour<spawnfadein>() is not null)
-                    && c.DistanceTo(new Vector2(at.X, at.Y)) < body + PointRoom)
-                    return false;
-        return true;
+        var found = _found ??= [];
+        try
+        {
+            foreach (var tag in Blocking)
+            {
+                found.Clear();
+                game.FindAllWithTag(tag, found);
+                foreach (var o in found)
+                    if (o.GetBehaviour<Collider2D>() is Collider2D c && (c.Enabled || o.GetBehaviour<spawnfadein>() is not null)
+                        && c.DistanceTo(new Vector2(at.X, at.Y)) < body + PointRoom)
+                        return false;
+            }
+            return true;
+        }
+        finally
+        {
+            found.Clear();
+        }
     }
 
     /// <summary>A place for something that hurts: the first of a few draws clear of the body, else the last draw pushed out to that distance.</summary>
@@ -44,10 +57,13 @@ public static class FairPlace
     }
 
     /// <summary>A place for a point: the first of a few draws that can be taken, else the last draw.</summary>
-    public static Vector3 ForPoint(Engine.Game game, Func<Vector3> draw)
+    public static Vector3 ForPoint(Engine.Game game, Func<Vector3> draw) => ForPoint(game, draw, static d => d());
+
+    /// <summary>The same, with the draw's state passed in so a static draw allocates nothing.</summary>
+    public static Vector3 ForPoint<TState>(Engine.Game game, TState state, Func<TState, Vector3> draw)
     {
-        var at = draw();
-        for (int i = 1; i < Draws && !ClearForPoint(game, at); i++) at = draw();
+        var at = draw(state);
+        for (int i = 1; i < Draws && !ClearForPoint(game, at); i++) at = draw(state);
         return at;
     }
 }
