@@ -6,7 +6,9 @@ namespace NebulaDodge.Engine;
 public sealed class ParticleBurst : Behaviour
 {
     private readonly List<Particle> _particles = [];
-    private Random? _random;
+    // By value, so a pooled burst seeds it again without allocating.
+    private SeededSequence _random;
+    private bool _seeded;
     private float _sinceEmit;
     private bool _emitted;
 
@@ -71,7 +73,11 @@ public sealed class ParticleBurst : Behaviour
     /// <summary>Emits one burst now at the object's position.</summary>
     public void Emit()
     {
-        _random ??= new Random(HashCode.Combine(Game.Random.Seed, GameObject.Name, Time.FrameCount));
+        if (!_seeded)
+        {
+            _random.Seed(HashCode.Combine(Game.Random.Seed, GameObject.Name, Time.FrameCount));
+            _seeded = true;
+        }
         int count = Game.Platform.QualityLevel <= 0 ? (Count + 1) / 2 : Count;
         var origin = new Vector2(Transform.Position.X, Transform.Position.Y);
         for (int i = 0; i < count; i++)
@@ -116,5 +122,5 @@ public sealed class ParticleBurst : Behaviour
         }
     }
 
-    private float Next() => _random!.NextSingle();
+    private float Next() => _random.NextSingle();
 }
