@@ -92,14 +92,33 @@ public sealed class DesktopSession : IDisposable
     private static DesktopSession? OpenWindow(Func<Game> make, DesktopOptions options, out Game game)
     {
         var making = Task.Factory.StartNew(make, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        if (options.QuietRaylib) Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        // Vertical sync is the game's setting, applied once the game is made.
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (w, h) = options.Size ?? (540, 960);
-        // The shapes are painted while the window and the game are made.
-        var atlas = Task.Run(NeonAtlas.Paint);
-        Rl.InitWindow(w, h, options.Title);
-        bool ready = Rl.IsWindowReady();
+        Task<PixelBuffer>? atlas = null;
+        bool ready;
+        try
+        {
+            if (options.QuietRaylib) Rl.SetTraceLogLevel(TraceLogLevel.Error);
+            // Vertical sync is the game's setting, applied once the game is made.
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            var (w, h) = options.Size ?? (540, 960);
+            // The shapes are painted while the window and the game are made.
+            atlas = Task.Run(NeonAtlas.Paint);
+            Rl.InitWindow(w, h, options.Title);
+            ready = Rl.IsWindowReady();
+        }
+        catch (Exception opening)
+        {
+            if (atlas is not null) Discard(atlas);
+            // The game's maker sees it whole to dispose it, not still being made on the other thread.
+            try
+            {
+                making.Wait();
+            }
+            catch (AggregateException failed)
+            {
+                throw new AggregateException(failed.InnerExceptions.Prepend(opening));
+            }
+            throw;
+        }
         try
         {
             game = making.GetAwaiter().GetResult();
