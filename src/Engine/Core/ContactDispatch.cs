@@ -4,7 +4,6 @@ namespace NebulaDodge.Engine;
 internal sealed class ContactDispatch(BehaviourCalls calls)
 {
     private static readonly Action<Behaviour, GameObject> ContactBegin = (b, other) => b.OnContactBegin(other);
-    private readonly List<Behaviour> _contactTargets = [];
 
     /// <summary>Tells both objects of every pair, in the order the pairs began.</summary>
     public void Deliver(IReadOnlyList<(GameObject A, GameObject B)> begun)
@@ -17,23 +16,17 @@ internal sealed class ContactDispatch(BehaviourCalls calls)
         }
     }
 
-    // The behaviours are copied first, as a contact call may add behaviours to its object.
+    // Behaviours are only ever appended to an object, so the ones there at the start are the first `count`: one a contact call adds is not told.
     private void DeliverContact(GameObject self, GameObject other)
     {
-        int start = _contactTargets.Count, count = self.Behaviours.Count;
-        _contactTargets.AddRange(self.Behaviours);
-        try
+        if (self.ContactListeners == 0) return;
+        var own = self.Behaviours;
+        int count = own.Count;
+        for (int i = 0; i < count; i++)
         {
-            for (int i = start; i < start + count; i++)
-            {
-                if (self.IsDestroyed || other.IsDestroyed) return;
-                var b = _contactTargets[i];
-                if ((b.Hooks & BehaviourHooks.ContactBegin) != 0 && b.Awoken && b.IsActiveAndEnabled) calls.Call(b, other, ContactBegin);
-            }
-        }
-        finally
-        {
-            _contactTargets.RemoveRange(start, count);
+            if (self.IsDestroyed || other.IsDestroyed) return;
+            var b = own[i];
+            if ((b.Hooks & BehaviourHooks.ContactBegin) != 0 && b.Awoken && b.IsActiveAndEnabled) calls.Call(b, other, ContactBegin);
         }
     }
 }
