@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace NebulaDodge.Engine;
 
 /// <summary>Hands the contacts begun in a physics step to the behaviours on both objects of each pair.</summary>
@@ -16,13 +18,12 @@ internal sealed class ContactDispatch(BehaviourCalls calls)
         }
     }
 
-    // Behaviours are only ever appended to an object, so the ones there at the start are the first `count`: one a contact call adds is not told.
+    // Behaviours are only ever appended to an object, so a view of its list as it is stays right while a contact call adds one (which is not told).
     private void DeliverContact(GameObject self, GameObject other)
     {
         if (self.ContactListeners == 0) return;
-        var own = self.Behaviours;
-        int count = own.Count;
-        for (int i = 0; i < count; i++)
+        var own = self.Behaviours is List<Behaviour> list ? CollectionsMarshal.AsSpan(list) : [.. self.Behaviours];
+        for (int i = 0; i < own.Length; i++)
         {
             if (self.IsDestroyed || other.IsDestroyed) return;
             var b = own[i];

@@ -243,7 +243,7 @@ internal sealed class PhysicsBody
         var h = Math.Max(_extent.Y, 0.001f);
         _fixture = Collider is CircleCollider2D
             ? _stock.NewCircle(Body, w, density)
-            : Body.CreateRectangle(w, h, density, AVector2.Zero);
+            : _stock.NewBox(Body, w, h, density);
         _sensor = Collider.IsTrigger;
         _fixture.IsSensor = _sensor;
         _fixture.Friction = 0;
