@@ -265,7 +265,7 @@ internal static class Figures
                 Directory.Delete(data, recursive: true);
             }
             double s = Median(times);
-            Row("start-up to the first menu frame (process start to exit after it)", F($"{s:F2} s ({Path.GetFileName(Path.GetDirectoryName(nebula))} build)"), "<= 0.5 s", s <= 0.5);
+            Row("start-up to the first menu frame (process start to exit after it)", F($"{s:F2} s ({(nebula.Contains("artifacts/play", StringComparison.Ordinal) ? "ReadyToRun" : "release")} build)"), "<= 0.5 s", s <= 0.5);
         }
         finally
         {
@@ -285,11 +285,15 @@ internal static class Figures
         foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries)) Rows.Add(line.TrimEnd());
     }
 
-    // The ReadyToRun build scripts/play makes, else the program built with the bench (beside it in an artifacts folder, or in the checkout's bin folder).
+    // The ReadyToRun build scripts/play makes in the checkout (found above the bench build or the working folder), else the
+    // program built with the bench (beside it in an artifacts folder, or in the checkout's bin folder).
     private static string? NebulaProgram()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var candidates = new List<string> { Path.Combine(Path.GetDirectoryName(LevelRun.AssetsFolder())!, "artifacts", "play", "nebula.dll") };
+        var candidates = new List<string>();
+        foreach (var start in new[] { here, new DirectoryInfo(Environment.CurrentDirectory) })
+            for (var dir = start; dir is not null; dir = dir.Parent)
+                candidates.Add(Path.Combine(dir.FullName, "artifacts", "play", "nebula.dll"));
         if (here.Parent?.Parent is { } bin) candidates.Add(Path.Combine(bin.FullName, "Nebula", here.Name, "nebula.dll"));
         candidates.Add(Path.Combine(Path.GetDirectoryName(LevelRun.AssetsFolder())!, "src", "Nebula", "bin", "Release", "net10.0", "nebula.dll"));
         return candidates.FirstOrDefault(File.Exists);

@@ -3,7 +3,7 @@ namespace NebulaDodge.Engine.Raylib;
 /// <summary>How the desktop window is opened.</summary>
 public sealed record DesktopOptions
 {
-    /// <summary>The window title.</summary>
+    /// <summary>The window title; empty for the game's product name.</summary>
     public string Title { get; init; } = "";
     /// <summary>Opens the sound device (the silent backend stays when false or when there is none).</summary>
     public bool Audio { get; init; } = true;

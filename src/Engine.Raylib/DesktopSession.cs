@@ -8,6 +8,8 @@ namespace NebulaDodge.Engine.Raylib;
 /// <summary>A game shown in the desktop window: a portrait 9:16 window fitted to the monitor (or where it was last time), resizable, F11 for full screen; the game's frame rate, vertical sync and quality settings applied; focus changes reported; the mouse, keyboard and sound device connected. One per process at a time.</summary>
 public sealed class DesktopSession : IDisposable
 {
+    // Raylib keeps one window per process in global state: a second one opened beside it would corrupt it natively.
+    private static int _opened;
     private readonly Game _game;
     private readonly DesktopInput _input = new();
     private readonly FontBook _fonts;
@@ -28,6 +30,7 @@ public sealed class DesktopSession : IDisposable
         _window = window;
         _fonts = new FontBook(game.Log);
         using (var pixels = atlas.Result) _renderer = new RaylibRenderer(game.Log, _fonts, _input, pixels);
+        NativeHeap.Trim();
         var ui = UiSystem.Of(game);
         ui.Measurer = _fonts;
         ui.TextInput = new DesktopTextInput();
@@ -56,33 +59,82 @@ public sealed class DesktopSession : IDisposable
     public bool CloseRequested => Rl.WindowShouldClose();
 
     /// <summary>Opens the window for a game; null (with a log line) when no window can be opened.</summary>
-    public static DesktopSession? Open(Game game, DesktopOptions options)
+    public static DesktopSession? Open(Game game, DesktopOptions options) => Open(() => game, options, out _);
+
+    /// <summary>Opens the window while another thread makes the game, which is then made current on this thread; null (with a log line) when no window can be opened, the game made all the same. What making the game throws is thrown here, the window closed.</summary>
+    public static DesktopSession? Open(Func<Game> make, DesktopOptions options, out Game game)
     {
         if (!DisplayAvailable)
         {
+            game = make();
             game.Log.Warning("No display; the window cannot open");
             return null;
         }
-        if (options.QuietRaylib) Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (game.Platform.VSync) flags |= ConfigFlags.VSyncHint;
-        Rl.SetConfigFlags(flags);
-        var (w, h) = options.Size ?? (540, 960);
-        // The shapes are painted while the window and the fonts are made.
-        var atlas = Task.Run(NeonAtlas.Paint);
-        Rl.InitWindow(w, h, options.Title);
-        if (!Rl.IsWindowReady())
+        if (Interlocked.CompareExchange(ref _opened, 1, 0) != 0)
         {
-            game.Log.Warning("The window could not be opened");
-            atlas.ContinueWith(t => t.Result.Dispose(), TaskScheduler.Default);
+            game = make();
+            game.Log.Warning("A window is already open in this process; another cannot open beside it");
             return null;
         }
+        try
+        {
+            var session = OpenWindow(make, options, out game);
+            if (session is null) Interlocked.Exchange(ref _opened, 0);
+            return session;
+        }
+        catch
+        {
+            Interlocked.Exchange(ref _opened, 0);
+            throw;
+        }
+    }
+
+    private static DesktopSession? OpenWindow(Func<Game> make, DesktopOptions options, out Game game)
+    {
+        var making = Task.Factory.StartNew(make, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        if (options.QuietRaylib) Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        // Vertical sync is the game's setting, applied once the game is made.
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var (w, h) = options.Size ?? (540, 960);
+        // The shapes are painted while the window and the game are made.
+        var atlas = Task.Run(NeonAtlas.Paint);
+        Rl.InitWindow(w, h, options.Title);
+        bool ready = Rl.IsWindowReady();
+        try
+        {
+            game = making.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            if (ready) Rl.CloseWindow();
+            Discard(atlas);
+            throw;
+        }
+        game.MakeCurrent();
+        if (!ready)
+        {
+            game.Log.Warning("The window could not be opened");
+            Discard(atlas);
+            return null;
+        }
+        // Raylib keeps its window flags from an earlier window in the process, so both ways are set.
+        if (game.Platform.VSync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+        else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        if (options.Title.Length == 0) Rl.SetWindowTitle(game.Platform.ProductName);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(180, 320);
         // A window of a set size (tests, harnesses) is neither restored nor remembered.
         var window = options.Size is null ? new WindowMemory(game) : null;
         if (window is not null && !window.Restore()) FitToMonitor();
-        return new DesktopSession(game, options, window, atlas);
+        try
+        {
+            return new DesktopSession(game, options, window, atlas);
+        }
+        catch
+        {
+            Rl.CloseWindow();
+            throw;
+        }
     }
 
     /// <summary>Runs one frame of the real time since the last one, then waits for the next frame's turn at the game's frame rate.</summary>
@@ -145,7 +197,10 @@ public sealed class DesktopSession : IDisposable
         _renderer.Dispose();
         _fonts.Dispose();
         Rl.CloseWindow();
+        Interlocked.Exchange(ref _opened, 0);
     }
+
+    private static void Discard(Task<PixelBuffer> atlas) => atlas.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 
     private static void FitToMonitor()
     {

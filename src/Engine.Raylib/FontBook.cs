@@ -95,8 +95,9 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         _fallback = true;
     }
 
-    // What Raylib's LoadFontEx does, with the atlas's mip levels built on the CPU (the software renderer is slow at
-    // that) and without the glyph images it keeps for drawing text into images, which the window never does.
+    // What Raylib's LoadFontEx does, but with the glyphs packed tightly into a texture of any size (Raylib's own packing
+    // rounds up to a power of two and gives every glyph a full line's height), its mip levels built on the CPU (the
+    // software renderer is slow at that), and without the glyph images it keeps for drawing text into images.
     private static unsafe Font? Load(string path, int size)
     {
         byte[] file;
@@ -113,22 +114,33 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         fixed (int* codepoints = Glyphs)
             glyphs = Rl.LoadFontData(data, file.Length, size, codepoints, Glyphs.Length, FontType.Default);
         if (glyphs is null) return null;
-        Rectangle* recs;
-        var atlas = Rl.GenImageFontAtlas(glyphs, &recs, Glyphs.Length, size, Padding, 0);
-        for (int i = 0; i < Glyphs.Length; i++)
-        {
-            Rl.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
-        int width = atlas.Width, height = atlas.Height, levels = MipChain.Levels(width, height);
+        var sizes = new (int Width, int Height)[Glyphs.Length];
+        for (int i = 0; i < sizes.Length; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
+        var (width, height, places) = GlyphPacking.Pack(sizes, Padding);
+        int levels = MipChain.Levels(width, height);
+        var recs = (Rectangle*)Rl.MemAlloc((uint)(Glyphs.Length * sizeof(Rectangle)));
         Texture2D texture;
         using (var buffer = new PixelBuffer(MipChain.Bytes(width, height, levels, 2)))
         {
-            new ReadOnlySpan<byte>(atlas.Data, width * height * 2).CopyTo(buffer.Span);
-            Rl.UnloadImage(atlas);
-            MipChain.Fill(buffer.Span, width, height, levels, 2);
+            var pixels = buffer.Span;
+            // White everywhere; the coverage goes to alpha.
+            for (int p = 0; p < width * height; p++) pixels[2 * p] = 255;
+            for (int i = 0; i < Glyphs.Length; i++)
+            {
+                var image = glyphs[i].Image;
+                var (x, y) = places[i];
+                var source = new ReadOnlySpan<byte>(image.Data, image.Data is null ? 0 : image.Width * image.Height);
+                for (int row = 0; row < image.Height && !source.IsEmpty; row++)
+                    for (int col = 0; col < image.Width; col++)
+                        pixels[((y + row) * width + x + col) * 2 + 1] = source[row * image.Width + col];
+                recs[i] = new Rectangle(x, y, image.Width, image.Height);
+                Rl.UnloadImage(image);
+                glyphs[i].Image = default;
+            }
+            MipChain.Fill(pixels, width, height, levels, 2);
             texture = Rl.LoadTextureFromImage(new Raylib_cs.Image { Data = buffer.Data, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha });
         }
+        NativeHeap.Trim();
         var font = new Font { BaseSize = size, GlyphCount = Glyphs.Length, GlyphPadding = Padding, Glyphs = glyphs, Recs = recs, Texture = texture };
         if (Rl.IsFontValid(font))
         {

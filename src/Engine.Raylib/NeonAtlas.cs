@@ -35,13 +35,16 @@ internal sealed class NeonAtlas : IDisposable
     /// <summary>The uploaded atlas.</summary>
     public Texture2D Texture { get; }
 
+    // Every pixel is white with some coverage: gray and alpha sample exactly as RGBA would, at half the memory.
+    private const int Channels = 2;
+
     /// <summary>Paints the atlas's pixels followed by its smaller mip levels; needs no window, so it can run while the window opens.</summary>
     public static PixelBuffer Paint()
     {
         var (width, height) = Extent();
-        var pixels = new PixelBuffer(MipChain.Bytes(width, height, MipChain.Levels(width, height), 4));
+        var pixels = new PixelBuffer(MipChain.Bytes(width, height, MipChain.Levels(width, height), Channels));
         Parallel.For(0, Enum.GetValues<AtlasCell>().Length, i => Paint((AtlasCell)i, pixels, width));
-        MipChain.Fill(pixels.Span, width, height, MipChain.Levels(width, height), 4);
+        MipChain.Fill(pixels.Span, width, height, MipChain.Levels(width, height), Channels);
         return pixels;
     }
 
@@ -49,7 +52,7 @@ internal sealed class NeonAtlas : IDisposable
     public static unsafe NeonAtlas Create(PixelBuffer pixels)
     {
         var (width, height) = Extent();
-        var image = new Raylib_cs.Image { Data = pixels.Data, Width = width, Height = height, Mipmaps = MipChain.Levels(width, height), Format = PixelFormat.UncompressedR8G8B8A8 };
+        var image = new Raylib_cs.Image { Data = pixels.Data, Width = width, Height = height, Mipmaps = MipChain.Levels(width, height), Format = PixelFormat.UncompressedGrayAlpha };
         var texture = Rl.LoadTextureFromImage(image);
         Rl.SetTextureFilter(texture, TextureFilter.Trilinear);
         return new NeonAtlas(texture);
@@ -87,9 +90,9 @@ internal sealed class NeonAtlas : IDisposable
             for (int u = 0; u < CellSize; u++)
             {
                 float a = Math.Clamp(Alpha(cell, u + 0.5f, v + 0.5f), 0f, 1f);
-                int at = ((y0 + v) * stride + x0 + u) * 4;
-                pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
-                pixels[at + 3] = (byte)MathF.Round(a * 255f);
+                int at = ((y0 + v) * stride + x0 + u) * Channels;
+                pixels[at] = 255;
+                pixels[at + 1] = (byte)MathF.Round(a * 255f);
             }
         }
     }

@@ -25,13 +25,21 @@ internal static class Launcher
             Console.Error.WriteLine($"nebula: cannot use the data folder: {ex.Message}");
             return 1;
         }
+        // Made on the thread that opens the window, or beside it; disposed here whatever happens.
+        Game? made = null;
+        bool opened = true;
+        Game Make()
+        {
+            made = Create(options, dataPath);
+            if (options.Replay is string file) OpenReplay(made, file, options.Headless);
+            else opened = OpenFirstScene(made, options);
+            return made;
+        }
         try
         {
-            using var game = Create(options, dataPath);
-            if (options.Replay is string file) OpenReplay(game, file, options.Headless);
-            else if (!OpenFirstScene(game, options)) return 1;
+            var game = options.Headless ? Make() : WindowHost.Run(Make, () => opened, options);
+            if (!opened) return 1;
             if (options.Headless) RunHeadless(game, options);
-            else WindowHost.Run(game, options);
             game.Quit();
             if (ReplayRequest.Of(game) is not { Outcome: string outcome } request) return 0;
             (request.Matched ? output : errors).WriteLine(request.Matched ? outcome : $"nebula: {outcome}");
@@ -41,6 +49,10 @@ internal static class Launcher
         {
             Console.Error.WriteLine($"nebula: {ex.Message}");
             return 1;
+        }
+        finally
+        {
+            made?.Dispose();
         }
     }
 

@@ -81,6 +81,27 @@ internal static class WindowRun
         if (!opened) Unavailable("the window could not be opened");
     }
 
+    /// <summary>Runs a body on a thread of its own, as the window runs are, within the time limit; skipped or failed without a display as <see cref="Scene"/> is.</summary>
+    public static void OnThread(Action body)
+    {
+        if (!DesktopSession.DisplayAvailable) Unavailable("no display (DISPLAY is not set)");
+        Exception? failure = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                body();
+            }
+            catch (Exception ex)
+            {
+                failure = ex;
+            }
+        }) { IsBackground = true, Name = "window thread test" };
+        thread.Start();
+        if (!thread.Join(Limit)) throw new TimeoutException($"the window thread took longer than {Limit.TotalSeconds} s");
+        if (failure is not null) throw new InvalidOperationException("the window thread failed", failure);
+    }
+
     [DoesNotReturn]
     private static void Unavailable(string reason)
     {

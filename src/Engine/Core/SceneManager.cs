@@ -6,6 +6,8 @@ public sealed class SceneManager
     private readonly Game _game;
     private readonly Queue<(string Name, int Index, string File)> _direct = new();
     private readonly List<AsyncSceneLoad> _background = [];
+    // The objects of the first waiting load, built ahead of the frame that activates them.
+    private List<GameObject>? _builtAhead;
 
     internal SceneManager(Game game, BuildList buildList)
     {
@@ -34,6 +36,12 @@ public sealed class SceneManager
         var target = Resolve(name);
         if (target is null) { _game.Log.Error($"Scene '{name}' does not exist"); return; }
         _direct.Enqueue(target.Value);
+    }
+
+    /// <summary>Builds the objects of the first waiting load now, on the calling thread, instead of at the start of the next frame, which still activates them (a host builds its first scene while its window opens).</summary>
+    public void BuildPendingAhead()
+    {
+        if (_builtAhead is null && _direct.TryPeek(out var first)) _builtAhead = SceneBuilder.BuildScene(_game, first.File);
     }
 
     /// <summary>Loads the scene at a build index at the start of the next frame; a bad index is logged and ignored.</summary>
@@ -75,7 +83,9 @@ public sealed class SceneManager
         while (_direct.TryDequeue(out var d))
         {
             foreach (var stale in _background) stale.Abandoned = true;
-            _game.ActivateScene(new Scene(d.Name, d.Index), SceneBuilder.BuildScene(_game, d.File));
+            var built = _builtAhead ?? SceneBuilder.BuildScene(_game, d.File);
+            _builtAhead = null;
+            _game.ActivateScene(new Scene(d.Name, d.Index), built);
         }
         foreach (var load in _background.ToArray())
         {

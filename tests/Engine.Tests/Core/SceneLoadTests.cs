@@ -29,6 +29,32 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void A_first_scene_built_ahead_on_another_thread_becomes_active_in_the_next_frame_as_a_plain_load_does()
+    {
+        using var assets = Assets();
+        using var game = assets.Loaded("first");
+        game.Scenes.LoadScene("second");
+        game.Scenes.LoadScene("first");
+
+        var builder = new Thread(game.Scenes.BuildPendingAhead);
+        builder.Start();
+        builder.Join();
+
+        Assert.Null(game.Find("newcomer"));
+        Assert.Equal(0, Probe.Count(game, "newcomer.Awake"));
+        Assert.Equal("first", game.Scenes.ActiveScene.Name);
+        Assert.Equal("first", game.Scenes.PendingLoad);
+
+        game.RunFrames(1);
+
+        Assert.Equal("first", game.Scenes.ActiveScene.Name);
+        Assert.Equal(1, Probe.Count(game, "newcomer.Awake"));
+        Assert.Equal(2, Probe.Count(game, "keeper.Start"));
+        Assert.Equal(["scene", "scene", "scene"], game.Trace.Events.Where(e => e.Name == "scene").Select(e => e.Name));
+        Assert.Equal(["first", "second", "first"], game.Trace.Events.Where(e => e.Name == "scene").Select(e => e["name"]));
+    }
+
+    [Fact]
     public void A_background_load_runs_to_nine_tenths_holds_and_becomes_active_when_released()
     {
         using var assets = Assets();
