@@ -188,12 +188,14 @@ internal sealed class PhysicsBody
         var pos = _transform.Position;
         Body.Position = new AVector2(pos.X, pos.Y);
         Body.Rotation = Angle(Collider.Transform);
-        bool same = !ExtentChanged(_transform) && _sensor == Collider.IsTrigger && _object.Layer == _layer && IsQuiet() == _quiet;
+        bool same = !ExtentChanged(_transform) && _sensor == Collider.IsTrigger && _object.Layer == _layer && IsQuiet() == _quiet
+            && _fixture!.Shape.Density == (Rigidbody()?.Density ?? 50f);
         _broadPhase.NextLayer = _layer;
         _broadPhase.NextQuiet = _quiet;
-        _world.Add(Body);
+        // Outside the world this only sets the flag; the world gives an added body's fixtures their proxies.
         if (!Body.Enabled) Body.Enabled = true;
         _enabled = true;
+        _world.Add(Body);
         Body.LinearVelocity = AVector2.Zero;
         Body.AngularVelocity = 0;
         Body.LinearDamping = 0;

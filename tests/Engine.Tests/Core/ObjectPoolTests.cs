@@ -170,4 +170,32 @@ public class ObjectPoolTests
         Assert.Equal(1, copies[2].GetBehaviour<ContactCount>()!.Begun);
         Assert.Equal(game.Physics.BodyCount, 1 + copies.Count(c => c.IsAlive));
     }
+
+    [Fact]
+    public void A_copy_removed_while_inactive_leaves_nothing_behind_once_it_enters_again_and_leaves()
+    {
+        using var assets = new FixtureAssets("main").Scene("main", "{ 'objects': [ { 'name': 'still' } ] }").Template("shot", Shot);
+        using var game = assets.Loaded("main");
+        var template = game.Resources.LoadTemplate("shot");
+        var at = new Vector3(-5, 0, 0);
+        var copy = game.Spawn(template, at, Quaternion.Identity);
+        copy.GetBehaviour<Rigidbody2D>()!.Kind = BodyKind.Dynamic;
+        game.RunFrames(2);
+        copy.SetActive(false);
+        game.RunFrames(2);
+        game.Destroy(copy);
+        game.RunFrames(3);
+        Assert.Same(copy, game.Spawn(template, at, Quaternion.Identity));
+        game.RunFrames(2);
+        game.Destroy(copy);
+        game.RunFrames(3);
+
+        var watcher = game.Add(Probe.On("watcher"));
+        watcher.Position = at;
+        watcher.AddBehaviour<CircleCollider2D>();
+        game.RunFrames(3);
+
+        Assert.Empty(watcher.GetBehaviour<Probe>()!.Contacts);
+        Assert.Equal(1, game.Physics.BodyCount);
+    }
 }
