@@ -49,16 +49,18 @@ public sealed class Text : Behaviour
     {
         float size = FontSize * scale * (GameObject.Game is null ? 1 : UiSystem.Of(Game).TextScale);
         var key = new LayoutKey(Value, rect, size, BestFit ? MinFontSize * scale : size, LineSpacing, Wrap, Bold, Alignment, measurer);
-        if (_layout is null || key != _layoutKey)
+        if (!_laidOut || key != _layoutKey)
         {
-            _layout = TextLayout.Build(key.Text, rect, key.FontPixels, key.MinPixels, LineSpacing, Wrap, Bold, Alignment, measurer);
+            _layout.Rebuild(key.Text, rect, key.FontPixels, key.MinPixels, LineSpacing, Wrap, Bold, Alignment, measurer);
             _layoutKey = key;
+            _laidOut = true;
         }
         return _layout;
     }
 
-    // The last layout and what it was made from: a text that did not change is not broken into lines again.
-    private TextLayout? _layout;
+    // The last layout and what it was made from: a text that did not change is not broken into lines again, and one that did reuses its storage.
+    private readonly TextLayout _layout = new();
+    private bool _laidOut;
     private LayoutKey _layoutKey;
 
     private readonly record struct LayoutKey(string Text, UiRect Rect, float FontPixels, float MinPixels, float LineSpacing, bool Wrap, bool Bold,

@@ -43,6 +43,8 @@ public sealed class UiSystem : IUiQuery
     public int ListFocus => _focus.ListIndex;
     /// <summary>The drop-down whose list is open, or null.</summary>
     public Dropdown? OpenDropdown { get; internal set; }
+    /// <summary>False keeps this game's canvases off the screen while touches, keys and scripted clicks still reach their widgets.</summary>
+    public bool Drawn { get; set; } = true;
 
     /// <summary>The game's user interface, created and registered as the game's UI query on first use.</summary>
     public static UiSystem Of(Game game)
@@ -57,12 +59,17 @@ public sealed class UiSystem : IUiQuery
     public IReadOnlyList<Canvas> ActiveCanvases()
     {
         var list = new List<Canvas>();
-        ActiveCanvases(list);
+        AddActive(list);
         return list;
     }
 
-    /// <summary>Adds the active canvases to a list, lowest sort order first (equal orders keep their order).</summary>
+    /// <summary>Adds the canvases to draw to a list, lowest sort order first (equal orders keep their order); none while <see cref="Drawn"/> is false.</summary>
     internal void ActiveCanvases(List<Canvas> into)
+    {
+        if (Drawn) AddActive(into);
+    }
+
+    private void AddActive(List<Canvas> into)
     {
         int start = into.Count;
         foreach (var c in _canvases)
@@ -85,7 +92,7 @@ public sealed class UiSystem : IUiQuery
         try
         {
             canvases.Clear();
-            ActiveCanvases(canvases);
+            AddActive(canvases);
             for (int i = canvases.Count - 1; i >= 0; i--)
             {
                 nodes.Clear();

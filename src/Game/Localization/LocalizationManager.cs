@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using NebulaDodge.Engine;
 
@@ -22,6 +23,12 @@ public class LocalizationManager : Behaviour
     public bool isReady;
     /// <summary>Counts the loads, so that texts on screen can relabel after a change of language.</summary>
     public int Version { get; private set; }
+    /// <summary>The culture the loaded language writes the numbers a player reads in (times, counts); stored values and logs stay invariant.</summary>
+    public CultureInfo Culture { get; private set; } = CultureInfo.InvariantCulture;
+
+    /// <summary>The culture of the running game's loaded language, or the invariant culture before any is loaded.</summary>
+    public static CultureInfo ShownCulture => instance?.Culture ?? CultureInfo.InvariantCulture;
+
     /// <summary>Returned for every key the table lacks.</summary>
     public string missingTextString = "Localized text not found";
 
@@ -42,6 +49,9 @@ public class LocalizationManager : Behaviour
     {
         localizedText = [];
         Version++;
+        Culture = LanguageNames.CultureOf(fileName);
+        if (Culture == CultureInfo.InvariantCulture && LanguageNames.Files.Contains(fileName))
+            Log.Warning($"No culture data for '{fileName}'; numbers are shown invariantly");
         var files = LanguageFiles.Of(Game, fileName);
         if (files.Count == 0)
         {
@@ -52,7 +62,7 @@ public class LocalizationManager : Behaviour
         bool whole = true;
         foreach (var (file, text) in files) whole &= Merge(localizedText, fileName, file, text);
         if (!whole) FallBack(fileName);
-        Log.Info("Data loaded, dictionary contains: " + localizedText.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " entries");
+        Log.Info("Data loaded, dictionary contains: " + localizedText.Count.ToString(CultureInfo.InvariantCulture) + " entries");
         isReady = true;
     }
 

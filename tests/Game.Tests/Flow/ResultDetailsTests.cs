@@ -22,7 +22,7 @@ public class ResultDetailsTests
         g.Named("timer").GetBehaviour<timer>()!.timerend = 100;
         g.WinAfter(seconds);
 
-        Assert.Equal(TimeText.Format(g.Named("levelcomplete").GetBehaviour<levelcomplete>()!.timetocomplete), Value(g, "time"));
+        Assert.Equal(TimeText.Format(g.Named("levelcomplete").GetBehaviour<levelcomplete>()!.timetocomplete, System.Globalization.CultureInfo.GetCultureInfo("en")), Value(g, "time"));
         Assert.Equal("10", Value(g, "points"));
         Assert.Equal(diamonds, Value(g, "diamonds"));
         Assert.Equal([stars >= 1, stars >= 2, stars >= 3], new[] { Lit(g, 1), Lit(g, 2), Lit(g, 3) });

@@ -45,6 +45,9 @@ public sealed class AttractModeTests : IDisposable
         Assert.True(game.Backdrop != behind || behind.Time.FrameCount == frames + 30, "the level behind the menu moves on with the menu");
         Assert.Equal("level01", game.Backdrop!.Scenes.ActiveScene.Name);
         Assert.True(game.Find("canvas/attractcover")?.ActiveInHierarchy, "the menu is dimmed");
+        Assert.False(UiSystem.Of(game.Backdrop).Drawn, "the level's HUD is not drawn over the dimmed menu");
+        Assert.True(game.Backdrop.Find("hud")?.ActiveInHierarchy, "the level's HUD still runs and takes its touches");
+        Assert.True(UiSystem.Of(game).Drawn, "the menu is drawn");
         Assert.Equal(before, Snapshot());
 
         finger.Down(0, new Vector2(270, 300));

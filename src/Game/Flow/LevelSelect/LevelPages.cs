@@ -39,7 +39,7 @@ public class LevelPages : Behaviour
                 if (Named(button, "lock") is { } lockIcon) lockIcon.SetActive(n > open);
                 var key = PreferenceKeys.BestTime(n);
                 if (Named(button, "best")?.GetBehaviour<Text>() is { } best)
-                    best.Value = key.IsSet(Prefs) ? TimeText.Format(key.Get(Prefs)) : "";
+                    best.Value = key.IsSet(Prefs) ? TimeText.Format(key.Get(Prefs), LocalizationManager.ShownCulture) : "";
             }
         }
         lockmessage?.GameObject.SetActive(false);

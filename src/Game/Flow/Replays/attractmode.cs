@@ -91,6 +91,8 @@ public sealed class attractmode : Behaviour
         else _botGame = BotGame(1 + round % unlocked);
         host.MakeCurrent();
         Game.Backdrop = _replay?.Guest ?? _botGame;
+        // The level's own HUD would sit over the dimmed menu's title; it still takes the level's touches.
+        if (Game.Backdrop is Game shown) UiSystem.Of(shown).Drawn = false;
     }
 
     private Game? BotGame(int level)

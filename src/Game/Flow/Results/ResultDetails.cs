@@ -31,12 +31,12 @@ public class ResultDetails : Behaviour
     {
         if (result is null) return;
         float run = result.timetocomplete;
-        if (time is not null) time.Value = TimeText.Format(run);
+        if (time is not null) time.Value = TimeText.Format(run, LocalizationManager.ShownCulture);
         if (points is not null) points.Value = result.points.ToString(CultureInfo.InvariantCulture);
         if (diamonds is not null) diamonds.Value = "+" + (result.diamondanimation is { ActiveSelf: true } ? levelcomplete.Bonus : 0).ToString(CultureInfo.InvariantCulture);
         for (int i = 0; i < thresholdstars.Length; i++) thresholdstars[i]?.SetActive(result.levelstar > i);
-        if (thresholdtimes.Length > 0 && thresholdtimes[0] is { } two) two.Value = "≤ " + TimeText.Format(result.star2);
-        if (thresholdtimes.Length > 1 && thresholdtimes[1] is { } three) three.Value = "≤ " + TimeText.Format(result.star3);
+        if (thresholdtimes.Length > 0 && thresholdtimes[0] is { } two) two.Value = "≤ " + TimeText.Format(result.star2, LocalizationManager.ShownCulture);
+        if (thresholdtimes.Length > 1 && thresholdtimes[1] is { } three) three.Value = "≤ " + TimeText.Format(result.star3, LocalizationManager.ShownCulture);
         Best(run);
     }
 
@@ -46,7 +46,7 @@ public class ResultDetails : Behaviour
         var key = PreferenceKeys.BestTime(result.levelind);
         IsNewBest = !key.IsSet(Prefs) || run < key.Get(Prefs);
         if (IsNewBest) key.Set(Prefs, run);
-        if (best is not null) best.Value = TimeText.Format(key.Get(Prefs));
+        if (best is not null) best.Value = TimeText.Format(key.Get(Prefs), LocalizationManager.ShownCulture);
         newbest?.SetActive(IsNewBest);
     }
 }

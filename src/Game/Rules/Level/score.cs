@@ -23,8 +23,9 @@ public sealed class score : Behaviour
         Enabled = false;
     }
 
+    // Written each frame, not each physics step: a briefing pauses the level before its first step, and the counter must show all the same.
     /// <inheritdoc/>
-    protected override void FixedUpdate()
+    protected override void Update()
     {
         if (scorecount is null || Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is not destroyonhitplayer player) return;
         // The text is made again only when the numbers changed or something else wrote the counter.

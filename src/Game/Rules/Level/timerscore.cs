@@ -33,9 +33,14 @@ public sealed class timerscore : Behaviour
             if (Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is destroyonhitplayer player && player.health != health)
                 Destroy(timer);
             LevelEnd.Finish(this, "levelcomplete", "levelcomplete");
-            return;
         }
-        if (timercount is null) return;
+    }
+
+    // Written each frame, not each physics step: a briefing pauses the level before its first step, and the clock must show all the same.
+    /// <inheritdoc/>
+    protected override void Update()
+    {
+        if (timercount is null || timer.IsMissing() || timer!.GetBehaviour<timer>() is not timer clock) return;
         // The text is made again only when the whole second shown changed or something else wrote the clock.
         int seconds = Counter.WholeSeconds(clock.survival ? Math.Max(0, clock.timerend - clock.elapsed) : clock.elapsed);
         if (seconds == shownSeconds && ReferenceEquals(timercount.Value, shown)) return;
