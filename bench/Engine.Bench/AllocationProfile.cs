@@ -21,6 +21,7 @@ internal static class AllocationProfile
             Console.Error.WriteLine("alloc: the window could not be opened");
             return 1;
         }
+        if (session is not null) run.Game.Audio.Backend = new PullingAudioBackend();
         run.Game.Platform.TargetFrameRate = 0;
         int loads = 0, settled = 0, steadyFrames = 0;
         long steady = 0;

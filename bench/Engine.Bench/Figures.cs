@@ -164,6 +164,8 @@ internal static class Figures
             Row("window", "the window could not be opened", "", false);
             return;
         }
+        // Heard, so the music is loaded and fed as a sound card would take it.
+        game.Audio.Backend = new PullingAudioBackend();
         long peak = 0;
         foreach (int level in new[] { 1, 16 }) PlayInWindow(session, game, level, 1200, ref peak);
         var work = new List<double>();

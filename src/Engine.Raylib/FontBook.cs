@@ -114,6 +114,7 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         fixed (int* codepoints = Glyphs)
             glyphs = Rl.LoadFontData(data, file.Length, size, codepoints, Glyphs.Length, FontType.Default);
         if (glyphs is null) return null;
+        GiveSpaceWidth(glyphs);
         var sizes = new (int Width, int Height)[Glyphs.Length];
         for (int i = 0; i < sizes.Length; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
         var (width, height, places) = GlyphPacking.Pack(sizes, Padding);
@@ -151,13 +152,22 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         return null;
     }
 
+    // Raylib gives an advance only to glyphs with ink and to the plain space, so the no-break spaces between a number and
+    // its unit ("25 s") would take no room at all.
+    private static unsafe void GiveSpaceWidth(GlyphInfo* glyphs)
+    {
+        int space = Array.IndexOf(Glyphs, ' ');
+        for (int i = 0; i < Glyphs.Length; i++)
+            if (Glyphs[i] is 0xA0 or 0x202F && glyphs[i].AdvanceX == 0) glyphs[i].AdvanceX = glyphs[space].AdvanceX;
+    }
+
     private static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 384; c++) list.Add(c);
         for (int c = 0x2010; c <= 0x2027; c++) list.Add(c);
-        list.AddRange([0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2264, 0x2265, 0x25B2, 0x25BC, 0x2605, 0x2606, 0x2713, 0x2715, 0x2764]);
+        list.AddRange([0x202F, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2264, 0x2265, 0x25B2, 0x25BC, 0x2605, 0x2606, 0x2713, 0x2715, 0x2764]);
         return [.. list];
     }
 

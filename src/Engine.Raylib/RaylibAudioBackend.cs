@@ -3,7 +3,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Engine.Raylib;
 
-/// <summary>The sound device through Raylib: one voice per source (a sound alias for one-shots, a stream fed in 4096-frame chunks for seamless loops); gain and pitch follow the source every frame.</summary>
+/// <summary>The sound device through Raylib: one voice per source (a sound alias for one-shots, a stream fed in 4096-frame chunks from the clip's reader for seamless loops, so cached music plays from its file); gain and pitch follow the source every frame.</summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
     private const int ChunkFrames = 4096;
@@ -44,7 +44,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <inheritdoc/>
     public void Start(AudioSource source)
     {
-        if (source.Clip is not AudioClip clip || clip.Samples.Length == 0) return;
+        if (source.Clip is not AudioClip clip || clip.SampleCount == 0) return;
         if (_voices.TryGetValue(source, out var voice) && (voice.Clip != clip || voice.Looping != source.Loop))
         {
             Release(voice);
@@ -56,7 +56,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (voice.Looping)
         {
             Rl.StopAudioStream(voice.Stream);
-            voice.Position = 0;
+            voice.Reader!.Rewind();
             Feed(voice);
             Rl.PlayAudioStream(voice.Stream);
         }
@@ -78,15 +78,16 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// <inheritdoc/>
     public void Update(IReadOnlyCollection<AudioSource> playing)
     {
-        foreach (var source in playing)
-        {
-            if (!_voices.TryGetValue(source, out var voice)) continue;
-            Apply(voice, source);
-            if (voice.Looping) Feed(voice);
-        }
-        if (_voices.Count == 0) return;
+        // The voices rather than the collection, whose enumerator would be a new object every frame.
         foreach (var (source, voice) in _voices)
+        {
             if (source.GameObject.IsDestroyed) _gone.Add((source, voice));
+            else if (source.IsPlaying && !source.IsWaiting)
+            {
+                Apply(voice, source);
+                if (voice.Looping) Feed(voice);
+            }
+        }
         foreach (var (source, voice) in _gone)
         {
             Release(voice);
@@ -123,7 +124,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     private unsafe Voice CreateVoice(AudioClip clip, bool loop)
     {
-        if (loop) return new Voice(clip, true, default, Rl.LoadAudioStream((uint)clip.SampleRate, 32, 1));
+        if (loop) return new Voice(clip, true, default, Rl.LoadAudioStream((uint)clip.SampleRate, 32, 1)) { Reader = clip.OpenReader() };
         if (!_sounds.TryGetValue(clip, out var sound))
         {
             fixed (float* data = clip.Samples)
@@ -138,21 +139,20 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     private unsafe void Feed(Voice voice)
     {
-        var samples = voice.Clip.Samples;
         while (Rl.IsAudioStreamProcessed(voice.Stream))
         {
-            for (int i = 0; i < ChunkFrames; i++)
-            {
-                _chunk[i] = samples[voice.Position];
-                voice.Position = (voice.Position + 1) % samples.Length;
-            }
+            voice.Reader!.Read(_chunk);
             fixed (float* data = _chunk) Rl.UpdateAudioStream(voice.Stream, data, ChunkFrames);
         }
     }
 
     private static void Release(Voice voice)
     {
-        if (voice.Looping) Rl.UnloadAudioStream(voice.Stream);
+        if (voice.Looping)
+        {
+            Rl.UnloadAudioStream(voice.Stream);
+            voice.Reader?.Dispose();
+        }
         else Rl.UnloadSoundAlias(voice.Sound);
     }
 
@@ -162,6 +162,6 @@ public sealed class RaylibAudioBackend : IAudioBackend
         public bool Looping { get; } = looping;
         public Sound Sound { get; } = sound;
         public AudioStream Stream { get; } = stream;
-        public int Position { get; set; }
+        public ClipReader? Reader { get; init; }
     }
 }

@@ -12,6 +12,7 @@ namespace NebulaDodge.Engine;
 public sealed class MusicDiskCache
 {
     private const int HeaderBytes = 44;
+    private static readonly TimeSpan StaleTemporary = TimeSpan.FromMinutes(10);
     // Raised by hand whenever the synthesiser would render the same text differently.
     private static readonly byte[] RenderVersion = "music render 1\n"u8.ToArray();
 
@@ -41,11 +42,31 @@ public sealed class MusicDiskCache
         return Path.Combine(Folder, $"{FileName(name)}.{Convert.ToHexStringLower(hash.AsSpan(0, 8))}.wav");
     }
 
-    /// <summary>True when the track's file is there with the length of a whole loop.</summary>
-    public bool Has(string name, string text, MusicSynth synth)
+    /// <summary>True when the track's file is there whole (see <see cref="Find"/>).</summary>
+    public bool Has(string name, string text, MusicSynth synth) => Find(name, text, synth) is not null;
+
+    /// <summary>The file of the cached render of a track when it is whole with the header this cache writes (so it can be
+    /// streamed), else null (a damaged file is removed).</summary>
+    public string? Find(string name, string text, MusicSynth synth)
     {
-        var file = new FileInfo(FileOf(name, text));
-        return file.Exists && file.Length == HeaderBytes + 2L * synth.LoopSamples;
+        var path = FileOf(name, text);
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        try
+        {
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            long length = RandomAccess.GetLength(file);
+            if (length == HeaderBytes + 2L * synth.LoopSamples && RandomAccess.Read(file, header, 0) == HeaderBytes
+                && header.SequenceEqual(Header(synth.LoopSamples, AudioClip.DefaultSampleRate))) return path;
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+        DeleteQuietly(path);
+        return null;
     }
 
     /// <summary>The cached render of a track, or null when there is none or it is damaged (a damaged file is removed).</summary>
@@ -65,7 +86,7 @@ public sealed class MusicDiskCache
         return null;
     }
 
-    /// <summary>Stores a render and removes older renders of the same track; false when the folder cannot be written.</summary>
+    /// <summary>Stores a render and removes older renders of the same track and the temporary files of its writes cut short; false when the folder cannot be written.</summary>
     public bool Write(string text, AudioClip clip)
     {
         var path = FileOf(clip.Name, text);
@@ -77,6 +98,9 @@ public sealed class MusicDiskCache
             File.Move(temp, path, overwrite: true);
             foreach (var old in Directory.GetFiles(Folder, FileName(clip.Name) + ".*.wav"))
                 if (old != path) DeleteQuietly(old);
+            // A write cut short (the process killed) leaves its temporary file; one this old is no write in progress.
+            foreach (var left in Directory.GetFiles(Folder, FileName(clip.Name) + ".*.wav.*.tmp"))
+                if (File.GetLastWriteTimeUtc(left) < DateTime.UtcNow - StaleTemporary) DeleteQuietly(left);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -94,21 +118,29 @@ public sealed class MusicDiskCache
         var s = clip.Samples;
         var bytes = new byte[HeaderBytes + 2 * s.Length];
         var b = bytes.AsSpan();
-        "RIFF"u8.CopyTo(b);
-        BinaryPrimitives.WriteInt32LittleEndian(b[4..], bytes.Length - 8);
-        "WAVEfmt "u8.CopyTo(b[8..]);
-        BinaryPrimitives.WriteInt32LittleEndian(b[16..], 16);
-        BinaryPrimitives.WriteInt16LittleEndian(b[20..], 1);
-        BinaryPrimitives.WriteInt16LittleEndian(b[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(b[24..], clip.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(b[28..], clip.SampleRate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(b[32..], 2);
-        BinaryPrimitives.WriteInt16LittleEndian(b[34..], 16);
-        "data"u8.CopyTo(b[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(b[40..], 2 * s.Length);
+        Header(s.Length, clip.SampleRate).CopyTo(b);
         for (int i = 0; i < s.Length; i++)
             BinaryPrimitives.WriteInt16LittleEndian(b[(HeaderBytes + 2 * i)..], (short)Math.Round(Math.Clamp(s[i], -1f, 1f) * 32767f));
         return bytes;
+    }
+
+    // The plain header of 16-bit mono PCM with the data right after it.
+    private static byte[] Header(int samples, int sampleRate)
+    {
+        var b = new byte[HeaderBytes];
+        "RIFF"u8.CopyTo(b);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(4), HeaderBytes - 8 + 2 * samples);
+        "WAVEfmt "u8.CopyTo(b.AsSpan(8));
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(16), 16);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(20), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(22), 1);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(24), sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(28), sampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(32), 2);
+        BinaryPrimitives.WriteInt16LittleEndian(b.AsSpan(34), 16);
+        "data"u8.CopyTo(b.AsSpan(36));
+        BinaryPrimitives.WriteInt32LittleEndian(b.AsSpan(40), 2 * samples);
+        return b;
     }
 
     private static void DeleteQuietly(string path)

@@ -5,8 +5,8 @@ namespace NebulaDodge.Engine;
 
 /// <summary>
 /// Music tracks rendered on background threads, so a scene load never waits on synthesis unless it asks for a track
-/// whose render has not finished. A render goes to the disk cache and stays in memory only while something holds it
-/// (without a writable cache the last few renders are kept, and an older one is rendered again when asked for).
+/// whose render has not finished. A render goes to the disk cache and is streamed from its file as it plays, never held in
+/// memory (without a writable cache the last few renders are kept, and an older one is rendered again when asked for).
 /// </summary>
 internal static class MusicRenderCache
 {
@@ -28,8 +28,8 @@ internal static class MusicRenderCache
     /// <summary>The length of a loop of the track in samples, parsed once per version of its file; throws FormatException for a bad file.</summary>
     public static int LoopSamples(string path, string name) => Entry(path, name, prefetch: false).LoopSamples();
 
-    /// <summary>The samples of the rendered track; reads them from the disk cache, renders them here, or waits for the background render.</summary>
-    public static float[] Get(string path, string name) => Entry(path, name, prefetch: false).Get();
+    /// <summary>Where the rendered track is: its file in the disk cache, or its samples when it cannot be cached; renders it here, or waits for the background render.</summary>
+    public static ClipBody Get(string path, string name) => Entry(path, name, prefetch: false).Get();
 
     private static Track Entry(string path, string name, bool prefetch)
     {
@@ -76,6 +76,12 @@ internal static class MusicRenderCache
     private sealed class Track(string path, string name)
     {
         private readonly Lock _gate = new();
+        // A track is one version of its file, so its text is read and parsed once; a failure is tried again.
+        private readonly Lazy<(string Text, MusicSynth Synth)> _parsed = new(() =>
+        {
+            var text = File.ReadAllText(path);
+            return (text, MusicSynth.Parse(text, name));
+        }, LazyThreadSafetyMode.PublicationOnly);
         private readonly WeakReference<float[]?> _recent = new(null);
         private volatile float[]? _kept;
 
@@ -88,7 +94,7 @@ internal static class MusicRenderCache
         private bool _done;
         private int _loopSamples = -1;
 
-        // Outside the gate, so a caller never waits for a render a worker is making; two callers may both parse.
+        // Outside the gate, so a caller never waits for a render a worker is making.
         public int LoopSamples()
         {
             if (Volatile.Read(ref _loopSamples) is >= 0 and var known) return known;
@@ -117,19 +123,19 @@ internal static class MusicRenderCache
             }
         }
 
-        public float[] Get()
+        public ClipBody Get()
         {
             lock (_gate)
             {
                 _failure?.Throw();
-                if (_kept is { } kept) return kept;
-                if (_recent.TryGetTarget(out var recent)) return recent;
+                if (_kept is { } kept) return new ClipBody(kept, null, null);
+                if (_recent.TryGetTarget(out var recent)) return new ClipBody(recent, null, null);
                 try
                 {
                     var (text, synth) = Parse();
-                    var samples = Disk.Value.Read(name, text, synth)?.Samples ?? Render(text, synth);
-                    _recent.SetTarget(samples);
-                    return samples;
+                    if (Disk.Value.Find(name, text, synth) is { } file) return new ClipBody(null, file, Whole);
+                    var samples = Render(text, synth);
+                    return Disk.Value.Find(name, text, synth) is { } written ? new ClipBody(null, written, Whole) : new ClipBody(samples, null, null);
                 }
                 catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
                 {
@@ -143,17 +149,30 @@ internal static class MusicRenderCache
             }
         }
 
-        private (string Text, MusicSynth Synth) Parse()
+        // All the samples in memory, shared while anything holds them.
+        private float[] Whole()
         {
-            var text = File.ReadAllText(path);
-            return (text, MusicSynth.Parse(text, name));
+            lock (_gate)
+            {
+                if (_kept is { } kept) return kept;
+                if (_recent.TryGetTarget(out var recent)) return recent;
+                var (text, synth) = Parse();
+                var samples = Disk.Value.Read(name, text, synth)?.Samples ?? Render(text, synth);
+                _recent.SetTarget(samples);
+                return samples;
+            }
         }
+
+        private (string Text, MusicSynth Synth) Parse() => _parsed.Value;
 
         private float[] Render(string text, MusicSynth synth)
         {
             var clip = synth.Render();
-            if (!Disk.Value.Write(text, clip)) Keep(this, clip.Samples);
-            _recent.SetTarget(clip.Samples);
+            if (!Disk.Value.Write(text, clip))
+            {
+                Keep(this, clip.Samples);
+                _recent.SetTarget(clip.Samples);
+            }
             return clip.Samples;
         }
     }

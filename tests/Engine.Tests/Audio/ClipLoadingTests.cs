@@ -39,6 +39,30 @@ public class ClipLoadingTests
     }
 
     [Fact]
+    public void A_music_track_plays_from_its_cached_file_at_every_load()
+    {
+        using var t = new AudioTestGame();
+        File.WriteAllText(Path.Combine(AudioFolderOf(t.Game), "stream.music"), $"# {Guid.NewGuid()}\ntempo 120\nbars 1\ninstrument a\n  wave sine\npattern p\n  a c4/1\nsequence p\n");
+
+        var heard = new List<float[]>();
+        var clips = new List<AudioClip>();
+        for (int i = 0; i < 3; i++)
+        {
+            t.Game.Resources.UnloadUnused();
+            var clip = t.Game.Resources.LoadClip("stream")!;
+            using var reader = clip.OpenReader();
+            var head = new float[88200];
+            reader.Read(head);
+            heard.Add(head);
+            clips.Add(clip);
+        }
+
+        Assert.All(clips, c => Assert.True(c.IsStreamed));
+        Assert.All(heard, h => Assert.Equal(clips[0].Samples, h));
+        Assert.InRange(ClipMeasure.Rms(heard[0]), 0.1f, 0.2f);
+    }
+
+    [Fact]
     public void An_effect_is_synthesised_once_and_again_only_when_its_file_changes()
     {
         using var t = new AudioTestGame();

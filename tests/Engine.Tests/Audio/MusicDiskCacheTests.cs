@@ -39,10 +39,28 @@ public sealed class MusicDiskCacheTests : IDisposable
         Assert.Equal([Path.GetFileName(_cache.FileOf("loop", changed))], Directory.GetFiles(_cache.Folder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void A_write_clears_the_temporary_files_of_writes_cut_short_but_not_of_one_in_progress()
+    {
+        var synth = MusicSynth.Parse(Track, "loop");
+        Directory.CreateDirectory(_cache.Folder);
+        var stale = Path.Combine(_cache.Folder, "loop.0123456789abcdef.wav.1111.tmp");
+        var fresh = Path.Combine(_cache.Folder, "loop.0123456789abcdef.wav.2222.tmp");
+        var other = Path.Combine(_cache.Folder, "looped.0123456789abcdef.wav.3333.tmp");
+        foreach (var file in new[] { stale, fresh, other }) File.WriteAllText(file, "cut short");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddHours(-2));
+        File.SetLastWriteTimeUtc(other, DateTime.UtcNow.AddHours(-2));
+
+        Assert.True(_cache.Write(Track, synth.Render()));
+
+        Assert.Equal((false, true, true), (File.Exists(stale), File.Exists(fresh), File.Exists(other)));
+    }
+
     [Theory]
     [InlineData("garbage")]
     [InlineData("truncated")]
     [InlineData("empty")]
+    [InlineData("header")]
     public void A_damaged_file_misses_and_is_removed(string damage)
     {
         var synth = MusicSynth.Parse(Track, "loop");
@@ -53,6 +71,7 @@ public sealed class MusicDiskCacheTests : IDisposable
         {
             "garbage" => "not a wave at all"u8.ToArray(),
             "truncated" => bytes[..(bytes.Length / 2)],
+            "header" => [.. bytes[..24], 0x22, 0x56, 0, 0, .. bytes[28..]],
             _ => [],
         });
 
