@@ -74,7 +74,7 @@ public static class ReplayLibrary
             try
             {
                 folder.Write(bad, stream => stream.Write(bytes));
-                game.Log.Warning($"{error}; kept as {folder.Combine(bad)}; the new best run is written");
+                game.Log.Warning($"{error}; kept as {folder.Combine(bad)} before the new best run is written");
                 return true;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
