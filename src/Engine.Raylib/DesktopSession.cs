@@ -186,17 +186,17 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Saves the last frame as a PNG; false (with a log line) when it cannot be written.</summary>
     public bool SaveScreenshot(string path)
     {
-        bool saved;
+        string? why = null;
         try
         {
-            saved = Capture().SavePng(path);
+            if (!Capture().SavePng(path)) why = "the PNG could not be saved there";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            saved = false;
+            why = ex.Message;
         }
-        if (!saved) _game.Log.Error($"The screenshot '{path}' could not be written");
-        return saved;
+        if (why is not null) _game.Log.Error($"The screenshot '{path}' could not be written: {why}");
+        return why is null;
     }
 
     /// <summary>Disconnects the game from the window and closes it.</summary>

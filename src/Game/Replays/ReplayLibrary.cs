@@ -86,7 +86,19 @@ public static class ReplayLibrary
         return false;
     }
 
-    private static DataFolder? Folder(Game game) => game.Options.DataPath is string dir ? new DataFolder(dir) : null;
+    private static DataFolder? Folder(Game game)
+    {
+        if (game.Options.DataPath is not string dir) return null;
+        try
+        {
+            return new DataFolder(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            game.Log.Error($"The data folder '{dir}' cannot hold replays now: {ex.Message}");
+            return null;
+        }
+    }
 
     private static string Relative(int level) => string.Create(CultureInfo.InvariantCulture, $"{FolderName}/level{level:00}.replay");
 }
