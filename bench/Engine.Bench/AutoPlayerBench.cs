@@ -164,8 +164,9 @@ public partial class AutoPlayerBench
             var worstFrame = (before.Max(c => c.WorstFrame), after.Max(c => c.WorstFrame));
             Console.WriteLine(string.Create(inv, $"{"worst single frame",-25} {worstFrame.Item1,7:F3} ms        {worstFrame.Item2,7:F3} ms        {worstFrame.Item1 / worstFrame.Item2,5:F1}x"));
         }
-        var view = after.Max(c => c.ViewBytes);
-        Console.WriteLine(string.Create(inv, $"view of the level, allocated a frame after its first second: worst level {view:F0} bytes; goal 0 {(view == 0 ? "met" : "NOT met")}"));
+        var view = after.MaxBy(c => c.ViewBytes)!;
+        // Two decimals, so a single allocation in a level's run is not rounded away to a 0 that fails its goal.
+        Console.WriteLine(string.Create(inv, $"view of the level, allocated a frame after its first second: worst level {view.ViewBytes:0.##} bytes (level {view.Level}); goal 0 {(view.ViewBytes == 0 ? "met" : "NOT met")}"));
         Console.WriteLine(string.Create(inv, $"whole poll, allocated a frame after its first second: median level {after.OrderBy(c => c.PollBytes).ElementAt((after.Count - 1) / 2).PollBytes:F0} bytes, worst {after.Max(c => c.PollBytes):F0} bytes"));
     }
 

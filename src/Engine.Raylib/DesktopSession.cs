@@ -92,14 +92,33 @@ public sealed class DesktopSession : IDisposable
     private static DesktopSession? OpenWindow(Func<Game> make, DesktopOptions options, out Game game)
     {
         var making = Task.Factory.StartNew(make, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        if (options.QuietRaylib) Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        // Vertical sync is the game's setting, applied once the game is made.
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (w, h) = options.Size ?? (540, 960);
-        // The shapes are painted while the window and the game are made.
-        var atlas = Task.Run(NeonAtlas.Paint);
-        Rl.InitWindow(w, h, options.Title);
-        bool ready = Rl.IsWindowReady();
+        Task<PixelBuffer>? atlas = null;
+        bool ready;
+        try
+        {
+            if (options.QuietRaylib) Rl.SetTraceLogLevel(TraceLogLevel.Error);
+            // Vertical sync is the game's setting, applied once the game is made.
+            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+            var (w, h) = options.Size ?? (540, 960);
+            // The shapes are painted while the window and the game are made.
+            atlas = Task.Run(NeonAtlas.Paint);
+            Rl.InitWindow(w, h, options.Title);
+            ready = Rl.IsWindowReady();
+        }
+        catch (Exception opening)
+        {
+            if (atlas is not null) Discard(atlas);
+            // The game's maker sees it whole to dispose it, not still being made on the other thread.
+            try
+            {
+                making.Wait();
+            }
+            catch (AggregateException failed)
+            {
+                throw new AggregateException(failed.InnerExceptions.Prepend(opening));
+            }
+            throw;
+        }
         try
         {
             game = making.GetAwaiter().GetResult();
@@ -167,17 +186,17 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Saves the last frame as a PNG; false (with a log line) when it cannot be written.</summary>
     public bool SaveScreenshot(string path)
     {
-        bool saved;
+        string? why = null;
         try
         {
-            saved = Capture().SavePng(path);
+            if (!Capture().SavePng(path)) why = "the PNG could not be saved there";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            saved = false;
+            why = ex.Message;
         }
-        if (!saved) _game.Log.Error($"The screenshot '{path}' could not be written");
-        return saved;
+        if (why is not null) _game.Log.Error($"The screenshot '{path}' could not be written: {why}");
+        return why is null;
     }
 
     /// <summary>Disconnects the game from the window and closes it.</summary>

@@ -20,36 +20,25 @@ internal static class WindowRun
     {
         if (!DesktopSession.DisplayAvailable) Unavailable("no display (DISPLAY is not set)");
         Shot? shot = null;
-        Exception? failure = null;
         string? reason = null;
-        var thread = new Thread(() =>
+        Within($"the window run of '{scene}'", () =>
         {
-            try
+            using var game = new Game(new GameOptions { AssetsPath = assets ?? Assets, ScreenWidth = Width, ScreenHeight = Height });
+            using var session = DesktopSession.Open(game, new DesktopOptions { Audio = false, Size = (Width, Height) });
+            if (session is null)
             {
-                using var game = new Game(new GameOptions { AssetsPath = assets ?? Assets, ScreenWidth = Width, ScreenHeight = Height });
-                using var session = DesktopSession.Open(game, new DesktopOptions { Audio = false, Size = (Width, Height) });
-                if (session is null)
-                {
-                    reason = "the window could not be opened";
-                    return;
-                }
-                game.Platform.TargetFrameRate = 0;
-                game.Scenes.LoadScene(scene);
-                session.Frame(1f / 60f);
-                before?.Invoke(game);
-                if (resize is var (w, h)) Raylib_cs.Raylib.SetWindowSize(w, h);
-                for (int i = 1; i < frames; i++) session.Frame(1f / 60f);
-                var image = session.Capture();
-                shot = new Shot(image, RectsOf(game));
+                reason = "the window could not be opened";
+                return;
             }
-            catch (Exception ex)
-            {
-                failure = ex;
-            }
-        }) { IsBackground = true, Name = "window test" };
-        thread.Start();
-        if (!thread.Join(Limit)) throw new TimeoutException($"the window run of '{scene}' took longer than {Limit.TotalSeconds} s");
-        if (failure is not null) throw new InvalidOperationException($"the window run of '{scene}' failed", failure);
+            game.Platform.TargetFrameRate = 0;
+            game.Scenes.LoadScene(scene);
+            session.Frame(1f / 60f);
+            before?.Invoke(game);
+            if (resize is var (w, h)) Raylib_cs.Raylib.SetWindowSize(w, h);
+            for (int i = 1; i < frames; i++) session.Frame(1f / 60f);
+            var image = session.Capture();
+            shot = new Shot(image, RectsOf(game));
+        });
         if (shot is null) Unavailable(reason ?? "the window gave no frame");
         return shot;
     }
@@ -58,26 +47,15 @@ internal static class WindowRun
     public static void Session(GameOptions options, Action<Game, DesktopSession> body)
     {
         if (!DesktopSession.DisplayAvailable) Unavailable("no display (DISPLAY is not set)");
-        Exception? failure = null;
         bool opened = false;
-        var thread = new Thread(() =>
+        Within("the window session", () =>
         {
-            try
-            {
-                using var game = new Game(options with { AssetsPath = options.AssetsPath ?? Assets });
-                using var session = DesktopSession.Open(game, new DesktopOptions { Audio = false });
-                if (session is null) return;
-                opened = true;
-                body(game, session);
-            }
-            catch (Exception ex)
-            {
-                failure = ex;
-            }
-        }) { IsBackground = true, Name = "window session test" };
-        thread.Start();
-        if (!thread.Join(Limit)) throw new TimeoutException($"the window session took longer than {Limit.TotalSeconds} s");
-        if (failure is not null) throw new InvalidOperationException("the window session failed", failure);
+            using var game = new Game(options with { AssetsPath = options.AssetsPath ?? Assets });
+            using var session = DesktopSession.Open(game, new DesktopOptions { Audio = false });
+            if (session is null) return;
+            opened = true;
+            body(game, session);
+        });
         if (!opened) Unavailable("the window could not be opened");
     }
 
@@ -85,6 +63,12 @@ internal static class WindowRun
     public static void OnThread(Action body)
     {
         if (!DesktopSession.DisplayAvailable) Unavailable("no display (DISPLAY is not set)");
+        Within("the window thread", body);
+    }
+
+    // Runs a body on a thread of its own, as the program runs its window; a stuck display fails the test after the time limit.
+    private static void Within(string what, Action body)
+    {
         Exception? failure = null;
         var thread = new Thread(() =>
         {
@@ -96,10 +80,10 @@ internal static class WindowRun
             {
                 failure = ex;
             }
-        }) { IsBackground = true, Name = "window thread test" };
+        }) { IsBackground = true, Name = what };
         thread.Start();
-        if (!thread.Join(Limit)) throw new TimeoutException($"the window thread took longer than {Limit.TotalSeconds} s");
-        if (failure is not null) throw new InvalidOperationException("the window thread failed", failure);
+        if (!thread.Join(Limit)) throw new TimeoutException($"{what} took longer than {Limit.TotalSeconds} s");
+        if (failure is not null) throw new InvalidOperationException($"{what} failed", failure);
     }
 
     [DoesNotReturn]

@@ -1,10 +1,11 @@
+using System.Runtime.InteropServices;
+
 namespace NebulaDodge.Engine;
 
 /// <summary>Hands the contacts begun in a physics step to the behaviours on both objects of each pair.</summary>
 internal sealed class ContactDispatch(BehaviourCalls calls)
 {
     private static readonly Action<Behaviour, GameObject> ContactBegin = (b, other) => b.OnContactBegin(other);
-    private readonly List<Behaviour> _contactTargets = [];
 
     /// <summary>Tells both objects of every pair, in the order the pairs began.</summary>
     public void Deliver(IReadOnlyList<(GameObject A, GameObject B)> begun)
@@ -17,23 +18,16 @@ internal sealed class ContactDispatch(BehaviourCalls calls)
         }
     }
 
-    // The behaviours are copied first, as a contact call may add behaviours to its object.
+    // Behaviours are only ever appended to an object, so a view of its list as it is stays right while a contact call adds one (which is not told).
     private void DeliverContact(GameObject self, GameObject other)
     {
-        int start = _contactTargets.Count, count = self.Behaviours.Count;
-        _contactTargets.AddRange(self.Behaviours);
-        try
+        if (self.ContactListeners == 0) return;
+        var own = self.Behaviours is List<Behaviour> list ? CollectionsMarshal.AsSpan(list) : [.. self.Behaviours];
+        for (int i = 0; i < own.Length; i++)
         {
-            for (int i = start; i < start + count; i++)
-            {
-                if (self.IsDestroyed || other.IsDestroyed) return;
-                var b = _contactTargets[i];
-                if ((b.Hooks & BehaviourHooks.ContactBegin) != 0 && b.Awoken && b.IsActiveAndEnabled) calls.Call(b, other, ContactBegin);
-            }
-        }
-        finally
-        {
-            _contactTargets.RemoveRange(start, count);
+            if (self.IsDestroyed || other.IsDestroyed) return;
+            var b = own[i];
+            if ((b.Hooks & BehaviourHooks.ContactBegin) != 0 && b.Awoken && b.IsActiveAndEnabled) calls.Call(b, other, ContactBegin);
         }
     }
 }

@@ -3,7 +3,8 @@ namespace NebulaDodge.Engine;
 /// <summary>Removal of objects: now, at the end of the frame, or after a delay in game time.</summary>
 internal sealed class DestroyQueue(Game game)
 {
-    // Each queued object with its creation stamp: a pooled copy handed out again is a new object, which the old request must not remove.
+    // Each queued object with its creation stamp: a pooled copy handed out again is a new object, which the old request must not remove;
+    // stamp 0 (asked before the object ever entered) takes it out whenever it is in.
     private readonly List<(GameObject Obj, long Life)> _endOfFrame = [];
     private readonly List<(GameObject Obj, long Life)> _running = [];
     private readonly List<(GameObject Obj, long Life)> _due = [];
@@ -30,6 +31,8 @@ internal sealed class DestroyQueue(Game game)
         for (int i = first; i < end; i++)
         {
             var o = _tree[i];
+            // A destroy call earlier in this walk may have removed this one already.
+            if (o.IsDestroyed) continue;
             o.IsDestroyed = true;
             var own = o.Behaviours;
             for (int k = 0; k < own.Count; k++)
@@ -61,7 +64,7 @@ internal sealed class DestroyQueue(Game game)
         {
             _running.AddRange(_endOfFrame);
             foreach (var (o, life) in _running)
-                if (o.Sequence == life) DestroyNow(o);
+                if (life == 0 || o.Sequence == life) DestroyNow(o);
             _running.Clear();
             _endOfFrame.Clear();
         }
@@ -77,7 +80,7 @@ internal sealed class DestroyQueue(Game game)
             }
             _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
             foreach (var (o, life) in _due)
-                if (o.Sequence == life) DestroyNow(o);
+                if (life == 0 || o.Sequence == life) DestroyNow(o);
             _due.Clear();
         }
         game.Registry.Sweep();

@@ -8,7 +8,8 @@ internal sealed class ObjectRegistry
     private readonly ObjectIndex _byName = new();
     private readonly ObjectIndex _byTag = new();
     private bool _hasDestroyed;
-    private long _sequence;
+    // From 1, so 0 marks an object that never entered.
+    private long _sequence = 1;
 
     /// <summary>Number of objects held, removed ones included until the next sweep.</summary>
     public int Count => _objects.Count;

@@ -82,7 +82,13 @@ internal sealed class PooledCopy
             o.Transform.LocalRotation = s.Rotation;
             o.Transform.LocalScale = s.Scale;
         }
-        foreach (var b in _behaviours) b.Restore();
+        foreach (var b in _behaviours)
+        {
+            // A collider keeps the physics body it had, to enter the world with it again.
+            var body = (b.Behaviour as Collider2D)?.Body;
+            b.Restore();
+            if (body is not null) ((Collider2D)b.Behaviour).Body = body;
+        }
     }
 
     private readonly record struct ObjectState(GameObject Object, string Name, string Tag, int Layer, bool Active, Vector3 Position, Quaternion Rotation, Vector3 Scale, int Children, int BehaviourCount);

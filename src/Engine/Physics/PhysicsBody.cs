@@ -74,7 +74,7 @@ internal sealed class PhysicsBody
 
     public bool ContainsPoint(Vector2 world)
     {
-        if (_fixture is null || !Body.Enabled) return false;
+        if (_fixture is null || Removed || !Body.Enabled) return false;
         var p = new AVector2(world.X, world.Y);
         return _fixture.TestPoint(ref p);
     }
@@ -175,6 +175,35 @@ internal sealed class PhysicsBody
         _world.Remove(Body);
     }
 
+    /// <summary>Puts a removed body back in the world as a new one for its collider would be: at the placement, at rest, its shape as the collider is now.</summary>
+    public void Reenter()
+    {
+        Removed = false;
+        _syncedVersion = -1;
+        _angleVersion = int.MinValue;
+        _angleKnown = false;
+        _behavioursSeen = -1;
+        _rigidbody = null;
+        _driver = null;
+        var pos = _transform.Position;
+        Body.Position = new AVector2(pos.X, pos.Y);
+        Body.Rotation = Angle(Collider.Transform);
+        bool same = !ExtentChanged(_transform) && _sensor == Collider.IsTrigger && _object.Layer == _layer && IsQuiet() == _quiet
+            && _fixture!.Shape.Density == (Rigidbody()?.Density ?? 50f);
+        _broadPhase.NextLayer = _layer;
+        _broadPhase.NextQuiet = _quiet;
+        // Outside the world this only sets the flag; the world gives an added body's fixtures their proxies.
+        if (!Body.Enabled) Body.Enabled = true;
+        _enabled = true;
+        _world.Add(Body);
+        Body.LinearVelocity = AVector2.Zero;
+        Body.AngularVelocity = 0;
+        Body.LinearDamping = 0;
+        Body.FixedRotation = false;
+        if (same) Filter();
+        else Rebuild();
+    }
+
     // Pass-through and unheard: its pairs with other quiet shapes have no effect (a new listener makes a new fixture).
     private bool IsQuiet() => Collider.IsTrigger && !Hears;
 
@@ -216,7 +245,7 @@ internal sealed class PhysicsBody
         var h = Math.Max(_extent.Y, 0.001f);
         _fixture = Collider is CircleCollider2D
             ? _stock.NewCircle(Body, w, density)
-            : Body.CreateRectangle(w, h, density, AVector2.Zero);
+            : _stock.NewBox(Body, w, h, density);
         _sensor = Collider.IsTrigger;
         _fixture.IsSensor = _sensor;
         _fixture.Friction = 0;

@@ -52,18 +52,23 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider2D collider)
     {
-        if (collider.Body is not null) return;
-        var body = new PhysicsBody(this, _world, _broadPhase, _stock, collider);
-        collider.Body = body;
-        _bodies.Add(body);
+        if (collider.Body is { Removed: false }) return;
+        if (collider.Body is { } resting)
+        {
+            // A pooled copy's body comes back at the end of the list, as a new one would.
+            if (_removed > 0) DropRemoved();
+            resting.Reenter();
+        }
+        else collider.Body = new PhysicsBody(this, _world, _broadPhase, _stock, collider);
+        _bodies.Add(collider.Body);
     }
 
+    // The collider keeps its removed body, so that a pooled copy entering again reuses it.
     internal void Unregister(Collider2D collider)
     {
-        if (collider.Body is null) return;
-        collider.Body.Remove();
+        if (collider.Body is not { Removed: false } body) return;
+        body.Remove();
         _removed++;
-        collider.Body = null;
     }
 
     /// <summary>Runs one physics step and returns the pairs whose contact began in it; the list is reused by the next step.</summary>
@@ -71,11 +76,7 @@ public sealed class PhysicsWorld
     {
         _begun.Clear();
         _seen.Clear();
-        if (_removed > 0)
-        {
-            _bodies.RemoveAll(IsRemoved);
-            _removed = 0;
-        }
+        if (_removed > 0) DropRemoved();
         PlacementsMoved = false;
         var bodies = CollectionsMarshal.AsSpan(_bodies);
         var layers = _layers;
@@ -83,6 +84,12 @@ public sealed class PhysicsWorld
         _world.Step(dt);
         foreach (var body in bodies) body.AfterStep();
         return _begun;
+    }
+
+    private void DropRemoved()
+    {
+        _bodies.RemoveAll(IsRemoved);
+        _removed = 0;
     }
 
     private static readonly Predicate<PhysicsBody> IsRemoved = b => b.Removed;

@@ -25,11 +25,11 @@ internal sealed class BotView
     public GameObject? Player { get; private set; }
     public BotShape Body { get; private set; }
     public List<BotThreat> Threats { get; } = new(Room);
-    public List<Vector2> Points { get; } = [];
-    public List<BotPushable> Pushables { get; } = [];
-    public List<Vector2> FuelPickups { get; } = [];
+    public List<Vector2> Points { get; } = new(Room);
+    public List<BotPushable> Pushables { get; } = new(Room);
+    public List<Vector2> FuelPickups { get; } = new(Room);
     /// <summary>Bodies that cost lives when an enemy touches them (a friend, the master object).</summary>
-    public List<BotShape> Guarded { get; } = [];
+    public List<BotShape> Guarded { get; } = new(Room);
     /// <summary>Fuel left, or null in a level without fuel.</summary>
     public float? Fuel { get; private set; }
     /// <summary>The leash the body must mind, or null.</summary>

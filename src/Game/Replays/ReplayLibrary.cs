@@ -74,7 +74,7 @@ public static class ReplayLibrary
             try
             {
                 folder.Write(bad, stream => stream.Write(bytes));
-                game.Log.Warning($"{error}; kept as {folder.Combine(bad)}; the new best run is written");
+                game.Log.Warning($"{error}; kept as {folder.Combine(bad)} before the new best run is written");
                 return true;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -86,7 +86,19 @@ public static class ReplayLibrary
         return false;
     }
 
-    private static DataFolder? Folder(Game game) => game.Options.DataPath is string dir ? new DataFolder(dir) : null;
+    private static DataFolder? Folder(Game game)
+    {
+        if (game.Options.DataPath is not string dir) return null;
+        try
+        {
+            return new DataFolder(dir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            game.Log.Error($"The data folder '{dir}' cannot hold replays now: {ex.Message}");
+            return null;
+        }
+    }
 
     private static string Relative(int level) => string.Create(CultureInfo.InvariantCulture, $"{FolderName}/level{level:00}.replay");
 }

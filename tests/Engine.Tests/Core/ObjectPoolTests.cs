@@ -126,4 +126,76 @@ public class ObjectPoolTests
         // Its template's 2, then one more in each of the three frames of its last life.
         Assert.Equal(2f + 3, copies[0].GetBehaviour<Flyer>()!.Speed);
     }
+
+    // Each touches the post and none of the others.
+    private static readonly Vector3[] Around = [new(0.3f, 0, 0), new(2.7f, 0, 0), new(1.5f, 1.2f, 0)];
+
+    [Theory]
+    [InlineData("CircleCollider2D", "Kinematic", true)]
+    [InlineData("BoxCollider2D", "Dynamic", false)]
+    [InlineData("CircleCollider2D", "Kinematic", false)]
+    [InlineData("BoxCollider2D", "Kinematic", true)]
+    public void A_rested_copy_with_a_collider_enters_again_with_its_body_meets_what_it_meets_and_allocates_nothing(string shape, string kind, bool trigger)
+    {
+        string shot = $"{{ 'name': 'hit', 'components': [ {{ 'type': '{shape}', 'IsTrigger': {(trigger ? "true" : "false")} }}, {{ 'type': 'Rigidbody2D', 'Kind': '{kind}' }}, {{ 'type': 'ContactCount' }} ] }}";
+        const string Post = "{ 'objects': [ { 'name': 'post', 'position': [1.5, 0], 'components': [ { 'type': 'CircleCollider2D', 'Radius': 1 }, { 'type': 'ContactCount' } ] } ] }";
+        using var assets = new FixtureAssets("main").Scene("main", Post).Template("hit", shot);
+        using var game = assets.Loaded("main");
+        var template = game.Resources.LoadTemplate("hit");
+        var post = game.Find("post")!.GetBehaviour<ContactCount>()!;
+        var copies = new GameObject[3];
+        int rounds = 0;
+        void Round()
+        {
+            rounds++;
+            for (int i = 0; i < copies.Length; i++) copies[i] = game.Spawn(template, Around[i], Quaternion.Identity);
+            game.RunFrames(2);
+            foreach (var c in copies) game.Destroy(c);
+            game.RunFrames(3);
+        }
+        for (int i = 0; i < 5; i++) Round();
+        var body = copies[0].GetBehaviour<Collider2D>()!.Body;
+        (int before, int roundsBefore) = (post.Begun, rounds);
+
+        long bytes = Allocations.Of(() =>
+        {
+            for (int i = 0; i < 20; i++) Round();
+        });
+
+        // Aether's overlap test of a pass-through pair makes two small arrays each step the pair overlaps.
+        if (!trigger) Assert.Equal(0, bytes);
+        Assert.Same(body, copies[0].GetBehaviour<Collider2D>()!.Body);
+        // Every copy meets the post once in each of its lives, as a new copy would.
+        Assert.Equal((rounds - roundsBefore) * copies.Length, post.Begun - before);
+        Assert.Equal(1, copies[2].GetBehaviour<ContactCount>()!.Begun);
+        Assert.Equal(game.Physics.BodyCount, 1 + copies.Count(c => c.IsAlive));
+    }
+
+    [Fact]
+    public void A_copy_removed_while_inactive_leaves_nothing_behind_once_it_enters_again_and_leaves()
+    {
+        using var assets = new FixtureAssets("main").Scene("main", "{ 'objects': [ { 'name': 'still' } ] }").Template("shot", Shot);
+        using var game = assets.Loaded("main");
+        var template = game.Resources.LoadTemplate("shot");
+        var at = new Vector3(-5, 0, 0);
+        var copy = game.Spawn(template, at, Quaternion.Identity);
+        copy.GetBehaviour<Rigidbody2D>()!.Kind = BodyKind.Dynamic;
+        game.RunFrames(2);
+        copy.SetActive(false);
+        game.RunFrames(2);
+        game.Destroy(copy);
+        game.RunFrames(3);
+        Assert.Same(copy, game.Spawn(template, at, Quaternion.Identity));
+        game.RunFrames(2);
+        game.Destroy(copy);
+        game.RunFrames(3);
+
+        var watcher = game.Add(Probe.On("watcher"));
+        watcher.Position = at;
+        watcher.AddBehaviour<CircleCollider2D>();
+        game.RunFrames(3);
+
+        Assert.Empty(watcher.GetBehaviour<Probe>()!.Contacts);
+        Assert.Equal(1, game.Physics.BodyCount);
+    }
 }

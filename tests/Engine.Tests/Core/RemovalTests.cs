@@ -42,6 +42,43 @@ public class RemovalTests
         Assert.Equal(2, Probe.Count(game, "target.Update"));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void Remove_asked_before_the_object_enters_still_takes_it_out(float delay)
+    {
+        using var assets = new FixtureAssets();
+        using var game = assets.NewGame();
+        game.Add(Probe.On("first"));
+        var late = Probe.On("late");
+
+        game.Destroy(late, delay);
+        game.Add(late);
+        game.RunFrames(40);
+
+        Assert.True(late.IsDestroyed);
+        Assert.Null(game.Find("late"));
+        Assert.False(game.Find("first")!.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_destroy_call_that_removes_a_child_runs_that_childs_destroy_call_once()
+    {
+        using var assets = new FixtureAssets();
+        using var game = assets.NewGame();
+        var parent = new GameObject("parent");
+        parent.AddBehaviour<ChildRemover>();
+        var child = Probe.On("child");
+        child.Transform.SetParent(parent.Transform);
+        game.Add(parent);
+        game.RunFrames(1);
+
+        game.DestroyNow(parent);
+
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(1, Probe.Count(game, "child.Destroyed"));
+    }
+
     [Fact]
     public void Remove_after_a_delay_counts_game_time()
     {
@@ -76,6 +113,12 @@ public class RemovalTests
 }
 
 /// <summary>Removes its target in its frame call.</summary>
+/// <summary>Removes its first child from its own destroy call.</summary>
+public sealed class ChildRemover : Behaviour
+{
+    protected internal override void OnDestroyed() => Game.DestroyNow(GameObject.GetChild(0));
+}
+
 public sealed class Killer : Behaviour
 {
     public GameObject? Target { get; set; }

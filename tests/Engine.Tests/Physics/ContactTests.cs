@@ -57,6 +57,25 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_behaviour_added_by_a_contact_call_hears_the_next_contacts_and_not_that_one()
+    {
+        using var assets = new FixtureAssets();
+        using var game = NewGame(assets);
+        var mover = Body(game, "mover", new Vector2(-4, 0));
+        mover.AddBehaviour<CountOnContact>();
+        var posts = new[] { Body(game, "a", new Vector2(0, 0)), Body(game, "b", new Vector2(3, 0)) };
+
+        for (int i = 0; i < 150; i++)
+        {
+            mover.Position = new Vector3(-4 + i * 0.066f, 0, 0);
+            game.Frame(1f / 60f);
+        }
+
+        Assert.Equal(posts, mover.GetBehaviour<Probe>()!.Contacts);
+        Assert.Equal(1, mover.GetBehaviour<ContactCount>()!.Begun);
+    }
+
+    [Fact]
     public void Touching_again_after_parting_begins_a_new_contact()
     {
         using var assets = new FixtureAssets();

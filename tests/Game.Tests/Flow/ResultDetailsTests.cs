@@ -48,6 +48,29 @@ public class ResultDetailsTests
     }
 
     [Theory]
+    [InlineData("'NaN'")]
+    [InlineData("'Infinity'")]
+    [InlineData("'-Infinity'")]
+    [InlineData("0")]
+    [InlineData("-5")]
+    public void A_stored_best_time_that_is_no_time_counts_as_none_with_a_log_line(string stored)
+    {
+        using var g = new RoadGame(leveldone: 3, prefs: $"{{ 'float': {{ 'besttime01': {stored}, 'besttime02': {stored} }} }}");
+        g.Open("levelchose");
+        Assert.Equal("", g.Game.Objects.First(o => o.Name == "best" && o.Transform.Parent?.GameObject.Name == "level (2)").GetBehaviour<Text>()!.Value);
+
+        g.Open("level01");
+        g.Named("timer").GetBehaviour<timer>()!.timerend = 100;
+        g.WinAfter(20f);
+
+        Assert.Equal("20.0 s", Value(g, "best"));
+        Assert.True(g.Active("newbest"));
+        Assert.InRange(g.Game.Prefs.GetFloat("besttime01"), 19.9f, 20.1f);
+        Assert.Contains(g.Game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("The best time of level 2 is stored as", StringComparison.Ordinal));
+        Assert.Contains(g.Game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("The best time of level 1 is stored as", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void R_on_a_result_goes_the_usual_road_and_plays(bool won)

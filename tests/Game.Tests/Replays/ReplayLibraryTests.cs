@@ -46,6 +46,18 @@ public sealed class ReplayLibraryTests : IDisposable
         { "edited", Gzip(ReplayFile.Magic + "\nlevel 3\nsum 0123\n") },
     };
 
+    [Fact]
+    public void A_data_folder_lost_while_playing_keeps_no_run_and_says_why()
+    {
+        Directory.Delete(_folder.Path, recursive: true);
+        File.WriteAllText(_folder.Path, "a file where the folder was");
+
+        Assert.False(ReplayLibrary.Offer(_game, Run(9.5f)));
+        Assert.Null(ReplayLibrary.Best(_game, 3, out _));
+        Assert.Contains(_game.Log.Lines, l => l.Text.Contains($"The data folder '{_folder.Path}' cannot hold replays now", StringComparison.Ordinal));
+        File.Delete(_folder.Path);
+    }
+
     [Theory]
     [MemberData(nameof(Unreadable))]
     public void An_unreadable_best_run_is_set_aside_as_bad_before_the_new_one_is_written(string what, byte[] old)

@@ -37,9 +37,8 @@ public class LevelPages : Behaviour
                 var button = page.GetChild(i);
                 if (LevelOf(button) is not int n) continue;
                 if (Named(button, "lock") is { } lockIcon) lockIcon.SetActive(n > open);
-                var key = PreferenceKeys.BestTime(n);
                 if (Named(button, "best")?.GetBehaviour<Text>() is { } best)
-                    best.Value = key.IsSet(Prefs) ? TimeText.Format(key.Get(Prefs), LocalizationManager.ShownCulture) : "";
+                    best.Value = BestTimes.Of(Game, n) is float time ? TimeText.Format(time, LocalizationManager.ShownCulture) : "";
             }
         }
         lockmessage?.GameObject.SetActive(false);

@@ -43,10 +43,10 @@ public class ResultDetails : Behaviour
     private void Best(float run)
     {
         if (result is not { levelind: >= 1 } || run <= 0) return;
-        var key = PreferenceKeys.BestTime(result.levelind);
-        IsNewBest = !key.IsSet(Prefs) || run < key.Get(Prefs);
-        if (IsNewBest) key.Set(Prefs, run);
-        if (best is not null) best.Value = TimeText.Format(key.Get(Prefs), LocalizationManager.ShownCulture);
+        var stored = BestTimes.Of(Game, result.levelind);
+        IsNewBest = stored is not float was || run < was;
+        if (IsNewBest) PreferenceKeys.BestTime(result.levelind).Set(Prefs, run);
+        if (best is not null) best.Value = TimeText.Format(IsNewBest ? run : stored!.Value, LocalizationManager.ShownCulture);
         newbest?.SetActive(IsNewBest);
     }
 }

@@ -42,9 +42,10 @@ public sealed class timerscore : Behaviour
     {
         if (timercount is null || timer.IsMissing() || timer!.GetBehaviour<timer>() is not timer clock) return;
         // The text is made again only when the whole second shown changed or something else wrote the clock.
-        int seconds = Counter.WholeSeconds(clock.survival ? Math.Max(0, clock.timerend - clock.elapsed) : clock.elapsed);
+        float time = clock.survival ? Math.Max(0, clock.timerend - clock.elapsed) : clock.elapsed;
+        int seconds = Counter.WholeSeconds(time);
         if (seconds == shownSeconds && ReferenceEquals(timercount.Value, shown)) return;
         shownSeconds = seconds;
-        timercount.Value = shown = Counter.Seconds(clock.survival ? Math.Max(0, clock.timerend - clock.elapsed) : clock.elapsed);
+        timercount.Value = shown = Counter.Seconds(time);
     }
 }
