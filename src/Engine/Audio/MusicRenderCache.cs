@@ -49,11 +49,11 @@ internal static class MusicRenderCache
         return track;
     }
 
+    // One worker: a render holds tens of megabytes of buses while it runs (its instruments already render side by side),
+    // so renders in parallel multiplied a first start's peak memory.
     private static bool StartWorkers()
     {
-        int count = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
-        for (int i = 0; i < count; i++)
-            new Thread(Work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "music render" }.Start();
+        new Thread(Work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "music render" }.Start();
         return true;
     }
 
@@ -112,7 +112,12 @@ internal static class MusicRenderCache
                 try
                 {
                     var (text, synth) = Parse();
-                    if (!Disk.Value.Has(name, text, synth)) Render(text, synth);
+                    if (!Disk.Value.Has(name, text, synth))
+                    {
+                        Render(text, synth);
+                        // The render's buses are garbage in the large-object heap, which is swept only by a full collection.
+                        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                    }
                 }
                 catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
                 {

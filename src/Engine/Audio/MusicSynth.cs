@@ -5,6 +5,7 @@ public sealed class MusicSynth
 {
     private const float TargetRms = 0.16f;
     private const int EchoPasses = 3;
+    private const int BusesAtOnce = 4;
 
     private static readonly HashSet<string> BlockWords = ["tempo", "bars", "beats", "instrument", "pattern", "sequence"];
 
@@ -137,9 +138,12 @@ public sealed class MusicSynth
             offset += patternLength;
         }
 
-        // Each instrument renders into a bus of its own, so the buses can be rendered side by side.
+        // Each instrument renders into a bus of its own, so the buses can be rendered side by side; a few at a time, each
+        // mixed in instrument order once it and those before it are done, so only the buses in flight are held.
         var buses = new float[instruments.Count][];
-        Parallel.For(0, instruments.Count, b =>
+        var mix = new float[total];
+        int mixed = 0;
+        Parallel.For(0, instruments.Count, new ParallelOptions { MaxDegreeOfParallelism = BusesAtOnce }, b =>
         {
             MusicInstrument instrument = instruments[b];
             var bus = new float[total];
@@ -148,15 +152,18 @@ public sealed class MusicSynth
                 RenderNote(bus, start, instrument, note, seconds, ref seed, rate);
             if (instrument.EchoFeedback > 0)
                 ApplyEcho(bus, (int)Math.Round(instrument.EchoBeats * samplesPerBeat), instrument.EchoFeedback);
-            buses[b] = bus;
+            lock (buses)
+            {
+                buses[b] = bus;
+                // In instrument order, so the sum is the same float for float however the renders finish.
+                for (; mixed < buses.Length && buses[mixed] is { } ready; mixed++)
+                {
+                    for (int i = 0; i < total; i++)
+                        mix[i] += ready[i];
+                    buses[mixed] = null!;
+                }
+            }
         });
-
-        var mix = new float[total];
-        foreach (float[] bus in buses)
-        {
-            for (int i = 0; i < total; i++)
-                mix[i] += bus[i];
-        }
         Master(mix);
         return new AudioClip(Name, mix, rate);
     }
