@@ -95,6 +95,7 @@ internal sealed record CommandLine
         int chosen = (c.Scene is null ? 0 : 1) + (c.Index is null ? 0 : 1) + (c.Level is null ? 0 : 1) + (c.Replay is null ? 0 : 1);
         if (chosen > 1) error = "choose one of --scene, --index, --level and --replay";
         else if (c.Frames < 0) error = "--frames must not be negative";
+        else if (c.Report is not null && c.TraceFile is not null) error = "--trace does not go with --report, which writes no trace";
         // Only now, with every option accepted, may the trace file be emptied.
         else if (c.TraceFile is string trace) error = CannotWrite("--trace", trace);
         return error is null ? c : null;

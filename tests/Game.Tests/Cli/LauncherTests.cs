@@ -34,6 +34,7 @@ public sealed class LauncherTests : IDisposable
     [InlineData("--ad-fill", "1.5")]
     [InlineData("--ad-fill", "-0.1")]
     [InlineData("--ad-fill", "half")]
+    [InlineData("--report", "1-3", "--trace", "t.jsonl")]
     public void Options_that_cannot_be_used_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
