@@ -7,17 +7,6 @@ public class BodyFollowTests
 {
     public enum Change { Radius, BoxSize, Scale, ParentScale }
 
-    private static CircleCollider2D Circle(Game game, string name, Vector2 at, float radius)
-    {
-        var go = Probe.On(name);
-        go.Position = new Vector3(at, 0);
-        var collider = go.AddBehaviour<CircleCollider2D>();
-        collider.Radius = radius;
-        collider.IsTrigger = true;
-        game.Add(go);
-        return collider;
-    }
-
     [Theory]
     [InlineData(Change.Radius)]
     [InlineData(Change.BoxSize)]
@@ -27,7 +16,7 @@ public class BodyFollowTests
     {
         using var assets = new FixtureAssets();
         using var game = assets.NewGame();
-        var neighbour = Circle(game, "neighbour", new Vector2(1.6f, 0), 0.5f);
+        var neighbour = TriggerCircle.Add(game, "neighbour", new Vector2(1.6f, 0), 0.5f);
         var parent = game.Add(new GameObject("parent"));
         var subject = Probe.On("subject");
         Collider2D shape = change == Change.BoxSize ? subject.AddBehaviour<BoxCollider2D>() : subject.AddBehaviour<CircleCollider2D>();
@@ -64,7 +53,7 @@ public class BodyFollowTests
     {
         using var assets = new FixtureAssets();
         using var game = assets.NewGame();
-        var above = Circle(game, "above", new Vector2(0, 1.5f), 0.3f);
+        var above = TriggerCircle.Add(game, "above", new Vector2(0, 1.5f), 0.3f);
         var parent = game.Add(new GameObject("parent"));
         var bar = Probe.On("bar");
         var box = bar.AddBehaviour<BoxCollider2D>();

@@ -5,24 +5,13 @@ namespace NebulaDodge.Engine.Tests;
 /// <summary>Whether two shapes still touch after their contact began, and how far a point is from a shape.</summary>
 public class TouchingTests
 {
-    private static CircleCollider2D Circle(Game game, string name, Vector2 at, float radius = 0.5f)
-    {
-        var go = Probe.On(name);
-        go.Position = new Vector3(at, 0);
-        var collider = go.AddBehaviour<CircleCollider2D>();
-        collider.Radius = radius;
-        collider.IsTrigger = true;
-        game.Add(go);
-        return collider;
-    }
-
     [Fact]
     public void Two_shapes_touch_while_they_overlap_and_stop_touching_once_apart_or_switched_off()
     {
         using var assets = new FixtureAssets();
         using var game = assets.NewGame();
-        var a = Circle(game, "a", Vector2.Zero);
-        var b = Circle(game, "b", new Vector2(0.6f, 0));
+        var a = TriggerCircle.Add(game, "a", Vector2.Zero);
+        var b = TriggerCircle.Add(game, "b", new Vector2(0.6f, 0));
         game.RunSeconds(0.5f);
         Assert.True(a.IsTouching(b));
         Assert.True(b.IsTouching(a));
@@ -66,7 +55,7 @@ public class TouchingTests
         bar.Size = new Vector2(10, 1);
         go.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         game.Add(go);
-        var circle = Circle(game, "c", new Vector2(10, 0), radius: 2);
+        var circle = TriggerCircle.Add(game, "c", new Vector2(10, 0), radius: 2);
 
         Assert.Equal(0f, bar.DistanceTo(new Vector2(0, 4.5f)), 4);
         Assert.Equal(3.5f, bar.DistanceTo(new Vector2(4, 0)), 4);
