@@ -112,12 +112,7 @@ internal static class MusicRenderCache
                 try
                 {
                     var (text, synth) = Parse();
-                    if (!Disk.Value.Has(name, text, synth))
-                    {
-                        Render(text, synth);
-                        // The render's buses are garbage in the large-object heap, which is swept only by a full collection.
-                        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-                    }
+                    if (!Disk.Value.Has(name, text, synth)) Render(text, synth);
                 }
                 catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
                 {
@@ -178,6 +173,8 @@ internal static class MusicRenderCache
                 Keep(this, clip.Samples);
                 _recent.SetTarget(clip.Samples);
             }
+            // The render's buses are garbage in the large-object heap, which only a full collection sweeps; in the background.
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
             return clip.Samples;
         }
     }

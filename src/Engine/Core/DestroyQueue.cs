@@ -20,7 +20,6 @@ internal sealed class DestroyQueue(Game game)
         else _delayedDestroys.Add((obj, game.Time.GameSeconds + delaySeconds, obj.Sequence));
     }
 
-
     /// <summary>Removes an object and its children now: their destroy calls run, their delayed calls and routines end.</summary>
     public void DestroyNow(GameObject? obj)
     {
@@ -50,6 +49,8 @@ internal sealed class DestroyQueue(Game game)
         game.Pool.Return(obj);
     }
 
+    private static bool SameLife(GameObject obj, long life) => life == 0 || obj.Sequence == life;
+
     /// <summary>Forgets the queued removals a scene change made moot.</summary>
     public void ForgetForSceneChange()
     {
@@ -64,7 +65,7 @@ internal sealed class DestroyQueue(Game game)
         {
             _running.AddRange(_endOfFrame);
             foreach (var (o, life) in _running)
-                if (life == 0 || o.Sequence == life) DestroyNow(o);
+                if (SameLife(o, life)) DestroyNow(o);
             _running.Clear();
             _endOfFrame.Clear();
         }
@@ -80,7 +81,7 @@ internal sealed class DestroyQueue(Game game)
             }
             _delayedDestroys.RemoveRange(kept, _delayedDestroys.Count - kept);
             foreach (var (o, life) in _due)
-                if (life == 0 || o.Sequence == life) DestroyNow(o);
+                if (SameLife(o, life)) DestroyNow(o);
             _due.Clear();
         }
         game.Registry.Sweep();

@@ -26,8 +26,7 @@ public static class Counter
     /// <summary>Seconds rounded to a whole number, halves away from zero, with at least two digits.</summary>
     public static string Seconds(float seconds) => TwoDigits(WholeSeconds(seconds));
 
-    /// <summary>Seconds rounded to a whole number, halves away from zero.</summary>
-    public static int WholeSeconds(float seconds) => (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
+    private static int WholeSeconds(float seconds) => (int)MathF.Round(seconds, MidpointRounding.AwayFromZero);
 
     private static string Format(int value) => value.ToString("00", CultureInfo.InvariantCulture);
 }

@@ -10,9 +10,6 @@ public sealed class score : Behaviour
     public Text? scorecount;
     /// <summary>The points icon beside the counter, hidden with it in a survival level.</summary>
     public GameObject? icon;
-    private int shownPoints = -1;
-    private int shownLimit = -1;
-    private string? shown;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -28,9 +25,7 @@ public sealed class score : Behaviour
     protected override void Update()
     {
         if (scorecount is null || Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is not destroyonhitplayer player) return;
-        // The text is made again only when the numbers changed or something else wrote the counter.
-        if (player.pointscount == shownPoints && player.ScoreLimit == shownLimit && ReferenceEquals(scorecount.Value, shown)) return;
-        (shownPoints, shownLimit) = (player.pointscount, player.ScoreLimit);
-        scorecount.Value = shown = Counter.OfLimit(shownPoints, shownLimit);
+        // Counter keeps the texts it made, and an unchanged text is not laid out again, so writing it each frame costs nothing.
+        scorecount.Value = Counter.OfLimit(player.pointscount, player.ScoreLimit);
     }
 }

@@ -11,8 +11,6 @@ public sealed class timerscore : Behaviour
     private GameObject? timer;
     private int health;
     private int healthcheck;
-    private int shownSeconds = -1;
-    private string? shown;
 
     /// <inheritdoc/>
     protected override void Start()
@@ -41,11 +39,7 @@ public sealed class timerscore : Behaviour
     protected override void Update()
     {
         if (timercount is null || timer.IsMissing() || timer!.GetBehaviour<timer>() is not timer clock) return;
-        // The text is made again only when the whole second shown changed or something else wrote the clock.
-        float time = clock.survival ? Math.Max(0, clock.timerend - clock.elapsed) : clock.elapsed;
-        int seconds = Counter.WholeSeconds(time);
-        if (seconds == shownSeconds && ReferenceEquals(timercount.Value, shown)) return;
-        shownSeconds = seconds;
-        timercount.Value = shown = Counter.Seconds(time);
+        // Counter keeps the texts it made, and an unchanged text is not laid out again, so writing it each frame costs nothing.
+        timercount.Value = Counter.Seconds(clock.survival ? Math.Max(0, clock.timerend - clock.elapsed) : clock.elapsed);
     }
 }
