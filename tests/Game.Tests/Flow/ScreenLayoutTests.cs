@@ -11,7 +11,7 @@ public class ScreenLayoutTests
     internal static readonly string[] ScreenNames =
     [
         "initialmenu", "menu1", "menu1:optionpanel", "menu1:closeplanel", "languagemenu", "credits", "menu", "levelchose",
-        "des01", "des40", "des69", "des77", "des80", "level01:leveldetail", "level01:resumepanel", "gameoveradd", "levelcomplete",
+        "des01", "des40", "des69", "des77", "des80", "level01:leveldetail", "level01:resumepanel", "gameoveradd", "gameoveradd:novideo", "levelcomplete",
         "catchem2p", "escape2p", "mixed2p", "catchem2p:Levelcomplete", "mixed2p:pausepanel",
     ];
 

@@ -48,8 +48,9 @@ public class LanguageAreaTests
     // panel, level select, results and settings for mouse, keys and accessibility; the replay and attract-mode
     // texts; the level texts that name each level's win rule; the level box's range line; the notices about the
     // player's files, which added keys only; shorter house-ad lines that fit the overlay, and a no-break space
-    // between a number and its unit "s").
-    private const string SingleFileTexts = "A5748E2E314C4085BDAAF7DF3E67BA43D0C178C9AB2BD9B1163C8E7D0D4B3D9B";
+    // between a number and its unit "s"; the German two-player pause hint that names the resume button as it
+    // reads, and the notice for a press of the watch-a-video button that finds no video).
+    private const string SingleFileTexts = "1A50A6EA544C78FA2E809FEDEF64931093BA147E02A8CD63E18D1409D4C44565";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
