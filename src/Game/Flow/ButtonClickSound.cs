@@ -2,18 +2,20 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>Plays the click sound of the effect registry on every press of a scene's buttons, except those whose handler plays its own (the level select's level buttons).</summary>
+/// <summary>Plays the click of its object's audio source on every press of a loaded scene's buttons, except those whose handler plays its own (the level select's level buttons). It rides on the state holder, so it outlives every load.</summary>
 public class ButtonClickSound : Behaviour
 {
-    /// <summary>The registry name of the click sound.</summary>
-    public string sound = "buttonclick";
+    private AudioSource? _source;
+
     /// <summary>Handlers that play a click of their own; their buttons stay silent here, so a press never clicks twice.</summary>
     public string[] ownclick = [nameof(onclickinlevelselect.OnClicked)];
 
     /// <inheritdoc/>
     protected override void Awake()
     {
-        if (GameObject.IsAlive) Scenes.SceneLoaded += Hear;
+        if (!GameObject.IsAlive) return;
+        _source = GetBehaviour<AudioSource>();
+        Scenes.SceneLoaded += Hear;
     }
 
     /// <inheritdoc/>
@@ -30,5 +32,5 @@ public class ButtonClickSound : Behaviour
         }
     }
 
-    private void Click() => AudioManager.instance?.Play(sound);
+    private void Click() => _source?.Play();
 }
