@@ -10,7 +10,8 @@ public class ScreenLayoutTests
     // A screen is a scene, optionally with one of its panels shown ("scene:panel").
     internal static readonly string[] ScreenNames =
     [
-        "initialmenu", "menu1", "menu1:optionpanel", "menu1:closeplanel", "languagemenu", "credits", "menu", "levelchose",
+        "initialmenu", "menu1", "menu1:optionpanel", "menu1:closeplanel",
+        "menu1:ref_codepanel", "menu1:ref_claimpanel", "menu1:ref_sharesheet", "languagemenu", "credits", "menu", "levelchose",
         "levelchose:lockmessage", "levelchose:unlockedform", "des01", "des40", "des69", "des77", "des80", "level01:leveldetail", "level01:resumepanel", "gameoveradd", "gameoveradd:novideo", "levelcomplete",
         "catchem2p", "escape2p", "mixed2p", "catchem2p:Levelcomplete", "mixed2p:pausepanel",
     ];
@@ -38,7 +39,10 @@ public class ScreenLayoutTests
         if (parts.Length > 1)
         {
             if (parts[1] == "optionpanel") run.Game.Objects.First(o => o.Name == "menupanel").SetActive(false);
-            if (parts[1] != "lockmessage") run.Game.Objects.First(o => o.Name == parts[1]).SetActive(true);
+            // The referral panels open from their templates, as their buttons open them.
+            if (parts[1].StartsWith("ref_", StringComparison.Ordinal))
+                run.Game.Instantiate(run.Game.Resources.LoadTemplate(parts[1]), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            else if (parts[1] != "lockmessage") run.Game.Objects.First(o => o.Name == parts[1]).SetActive(true);
         }
         run.Game.RunSeconds(seconds);
         // The locked-level message stands for a moment after a tap on a locked level.
