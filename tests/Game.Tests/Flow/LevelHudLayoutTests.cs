@@ -2,24 +2,26 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge.Game.Tests.Flow;
 
-/// <summary>In every level, in a portrait 9:16 window, the top strip's counters and icons (clock, pause, points, vanish count, lives) keep clear of one another.</summary>
+/// <summary>In every level and two-player match, in a portrait 9:16 window, the top strip's counters and icons (clock, pause, points, vanish count, lives) keep clear of one another.</summary>
 public class LevelHudLayoutTests
 {
-    public static readonly TheoryData<int> Levels = new(Enumerable.Range(1, SceneCatalogue.LevelCount));
+    public static readonly TheoryData<string> Scenes =
+        new(Enumerable.Range(1, SceneCatalogue.LevelCount).Select(LevelNumbers.LevelSceneName).Concat(["catchem2p", "escape2p", "mixed2p"]));
 
     // Screen pixels two neighbours of the strip keep between them.
     private const float Gap = 4;
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_top_strip_elements_keep_clear_of_one_another(int level)
+    [MemberData(nameof(Scenes))]
+    public void The_top_strip_elements_keep_clear_of_one_another(string scene)
     {
         using var g = new RoadGame(SceneCatalogue.LevelCount, 0, width: 540, height: 960);
-        g.Open(LevelNumbers.LevelSceneName(level));
+        g.Open(scene);
         g.Game.RunFrames(2);
 
         float stripBottom = 153f * g.Game.Camera.ScreenHeight / 1920f;
         var shown = Elements(g.Game).Where(e => e.Rect.Y + e.Rect.Height / 2 < stripBottom && e.Rect.Width < g.Game.Camera.ScreenWidth * 0.9f).ToList();
+        Assert.True(shown.Count >= 4, $"only {shown.Count} elements in the top strip");
         var clashes = from a in shown
                       from b in shown
                       where string.CompareOrdinal(a.Name, b.Name) < 0 && !Related(a.Object, b.Object) && Touch(a.Rect, b.Rect)
