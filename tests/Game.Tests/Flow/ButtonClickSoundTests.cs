@@ -36,5 +36,14 @@ public class ButtonClickSoundTests
         Assert.Empty(silent);
     }
 
+    [Fact]
+    public void The_click_is_an_effect_so_the_effects_volume_and_mute_apply()
+    {
+        using var g = new RoadGame();
+        g.Open("menu1");
+
+        Assert.Equal(AudioMixer.Effects, g.Named("buttonclick").GetBehaviour<AudioSource>()!.OutputGroup);
+    }
+
     private static int Clicks(RoadGame g) => g.Game.Trace.Events.Count(e => e.Name == "sound" && e["name"] == Click);
 }
