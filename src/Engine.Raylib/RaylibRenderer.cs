@@ -49,6 +49,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         if (game.Backdrop is Game backdrop) DrawBackdrop(backdrop, game.Camera);
         else _world.Draw(game);
         if (_input is { ShowKeyboardFinger: true }) _world.FingerRing(_input.KeyboardFinger, _input.KeyboardFingerDown);
+        if (game.Input.PadFinger is { Shown: true } pad) _world.FingerRing(pad.Position, pad.Down);
         _ui.Draw(game);
         _ads.Draw(game);
         _painter.Finish();

@@ -40,6 +40,9 @@ public sealed class Input
         return null;
     }
 
+    /// <summary>The first connected gamepad as a finger, for the scenes that ask for it.</summary>
+    public PadFinger PadFinger { get; } = new();
+
     /// <summary>The gamepad in a slot this frame (<see cref="GamepadState.Absent"/> for an empty or unknown slot).</summary>
     public GamepadState Gamepad(int slot) => slot >= 0 && slot < _pads.Length ? _pads[slot] : GamepadState.Absent;
 
@@ -81,6 +84,7 @@ public sealed class Input
     {
         _frame.Clear();
         foreach (var s in _sources) s.Poll(_frame, game);
+        PadFinger.Apply(_frame, game);
         _keys.Clear();
         if (_frame.KeysPressed.Count > 0) _keys.UnionWith(_frame.KeysPressed);
         if (_frame.BackPressed) _keys.Add(Key.Escape);

@@ -22,6 +22,9 @@ public abstract class DraggedBody : Behaviour
     /// <summary>True when the finger's world point is inside the area the body may be dragged to.</summary>
     protected abstract bool Inside(Vector3 finger);
 
+    /// <summary>True for the body a gamepad steers too (its finger then goes down through the pad finger).</summary>
+    protected virtual bool TakesPad => false;
+
     /// <summary>Runs every frame before the finger is read, with the body's position.</summary>
     protected virtual void Check(Vector3 position)
     {
@@ -33,12 +36,14 @@ public abstract class DraggedBody : Behaviour
         var corner = PlayArea.Of(Camera);
         width = corner.HalfWidth;
         height = corner.HalfHeight;
+        if (TakesPad) Input.PadFinger.Place(Camera.WorldToScreen(Transform.Position));
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
         bool paused = FindWithTag(Tags.Pausepanel) is not null;
+        if (TakesPad && !paused) Input.PadFinger.Request();
         var p = Transform.Position;
         Check(p);
         if (Input.TouchCount <= Finger) return;

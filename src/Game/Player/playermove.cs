@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace NebulaDodge;
 
-/// <summary>Puts the player's body under the first finger, inside the play area and while no pause panel shows; ends the game when the body is well outside the view.</summary>
+/// <summary>Puts the player's body under the first finger (the first gamepad's finger among them), inside the play area and while no pause panel shows; ends the game when the body is well outside the view.</summary>
 public sealed class playermove : DraggedBody
 {
     protected override int Finger => 0;
+
+    protected override bool TakesPad => true;
 
     protected override int Allowance(float distance, int last) => distance == 0 ? 1 : 20;
 

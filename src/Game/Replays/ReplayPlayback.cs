@@ -70,6 +70,8 @@ public sealed class ReplayPlayback : IDisposable
         guest.Time.TimeScale = replay.TimeScale;
         var playback = new ReplayPlayback(replay, guest);
         guest.Input.AddSource(playback._input);
+        // The pad finger's touch is among the recorded fingers.
+        guest.Input.PadFinger.Enabled = false;
         guest.Scenes.SceneActivating += playback.OnActivating;
         guest.Scenes.LoadScene(name);
         return playback;

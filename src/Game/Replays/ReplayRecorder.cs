@@ -8,6 +8,7 @@ public sealed class ReplayRecorder : IInputSource
 {
     private readonly Game _game;
     private Replay? _run;
+    private bool _padFingerDue;
 
     private ReplayRecorder(Game game) => _game = game;
 
@@ -30,11 +31,23 @@ public sealed class ReplayRecorder : IInputSource
             Stop();
             return;
         }
+        AddPadFinger();
         int previous = _run.Frames.Count - 1;
         if (previous % ReplayLevels.CheckEvery == 0) _run.Checks.Add(ReplayLevels.Check(game, previous));
         var fingers = frame.Fingers.Select(f => (f.Key, f.Value)).ToList();
         var pads = Enumerable.Range(0, InputFrame.MaxGamepads).Where(i => frame.Gamepads[i].Connected).Select(i => (i, frame.Gamepads[i])).ToList();
         _run.Frames.Add(new ReplayFrame(game.Time.UnscaledDeltaTime, frame.BackPressed, fingers) { Keys = frame.KeysPressed.Order().ToList(), Pads = pads, Wheel = frame.Wheel });
+        _padFingerDue = true;
+    }
+
+    // The pad finger goes down after every source was polled, so a frame gets its touch at the next poll (or at the end), while the input still holds it.
+    private void AddPadFinger()
+    {
+        if (!_padFingerDue || _run is null) return;
+        _padFingerDue = false;
+        if (_game.Input.TouchOfFinger(PadFinger.FingerId) is not { Device: TouchDevice.PadFinger, Phase: not TouchPhase.Ended and not TouchPhase.Canceled } t) return;
+        var last = _run.Frames[^1];
+        _run.Frames[^1] = last with { Fingers = [.. last.Fingers, (PadFinger.FingerId, t.Position)] };
     }
 
     private void OnActivating(Scene scene)
@@ -71,6 +84,7 @@ public sealed class ReplayRecorder : IInputSource
 
     private void Finish(Scene next)
     {
+        AddPadFinger();
         var run = _run!;
         Stop();
         if (next.Name != ReplayLevels.WonScene) return;
@@ -83,6 +97,7 @@ public sealed class ReplayRecorder : IInputSource
     private void Stop()
     {
         _run = null;
+        _padFingerDue = false;
         _game.Input.RemoveSource(this);
     }
 }
