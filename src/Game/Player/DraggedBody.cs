@@ -22,7 +22,7 @@ public abstract class DraggedBody : Behaviour
     /// <summary>True when the finger's world point is inside the area the body may be dragged to.</summary>
     protected abstract bool Inside(Vector3 finger);
 
-    /// <summary>True for the body a gamepad steers too (its finger then goes down through the pad finger).</summary>
+    /// <summary>True for the body a gamepad steers too (the pad finger rests on it while up).</summary>
     protected virtual bool TakesPad => false;
 
     /// <summary>Runs every frame before the finger is read, with the body's position.</summary>
@@ -36,14 +36,18 @@ public abstract class DraggedBody : Behaviour
         var corner = PlayArea.Of(Camera);
         width = corner.HalfWidth;
         height = corner.HalfHeight;
-        if (TakesPad) Input.PadFinger.Place(Camera.WorldToScreen(Transform.Position));
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
         bool paused = FindWithTag(Tags.Pausepanel) is not null;
-        if (TakesPad && !paused) Input.PadFinger.Request();
+        Follow(paused);
+        if (TakesPad && !paused) Input.PadFinger.Request(Camera.WorldToScreen(Transform.Position));
+    }
+
+    private void Follow(bool paused)
+    {
         var p = Transform.Position;
         Check(p);
         if (Input.TouchCount <= Finger) return;

@@ -62,7 +62,6 @@ public sealed class PadFingerTests : IDisposable
     public void The_stick_moves_the_ring_by_its_deflection_squared_up_to_the_keyboard_fingers_top_speed(float x, float y)
     {
         var stick = new Vector2(x, y);
-        Finger.Place(new Vector2(270, 480));
         Pad(stick, GamepadButton.A);
         _game.RunFrames(2);
         var from = Touch!.Value.Position;
@@ -77,23 +76,26 @@ public sealed class PadFingerTests : IDisposable
     }
 
     [Fact]
-    public void The_ring_moves_while_up_stays_on_the_screen_and_shows_a_moment_after_the_stick_rests()
+    public void Up_the_finger_rests_where_the_scene_puts_it_and_a_hold_starts_there_whatever_the_stick_did()
     {
-        Finger.Place(new Vector2(20, 900));
-        Pad(new Vector2(-1, 1));
-        _game.RunFrames(30);
-
+        Pad(new Vector2(1, 1));
+        _game.RunFrames(10);
         Assert.Null(Touch);
-        Assert.Equal(new Vector2(0, 959), Finger.Position);
-        Assert.True(Finger.Shown);
-
-        Pad(Vector2.Zero);
-        _game.RunSeconds(PadFinger.ShowSeconds + 0.1f);
         Assert.False(Finger.Shown);
+        Assert.Equal(_asker.Rest, Finger.Position);
 
+        // A hold goes down where the scene rested the finger in the frame before.
+        _asker.Rest = new Vector2(100, 200);
+        _game.RunFrames(1);
         Pad(Vector2.Zero, GamepadButton.A);
         _game.RunFrames(2);
         Assert.True(Finger.Shown);
+        Assert.Equal(new Vector2(100, 200), Touch!.Value.Position);
+
+        // Held, it goes where the stick takes it, not where the scene rests it, and stays on the screen.
+        _asker.Rest = new Vector2(300, 300);
+        Pad(new Vector2(-1, 1), GamepadButton.A);
+        _game.RunFrames(150);
         Assert.Equal(new Vector2(0, 959), Touch!.Value.Position);
     }
 
@@ -127,10 +129,11 @@ public sealed class PadFingerTests : IDisposable
     private sealed class Asker : Behaviour
     {
         public bool Asking { get; set; } = true;
+        public Vector2 Rest { get; set; } = new(270, 480);
 
         protected internal override void Update()
         {
-            if (Asking) Input.PadFinger.Request();
+            if (Asking) Input.PadFinger.Request(Rest);
         }
     }
 }
