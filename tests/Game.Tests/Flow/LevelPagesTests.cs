@@ -16,6 +16,10 @@ public class LevelPagesTests
     [InlineData("0.1 click dot10\n0.1 wheel -1", 10)]
     [InlineData("0.1 click dot04\n0.1 click previouspage", 3)]
     [InlineData("0.1 click next01\n0.1 click next02", 3)]
+    [InlineData("0.1 key End", 10)]
+    [InlineData("0.1 key PageDown\n0.1 key End\n0.1 key Home", 1)]
+    [InlineData("0.1 click dot05\n0.1 key Home\n0.1 key PageDown", 2)]
+    [InlineData("0.1 key End\n0.1 key End\n0.1 key PageUp", 9)]
     public void The_wheel_page_keys_dots_and_buttons_turn_the_pages(string script, int page)
     {
         using var g = new RoadGame(leveldone: 0);
@@ -25,6 +29,27 @@ public class LevelPagesTests
         Assert.Single(Enumerable.Range(1, 10), i => g.Active($"panel{i:00}"));
         Assert.Equal([page], Enumerable.Range(1, 10).Where(i => g.Active($"indicator{i:00}")));
         Assert.Equal(page > 1, g.Named("prevpage").GetBehaviour<Button>()!.Interactable);
+    }
+
+    [Theory]
+    // The select opens on the page of the next level; Down shows the focus on its first level; a page is two columns of four.
+    [InlineData(20, "key Right\n0.1 key PageUp", "level (18)", "level (10)")]
+    [InlineData(20, "key Home", "level (17)", "level (1)")]
+    [InlineData(20, "key Right\n0.1 key Down\n0.1 key PageUp", "level (20)", "level (12)")]
+    [InlineData(20, "key Right\n0.1 key PageDown", "level (18)", "prevpage")]
+    [InlineData(20, "key End", "level (17)", "prevpage")]
+    [InlineData(18, "key PageUp\n0.1 key Down\n0.1 key Down\n0.1 key Down\n0.1 key Right\n0.1 key PageDown", "level (16)", "level (19)")]
+    public void A_focused_level_hands_the_focus_to_the_same_place_on_the_page_a_key_turns_to(int leveldone, string keys, string before, string after)
+    {
+        using var g = new RoadGame(leveldone: leveldone);
+        g.Open("levelchose").Run("0.1 key Down");
+        var lines = keys.Split('\n');
+        g.Run("0.1 " + string.Join('\n', lines[..^1]));
+        Assert.Equal(before, UiSystem.Of(g.Game).FocusRing?.GameObject.Name);
+
+        g.Run(lines[^1].StartsWith('0') ? lines[^1] : "0.1 " + lines[^1]);
+
+        Assert.Equal(after, UiSystem.Of(g.Game).FocusRing?.GameObject.Name);
     }
 
     [Fact]

@@ -4,11 +4,12 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>The level select for mouse and keys: previous and next buttons, clickable page dots, the wheel and Page Up/Down turn the pages; locked levels wear a lock and say why when clicked; every won level shows its best time.</summary>
+/// <summary>The level select for mouse and keys: previous and next buttons, clickable page dots, the wheel and Page Up/Down turn the pages, Home and End go to the first and last; a focus on a level of the page turned away moves to the new page; locked levels wear a lock and say why when clicked; every won level shows its best time.</summary>
 [LooksUp(Tags.Panel, IsTag = true)]
 public class LevelPages : Behaviour
 {
     private const float MessageSeconds = 2.5f;
+    private const int LevelsOnAPage = 8;
 
     /// <summary>The ten page objects, in page order.</summary>
     public GameObject?[] pannels = [];
@@ -23,6 +24,7 @@ public class LevelPages : Behaviour
 
     private float _messageLeft;
     private Vector2? _began;
+    private int? _followSlot;
 
     /// <summary>The page on screen, 1 to 10 (0 when none shows).</summary>
     public int Page => FindWithTag(Tags.Panel) is { } shown ? LevelNumbers.FromPageName(shown.Name) : 0;
@@ -49,10 +51,13 @@ public class LevelPages : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
+        FollowFocus();
         if (previous is not null) previous.Interactable = Page > 1;
         if (_messageLeft > 0 && (_messageLeft -= Time.UnscaledDeltaTime) <= 0) LockShown(false);
         if (Input.Wheel < 0 || Take(Key.PageDown)) nextpage();
         else if (Input.Wheel > 0 || Take(Key.PageUp)) previouspage();
+        else if (Take(Key.Home)) showpage(1);
+        else if (Take(Key.End)) showpage(pannels.Length);
         LockedTap();
     }
 
@@ -74,6 +79,28 @@ public class LevelPages : Behaviour
         }
         target.SetActive(true);
         At(images, page)?.SetActive(true);
+        if (UiSystem.Of(Game).KeyFocus is { } focus && here >= 1 && focus.GameObject.Transform.Parent?.GameObject == pannels[here - 1] && LevelOf(focus.GameObject) is int old)
+            _followSlot = (old - 1) % LevelsOnAPage;
+    }
+
+    // A focus left on a level of the page turned away goes to the same place on the new page when that level is open, else to its last
+    // open level, else to the way back; in the next frame, once a page shown for the first time has opened its buttons.
+    private void FollowFocus()
+    {
+        if (_followSlot is not int slot || FindWithTag(Tags.Panel) is not { } shown) return;
+        _followSlot = null;
+        int page = Page;
+        int wanted = (page - 1) * LevelsOnAPage + slot + 1;
+        Button? same = null, last = null;
+        int lastLevel = 0;
+        for (int i = 0; i < shown.Transform.ChildCount; i++)
+        {
+            var child = shown.GetChild(i);
+            if (LevelOf(child) is not int n || child.GetBehaviour<Button>() is not { Interactable: true } b) continue;
+            if (n == wanted) same = b;
+            if (n > lastLevel) (last, lastLevel) = (b, n);
+        }
+        UiSystem.Of(Game).KeyFocus = same ?? last ?? (page > 1 ? previous : null);
     }
 
     /// <summary>Says which level to win to open a locked one.</summary>
