@@ -31,7 +31,7 @@ public sealed class replayviewer : Behaviour
         }
         Game.Backdrop = _playback.Guest;
         Show(Localized("replaywatching").Replace("{0}", _replay.Level.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
-            .Replace("{1}", _replay.Time.ToString("0.00", LocalizationManager.ShownCulture), StringComparison.Ordinal));
+            .Replace("{1}", TimeText.Format(_replay.Time, LocalizationManager.ShownCulture), StringComparison.Ordinal));
     }
 
     /// <inheritdoc/>
@@ -48,7 +48,7 @@ public sealed class replayviewer : Behaviour
         if (_playback.Matched) Log.Info(_request.Outcome);
         else Log.Warning(_request.Outcome);
         Show(_playback.Matched
-            ? Localized("replaysame").Replace("{0}", _playback.EndTime.ToString("0.00", LocalizationManager.ShownCulture), StringComparison.Ordinal)
+            ? Localized("replaysame").Replace("{0}", TimeText.Format(_playback.EndTime, LocalizationManager.ShownCulture), StringComparison.Ordinal)
             : Localized(_replay!.Version == GameVersion.Current ? "replaydiffers" : "replayolder"));
         var ended = _playback;
         _playback = null;
