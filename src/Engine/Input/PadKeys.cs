@@ -1,6 +1,6 @@
 namespace NebulaDodge.Engine;
 
-/// <summary>The gamepad buttons that stand for keys in menus and levels: B is back, the d-pad the arrows, the shoulders Page Up and Down, Start is P (pause). A presses the focused widget only once the focus ring shows (the menus read it), since A also holds a body in two-player matches.</summary>
+/// <summary>The gamepad buttons that stand for keys in menus and levels: B is back, the d-pad the arrows, the shoulders Page Up and Down, Start is P (pause). A presses the focused widget only once the focus ring shows (the menus read it), since A also holds a body in two-player matches and the pad finger in single-player levels.</summary>
 public static class PadKeys
 {
     /// <summary>Each mapped button with its key.</summary>
