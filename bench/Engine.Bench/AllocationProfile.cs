@@ -23,25 +23,37 @@ internal static class AllocationProfile
         }
         if (session is not null) run.Game.Audio.Backend = new PullingAudioBackend();
         run.Game.Platform.TargetFrameRate = 0;
-        int loads = 0, settled = 0, steadyFrames = 0;
-        long steady = 0;
+        int loads = 0, settled = 0, steadyFrames = 0, ends = 0;
+        long steady = 0, endBytes = 0;
+        var allocating = new List<(int Frame, long Bytes)>(4096);
         void Frame()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             if (run.StayInLevel())
             {
                 loads++;
                 settled = 0;
             }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            long botBefore = bot.Allocated;
             if (session is not null) session.Frame(1f / 60f);
             else run.Game.Frame(1f / 60f);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before - (bot.Allocated - botBefore);
+            // The frames that end the level (the one that asks for the next scene and the one that loads it) are not its steady state.
+            if (run.Game.Scenes.ActiveScene.Name != run.SceneName || run.Game.Scenes.PendingLoad is not null)
+            {
+                ends++;
+                endBytes += made;
+                return;
+            }
             // The two seconds after the level opens again are its load, not its steady state.
             if (++settled <= 120) return;
-            steady += GC.GetAllocatedBytesForCurrentThread() - before;
+            steady += made;
             steadyFrames++;
+            if (made > 0) allocating.Add((run.Game.Time.FrameCount, made));
         }
         for (int i = 0; i < 300; i++) Frame();
-        (loads, steady, steadyFrames) = (0, 0, 0);
+        (loads, steady, steadyFrames, ends, endBytes) = (0, 0, 0, 0, 0);
+        allocating.Clear();
         using var samples = new Samples();
         bot.Reset();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -50,7 +62,14 @@ internal static class AllocationProfile
         for (int i = 0; i < frames; i++) Frame();
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {level}{(window ? " in the window" : "")}: {bytes / (double)frames:F0} bytes a frame ({bot.Allocated / (double)frames:F0} of them the bot's), {GC.CollectionCount(0) - gen0} gen-0 collections in {frames} frames, the level opened again {loads} times; {steady / (double)Math.Max(1, steadyFrames):F0} bytes a frame in the {steadyFrames} frames 2 s or more after an opening"));
+            $"level {level}{(window ? " in the window" : "")}: {bytes / (double)frames:F0} bytes a frame ({bot.Allocated / (double)frames:F0} of them the bot's), {GC.CollectionCount(0) - gen0} gen-0 collections in {frames} frames, the level opened again {loads} times"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  steady state, the bot's own left out: {steady / (double)Math.Max(1, steadyFrames):F2} bytes a frame in the {steadyFrames} frames 2 s or more after an opening ({allocating.Count} of them allocated); the {ends} frames that end the level {endBytes / (double)Math.Max(1, ends):F0} bytes each"));
+        var later = run.OpeningMilliseconds.Skip(1).Order().ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  opening the level (from the load to the player's first frame): the first {run.OpeningMilliseconds[0]:F1} ms; the {later.Count} after it median {(later.Count > 0 ? later[later.Count / 2] : 0):F1} ms, longest {(later.Count > 0 ? later[^1] : 0):F1} ms"));
+        foreach (var (frame, made) in allocating.OrderByDescending(a => a.Bytes).Take(12))
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frame}: {made} bytes"));
         foreach (var (type, amount) in samples.ByType.OrderByDescending(p => p.Value))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {amount / 1024.0,10:F0} KB sampled  {type}"));
         return 0;

@@ -49,6 +49,16 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < t.ChildCount; i++) AddTree(t.GetChild(i).GameObject, into);
     }
 
+    /// <summary>Makes room for more objects entering later, so that entering them grows no list.</summary>
+    public void Reserve(int more) => _objects.EnsureCapacity(_objects.Count + more);
+
+    /// <summary>The same for objects of a name and a tag, in the name and tag lookups.</summary>
+    public void Reserve(string name, string tag, int more)
+    {
+        _byName.Reserve(name, more);
+        _byTag.Reserve(tag, more);
+    }
+
     /// <summary>Notes that objects were removed, for the next sweep.</summary>
     public void MarkDestroyed() => _hasDestroyed = true;
 

@@ -65,6 +65,22 @@ internal sealed class PooledCopy
         return same;
     }
 
+    /// <summary>Adds what the copy's spawning behaviours spawn, read from their values as the template made them.</summary>
+    public void AddDemands(SpawnDemand demand)
+    {
+        foreach (var b in _behaviours)
+            if (b.Shadow is ISpawnDemand spawner) spawner.AddDemand(demand);
+    }
+
+    /// <summary>Number of objects and of behaviours in the copy.</summary>
+    public (int Objects, int Behaviours) Size => (_objects.Length, _behaviours.Length);
+
+    /// <summary>Makes room in the lookups for a number of copies like this one entering.</summary>
+    public void Reserve(ObjectRegistry registry, int copies)
+    {
+        foreach (var s in _objects) registry.Reserve(s.Name, s.Tag, copies);
+    }
+
     /// <summary>Puts every object and behaviour back as the template made them, outside the game.</summary>
     public void Restore()
     {

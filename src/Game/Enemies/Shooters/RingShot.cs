@@ -13,7 +13,7 @@ public abstract class RingShot : Behaviour
     /// <summary>Unit direction towards the shooter, worked out at creation; the flight goes the other way.</summary>
     public Vector2 direction;
 
-    private float destroytimer = 5f;
+    private float destroytimer = ShotLife.Seconds;
     private Rigidbody2D? body;
 
     /// <summary>The name of the shooter the shot flies away from.</summary>

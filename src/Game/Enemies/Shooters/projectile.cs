@@ -15,7 +15,7 @@ public sealed class projectile : Behaviour
     /// <summary>Unit flight direction, worked out at creation.</summary>
     public Vector2 direction;
 
-    private float destroytimer = 5f;
+    private float destroytimer = ShotLife.Seconds;
     private Rigidbody2D? body;
 
     /// <inheritdoc/>
