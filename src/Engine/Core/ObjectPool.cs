@@ -14,6 +14,8 @@ internal sealed class ObjectPool(Game game)
     // Per template: the pooled copies there are (out or waiting) and one of them, whose behaviours' first values say what they spawn.
     private readonly Dictionary<Template, (int Count, PooledCopy Sample)> _made = [];
     private readonly HashSet<Template> _unpooled = [];
+    // Per template built once: its behaviours with the values copies are made with (a pooled copy's record of them, else the built copy's own, never woken).
+    private readonly Dictionary<Template, Behaviour[]> _firstValues = [];
     private readonly SpawnDemand _demand = new();
     private readonly List<GameObject> _tree = [];
     private readonly List<Collider2D> _newColliders = [];
@@ -78,14 +80,19 @@ internal sealed class ObjectPool(Game game)
         for (int i = 0; i < templates.Count; i++)
         {
             var template = templates[i];
-            int wanted = Math.Min(_demand.CountOf(template), MostKept);
-            if (!Fill(template, wanted)) continue;
+            // One copy first, whose behaviours tell how long copies live and what they spawn; a template whose copies are not pooled still says what they spawn.
+            Fill(template, 1);
+            if (!_firstValues.TryGetValue(template, out var values)) continue;
+            int wanted = Wanted(template, values);
+            Fill(template, wanted);
             _demand.Scale = wanted;
-            _made[template].Sample.AddDemands(_demand);
+            foreach (var b in values)
+                if (b is ISpawnDemand spawner) spawner.AddDemand(_demand);
             _demand.Scale = 1;
         }
         // A template that spawns copies of itself, or one asked for again later in the walk, gets its final count.
-        foreach (var template in templates) Fill(template, Math.Min(_demand.CountOf(template), MostKept));
+        foreach (var template in templates)
+            if (_firstValues.TryGetValue(template, out var values)) Fill(template, Wanted(template, values));
         MakeBodies();
         ReserveRoom(templates);
         _demand.Clear();
@@ -95,6 +102,8 @@ internal sealed class ObjectPool(Game game)
     private void ReserveRoom(IReadOnlyList<Template> templates)
     {
         var registry = game.Registry;
+        var names = new Dictionary<string, int>(StringComparer.Ordinal);
+        var tags = new Dictionary<string, int>(StringComparer.Ordinal);
         int objects = 0, behaviours = 0;
         for (int i = 0; i < registry.Count; i++)
             if (!registry[i].IsDestroyed) behaviours += registry[i].Behaviours.Count;
@@ -105,10 +114,20 @@ internal sealed class ObjectPool(Game game)
             var (o, b) = sample.Size;
             objects += o * count;
             behaviours += b * count;
-            sample.Reserve(registry, count);
+            sample.CountKeys(names, tags, count);
         }
         registry.Reserve(objects);
+        registry.Reserve(names, tags);
         game.BehaviourList.Reserve(behaviours);
+    }
+
+    private int Wanted(Template template, Behaviour[] values)
+    {
+        // The shortest life its behaviours give a copy; none limits it when none says.
+        float? life = null;
+        foreach (var b in values)
+            if (b is ILimitedLife limited) life = Math.Min(life ?? float.MaxValue, limited.LifeSeconds);
+        return Math.Min(_demand.CountOf(template, life), MostKept);
     }
 
     // True when the template's copies are pooled, once there are as many as wanted.
@@ -143,8 +162,10 @@ internal sealed class ObjectPool(Game game)
         if (PooledCopy.Of(template, root, _tree) is not PooledCopy copy)
         {
             _unpooled.Add(template);
+            if (!_firstValues.ContainsKey(template)) _firstValues[template] = BehavioursOf(root);
             return null;
         }
+        if (!_firstValues.ContainsKey(template)) _firstValues[template] = copy.FirstValues;
         _copies[root] = copy;
         _made[template] = _made.TryGetValue(template, out var made) ? (made.Count + 1, made.Sample) : (1, copy);
         return copy;
@@ -155,6 +176,15 @@ internal sealed class ObjectPool(Game game)
         _copies.Remove(copy.Root);
         var made = _made[copy.Template];
         _made[copy.Template] = (made.Count - 1, made.Sample);
+    }
+
+    private Behaviour[] BehavioursOf(GameObject root)
+    {
+        _tree.Clear();
+        ObjectRegistry.AddTree(root, _tree);
+        var all = _tree.SelectMany(o => o.Behaviours).ToArray();
+        _tree.Clear();
+        return all;
     }
 
     private void GatherColliders(GameObject root)

@@ -52,11 +52,11 @@ internal sealed class ObjectRegistry
     /// <summary>Makes room for more objects entering later, so that entering them grows no list.</summary>
     public void Reserve(int more) => _objects.EnsureCapacity(_objects.Count + more);
 
-    /// <summary>The same for objects of a name and a tag, in the name and tag lookups.</summary>
-    public void Reserve(string name, string tag, int more)
+    /// <summary>The same in the name and tag lookups, for a number of objects of each name and of each tag.</summary>
+    public void Reserve(Dictionary<string, int> names, Dictionary<string, int> tags)
     {
-        _byName.Reserve(name, more);
-        _byTag.Reserve(tag, more);
+        foreach (var (name, more) in names) _byName.Reserve(name, more);
+        foreach (var (tag, more) in tags) _byTag.Reserve(tag, more);
     }
 
     /// <summary>Notes that objects were removed, for the next sweep.</summary>

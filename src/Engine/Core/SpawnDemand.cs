@@ -7,35 +7,44 @@ public sealed class SpawnDemand
     public const float Horizon = 60f;
     // A removed copy rests two frames before it is handed out again; with the frame that removes it, three frames at 60 a second.
     private const float RestSeconds = 3f / 60f;
-    private readonly Dictionary<Template, int> _counts = [];
+    private const int Most = 100_000;
+    private readonly Dictionary<Template, (long Fixed, List<(long PerVolley, float Period)>? Volleys)> _wanted = [];
     private readonly List<Template> _order = [];
-    private int _scale = 1;
+    private long _scale = 1;
 
     /// <summary>Counts copies of a template that can be out at once (for each copy of the spawner); nothing for a missing template or a count below one.</summary>
     public void Add(Template? template, int atOnce)
     {
         if (template is null || atOnce <= 0) return;
-        long total = (long)atOnce * _scale;
-        if (_counts.TryGetValue(template, out int had)) total += had;
-        else _order.Add(template);
-        _counts[template] = (int)Math.Min(total, int.MaxValue);
+        var (fixedCount, volleys) = Entry(template);
+        _wanted[template] = (fixedCount + atOnce * _scale, volleys);
     }
 
-    /// <summary>The volleys fired every period whose copies can be out at once, when each copy lives at most a span of game time.</summary>
-    public static int VolleysAlive(float period, float life) =>
-        period <= 0 ? 1 : (int)Math.Min(MathF.Floor((life + RestSeconds) / period) + 1, 1000);
-
-    /// <summary>The copies made every period over the horizon, for what stays until the scene ends.</summary>
-    public static int MadeOverHorizon(float period) =>
-        period <= 0 ? 1 : (int)Math.Min(MathF.Ceiling(Horizon / period) + 1, 1000);
+    /// <summary>Counts volleys of copies of a template fired every period: as many are out at once as live through a period (the copies' own
+    /// <see cref="ILimitedLife"/>), or, for copies that stay until the scene ends, as many as are fired over the <see cref="Horizon"/>.</summary>
+    public void AddVolleys(Template? template, int perVolley, float period)
+    {
+        if (template is null || perVolley <= 0) return;
+        var (fixedCount, volleys) = Entry(template);
+        (volleys ??= []).Add((perVolley * _scale, period));
+        _wanted[template] = (fixedCount, volleys);
+    }
 
     internal IReadOnlyList<Template> Templates => _order;
 
-    internal int CountOf(Template template) => _counts.GetValueOrDefault(template);
+    /// <summary>The copies of a template wanted at once, when each lives at most a span of game time (null: until the scene ends).</summary>
+    internal int CountOf(Template template, float? life)
+    {
+        if (!_wanted.TryGetValue(template, out var wanted)) return 0;
+        long total = wanted.Fixed;
+        foreach (var (perVolley, period) in wanted.Volleys ?? [])
+            total += perVolley * (life is float l ? VolleysAlive(period, l) : OverHorizon(period));
+        return (int)Math.Min(total, Most);
+    }
 
     internal void Clear()
     {
-        _counts.Clear();
+        _wanted.Clear();
         _order.Clear();
         _scale = 1;
     }
@@ -45,4 +54,15 @@ public sealed class SpawnDemand
     {
         set => _scale = Math.Max(1, value);
     }
+
+    private (long Fixed, List<(long PerVolley, float Period)>? Volleys) Entry(Template template)
+    {
+        if (_wanted.TryGetValue(template, out var entry)) return entry;
+        _order.Add(template);
+        return (0, null);
+    }
+
+    private static long VolleysAlive(float period, float life) => period <= 0 ? 1 : (long)Math.Min(MathF.Floor((life + RestSeconds) / period) + 1, Most);
+
+    private static long OverHorizon(float period) => period <= 0 ? 1 : (long)Math.Min(MathF.Ceiling(Horizon / period) + 1, Most);
 }

@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Flies straight at the spot where the nearest player stood when it was made, and past it; expires after 5 seconds.</summary>
-public sealed class projectile : Behaviour
+public sealed class projectile : Behaviour, ILimitedLife
 {
     /// <summary>Flight speed in units per second.</summary>
     public float speed;
@@ -17,6 +17,9 @@ public sealed class projectile : Behaviour
 
     private float destroytimer = ShotLife.Seconds;
     private Rigidbody2D? body;
+
+    /// <inheritdoc/>
+    public float LifeSeconds => ShotLife.Seconds;
 
     /// <inheritdoc/>
     protected override void Awake()

@@ -17,8 +17,8 @@ public class shootinalldirwithradius : Behaviour, ISpawnDemand
 
     private float timebtwshots;
 
-    /// <summary>Its copies are taken to fly as long as a shot does.</summary>
-    public void AddDemand(SpawnDemand demand) => demand.Add(prefab, numberofprojectile * SpawnDemand.VolleysAlive(starttimebtwshots, ShotLife.Seconds));
+    /// <inheritdoc/>
+    public void AddDemand(SpawnDemand demand) => demand.AddVolleys(prefab, numberofprojectile, starttimebtwshots);
 
     /// <inheritdoc/>
     protected override void Start()

@@ -13,10 +13,10 @@ public class dropobstacle : Behaviour, ISpawnDemand
 
     private float timebtwshots;
 
-    /// <summary>What it drops may stay until the level ends; each template that can be drawn is counted as if always drawn.</summary>
+    /// <summary>Each template that can be drawn is counted as if always drawn.</summary>
     public void AddDemand(SpawnDemand demand)
     {
-        for (int i = 0; i < Math.Max(1, prefeb.Count - 1) && i < prefeb.Count; i++) demand.Add(prefeb[i], SpawnDemand.MadeOverHorizon(starttimebtwshots));
+        for (int i = 0; i < Math.Max(1, prefeb.Count - 1) && i < prefeb.Count; i++) demand.AddVolleys(prefeb[i], 1, starttimebtwshots);
     }
 
     /// <inheritdoc/>
