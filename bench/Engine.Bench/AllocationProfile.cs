@@ -70,14 +70,20 @@ internal static class AllocationProfile
             $"  opening the level (from the load to the player's first frame): the first {run.OpeningMilliseconds[0]:F1} ms; the {later.Count} after it median {(later.Count > 0 ? later[later.Count / 2] : 0):F1} ms, longest {(later.Count > 0 ? later[^1] : 0):F1} ms"));
         foreach (var (frame, made) in allocating.OrderByDescending(a => a.Bytes).Take(12))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frame}: {made} bytes"));
-        foreach (var (type, amount) in samples.ByType.OrderByDescending(p => p.Value))
+        foreach (var (type, amount) in samples.Snapshot().OrderByDescending(p => p.Value))
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {amount / 1024.0,10:F0} KB sampled  {type}"));
         return 0;
     }
 
     private sealed class Samples : EventListener
     {
-        public Dictionary<string, long> ByType { get; } = [];
+        private readonly Dictionary<string, long> _byType = [];
+
+        // Samples keep coming on the runtime's thread while the totals are read.
+        public List<KeyValuePair<string, long>> Snapshot()
+        {
+            lock (_byType) return [.. _byType];
+        }
 
         protected override void OnEventSourceCreated(EventSource source)
         {
@@ -90,7 +96,7 @@ internal static class AllocationProfile
             if (e.EventName is not "GCAllocationTick_V4" and not "GCAllocationTick_V3" || e.Payload is null) return;
             var type = e.PayloadNames!.IndexOf("TypeName") is int t and >= 0 ? e.Payload[t] as string ?? "?" : "?";
             long amount = e.PayloadNames.IndexOf("AllocationAmount64") is int a and >= 0 ? Convert.ToInt64(e.Payload[a], CultureInfo.InvariantCulture) : 0;
-            lock (ByType) ByType[type] = ByType.GetValueOrDefault(type) + amount;
+            lock (_byType) _byType[type] = _byType.GetValueOrDefault(type) + amount;
         }
     }
 }
