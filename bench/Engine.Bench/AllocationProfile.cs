@@ -4,17 +4,19 @@ using NebulaDodge.Engine.Raylib;
 
 namespace NebulaDodge.Bench;
 
-/// <summary>What a level's frames allocate, by type, from the runtime's allocation samples (one every ~100 KB): `alloc N [SECONDS] [--window]`, with the bot driving and lives enough not to lose, after 5 s of warm-up.</summary>
+/// <summary>What a level's frames allocate, by type, from the runtime's allocation samples (one every ~100 KB): `alloc N [SECONDS] [--window] [--lives L]`, with the bot driving and lives enough not to lose (or L lives a run), after 5 s of warm-up.</summary>
 internal static class AllocationProfile
 {
     public static int Run(string[] args)
     {
-        var rest = args.Skip(1).Where(a => a != "--window").ToList();
+        int livesAt = Array.IndexOf(args, "--lives");
+        int lives = livesAt > 0 && livesAt + 1 < args.Length && int.TryParse(args[livesAt + 1], CultureInfo.InvariantCulture, out int l) ? l : 1000;
+        var rest = args.Skip(1).Where((a, i) => a != "--window" && i + 1 != livesAt && i + 1 != livesAt + 1).ToList();
         bool window = args.Contains("--window");
         int level = rest.Count > 0 && int.TryParse(rest[0], CultureInfo.InvariantCulture, out int n) ? n : 32;
         double seconds = rest.Count > 1 && double.TryParse(rest[1], CultureInfo.InvariantCulture, out double s) ? s : 60;
         var bot = new MeteredBot();
-        using var run = new LevelRun(level, bot, lives: 1000);
+        using var run = new LevelRun(level, bot, lives);
         using var session = window ? DesktopSession.Open(run.Game, new DesktopOptions { Audio = false, Size = (540, 960), QuietRaylib = true }) : null;
         if (window && session is null)
         {
