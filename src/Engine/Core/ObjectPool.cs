@@ -11,7 +11,7 @@ internal sealed class ObjectPool(Game game)
     // Copies made ahead and never handed out yet.
     private readonly Dictionary<Template, Stack<PooledCopy>> _ahead = [];
     private readonly Dictionary<GameObject, PooledCopy> _copies = [];
-    // Per template: the pooled copies there are (out or waiting) and one of them, whose behaviours' first values say what they spawn.
+    // Per template: the pooled copies there are (out or waiting) and one of them, for the size, names and tags of its objects.
     private readonly Dictionary<Template, (int Count, PooledCopy Sample)> _made = [];
     private readonly HashSet<Template> _unpooled = [];
     // Per template built once: its behaviours with the values copies are made with (a pooled copy's record of them, else the built copy's own, never woken).
