@@ -32,13 +32,14 @@ public sealed class PadFinger
     /// <summary>Holds and steers the finger with the first connected pad of the frame and reports its touch while held.</summary>
     internal void Apply(InputFrame frame, Game game)
     {
-        Active = _requested && Enabled && FirstPad(frame) is not null;
+        var pad = _requested && Enabled ? FirstPad(frame) : null;
         _requested = false;
+        Active = pad is not null;
         bool wasDown = Down;
-        Down = Active && FirstPad(frame) is { } pad && (pad.IsDown(GamepadButton.A) || pad.TriggerDown);
+        Down = pad is { } p && (p.IsDown(GamepadButton.A) || p.TriggerDown);
         if (!Down || !wasDown) Position = _rest;
         if (!Down) return;
-        var stick = FirstPad(frame)!.Value.LeftStick;
+        var stick = pad!.Value.LeftStick;
         if (stick != Vector2.Zero)
         {
             var screen = new Vector2(game.Camera.ScreenWidth, game.Camera.ScreenHeight);
@@ -52,8 +53,9 @@ public sealed class PadFinger
 
     private static GamepadState? FirstPad(InputFrame frame)
     {
-        foreach (var pad in frame.Gamepads)
-            if (pad.Connected) return pad;
+        var pads = frame.Gamepads;
+        for (int i = 0; i < pads.Count; i++)
+            if (pads[i].Connected) return pads[i];
         return null;
     }
 }

@@ -125,6 +125,18 @@ public sealed class PadFingerTests : IDisposable
         Assert.False(Finger.Active);
     }
 
+    [Fact]
+    public void A_held_and_steered_pad_finger_allocates_nothing_a_frame()
+    {
+        Pad(new Vector2(0.5f, 0.3f), GamepadButton.A);
+        _game.RunFrames(5);
+
+        long bytes = Allocations.Of(() => _game.RunFrames(30));
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(TouchPhase.Moved, Touch!.Value.Phase);
+    }
+
     /// <summary>A scene object that asks for the pad finger every frame while <see cref="Asking"/>.</summary>
     private sealed class Asker : Behaviour
     {

@@ -49,9 +49,10 @@ public class LanguageAreaTests
     // texts; the level texts that name each level's win rule; the level box's range line; the notices about the
     // player's files, which added keys only; shorter house-ad lines that fit the overlay, and a no-break space
     // between a number and its unit "s"; the German two-player pause hint that names the resume button as it
-    // reads, the notice for a press of the watch-a-video button that finds no video, and a Spanish friend-reward
-    // line short enough for its panel).
-    private const string SingleFileTexts = "AF740D8B565A0CBDC50F5C14C434D7C854C8FB8907AF68DBC4437BA88BE5E45B";
+    // reads, the notice for a press of the watch-a-video button that finds no video, a Spanish friend-reward
+    // line short enough for its panel; Home and End in the level select's hint, the replay times that bring their
+    // own unit, and the gamepad in level 1's and the twin levels' texts).
+    private const string SingleFileTexts = "010BE5103A8BE999C25C1CDE3CC2AA6FDDCE94486FF8ABE7D9A9E27065DA3C13";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()
