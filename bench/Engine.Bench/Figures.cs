@@ -25,6 +25,7 @@ internal static class Figures
             if (DesktopSession.DisplayAvailable)
             {
                 Child("window");
+                Child("bare-window");
                 StartUp();
             }
             else Row("window", "skipped: no display (run under xvfb-run -a)", "", null);
@@ -38,6 +39,15 @@ internal static class Figures
     public static int RunWindow()
     {
         Window();
+        foreach (var r in Rows) Console.WriteLine(r);
+        return 0;
+    }
+
+    /// <summary>The renderer's floor under the window rows' peak memory, in a process of its own: `figures-bare-window`.</summary>
+    public static int RunBareWindow()
+    {
+        long peak = BareWindow.PeakAfterDrawing(540, 960);
+        Row("window floor: a bare Raylib window, 540 x 960, circles and a text", F($"{peak / 1048576.0:F0} MB peak memory, none of the game"), "(what the renderer takes)", null);
         foreach (var r in Rows) Console.WriteLine(r);
         return 0;
     }

@@ -11,6 +11,7 @@ if (args.Length > 0 && args[0] == "kill") return ReliabilityRuns.Kill(args);
 if (args.Length > 0 && args[0] == "fuzz") return ReliabilityRuns.Fuzz(args);
 if (args.Length > 0 && args[0] == "figures") return Figures.Run(args);
 if (args.Length > 0 && args[0] == "figures-window") return Figures.RunWindow();
+if (args.Length > 0 && args[0] == "figures-bare-window") return Figures.RunBareWindow();
 if (args.Length > 0 && args[0] == "figures-levels") return Figures.RunLevels();
 if (args.Length > 0 && args[0] == "level") return Figures.RunLevel(args);
 if (args.Length > 0 && args[0] == "physics") return Figures.RunPhysics(args);
