@@ -39,7 +39,8 @@ internal sealed class BehaviourCalls(Game game)
         }
     }
 
-    private void LogFailure(Behaviour b, Exception ex)
+    /// <summary>Logs a behaviour's failed call with where it failed.</summary>
+    public void LogFailure(Behaviour b, Exception ex)
     {
         var where = ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
         game.Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {ex.GetType().Name}: {ex.Message} {where}");

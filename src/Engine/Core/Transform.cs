@@ -146,7 +146,7 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
-        foreach (var c in _children) c.Touch();
+        for (int i = 0; i < _children.Count; i++) _children[i].Touch();
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;
