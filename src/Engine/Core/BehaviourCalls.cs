@@ -3,6 +3,9 @@ namespace NebulaDodge.Engine;
 /// <summary>Calls into behaviours: a failing call is logged with where it failed, or thrown when the game asks for strict errors.</summary>
 internal sealed class BehaviourCalls(Game game)
 {
+    /// <summary>True when a failing call is thrown instead of logged.</summary>
+    public bool Strict => game.StrictErrors;
+
     /// <summary>Calls a behaviour with an argument.</summary>
     public void Call<T>(Behaviour b, T arg, Action<Behaviour, T> call)
     {

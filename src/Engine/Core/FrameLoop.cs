@@ -65,7 +65,7 @@ internal sealed class FrameLoop(Game game)
                     }
                     return;
                 }
-                catch (Exception ex) when (!game.StrictErrors && ex is not OutOfMemoryException)
+                catch (Exception ex) when (!game.Calls.Strict && ex is not OutOfMemoryException)
                 {
                     game.Calls.LogFailure(steppers.Current, ex);
                 }

@@ -146,6 +146,11 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
+        if (_children.Count > 0) TouchChildren();
+    }
+
+    private void TouchChildren()
+    {
         for (int i = 0; i < _children.Count; i++) _children[i].Touch();
     }
 
