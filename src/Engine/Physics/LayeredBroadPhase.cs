@@ -33,6 +33,8 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private int _pairCount;
     private int _queryProxy;
     private int _treeLayer;
+    // The moved marks of the tree being looked into.
+    private bool[] _treeMoved = [];
     private BroadPhaseQueryCallback? _userQuery;
     private BroadPhaseRayCastCallback? _userRayCast;
 
@@ -114,6 +116,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
                 int index = _made[m];
                 if ((meets & (1u << (index & (Quiet - 1)))) == 0 || (quiet && index >= Quiet)) continue;
                 _treeLayer = index;
+                _treeMoved = _moved[index]!;
                 _trees[index]!.Query(_pairCallback, ref fat);
             }
         }
@@ -214,11 +217,17 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     // ways and a quiet proxy meets the other trees as they meet it, so that one finds the lower.
     private bool AddPairOf(int local)
     {
-        int other = Global(local, _treeLayer);
-        if (other == _queryProxy || (other > _queryProxy && _moved[_treeLayer]![local])) return true;
+        int other = Global(local, _treeLayer), query = _queryProxy;
+        long pair;
+        if (other > query)
+        {
+            if (_treeMoved[local]) return true;
+            pair = ((long)query << 32) | (uint)other;
+        }
+        else if (other < query) pair = ((long)other << 32) | (uint)query;
+        else return true;
         if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
-        int a = Math.Min(other, _queryProxy), b = Math.Max(other, _queryProxy);
-        _pairs[_pairCount++] = ((long)a << 32) | (uint)b;
+        _pairs[_pairCount++] = pair;
         return true;
     }
 
