@@ -12,8 +12,13 @@ internal sealed class AdOverlayPainter
     private static readonly Color Blue = new(0.24f, 0.48f, 1f, 1f);
     private static readonly Color Lime = new(0.55f, 1f, 0.18f, 1f);
     private static readonly Color Ink = new(0.02f, 0.01f, 0.06f, 1f);
+    // The share of the screen's width the video's lines may take, and of a card's width its lines may take.
+    private const float VideoRoom = 0.91f;
+    private const float CardRoom = 0.94f;
     private readonly Painter _painter;
     private readonly FontBook _fonts;
+    private readonly BandText _slogan = new(), _rewardNote = new(), _promoHeadline = new(), _promoLine = new();
+    private readonly BandText _cardHeadline = new(), _cardLine = new(), _cardQuestion = new(), _skipIn = new(), _skip = new();
 
     public AdOverlayPainter(Painter painter, FontBook fonts)
     {
@@ -43,12 +48,15 @@ internal sealed class AdOverlayPainter
         Starfield(new UiRect(0, 0, screen.X, screen.Y), t, 70);
         float titleSize = unit * 1.1f;
         Title(texts.Title.ToUpperInvariant(), new Vector2(screen.X / 2, screen.Y * 0.14f), titleSize, screen.X * 0.7f, Cyan, 0.5f + 0.5f * MathF.Sin(t * 3));
-        Centered(texts.VideoSlogan, new Vector2(screen.X / 2, screen.Y * 0.14f + titleSize * 1.05f), unit * 0.55f, false, new Color(0.85f, 0.95f, 1f, 0.9f));
+        float titleBottom = screen.Y * 0.14f + titleSize / 2;
+        _slogan.Draw(_painter, _fonts, texts.VideoSlogan, new Vector2(screen.X / 2, screen.Y * 0.14f + titleSize * 1.05f), unit * 0.55f, false,
+            new Color(0.85f, 0.95f, 1f, 0.9f), Band(screen.X / 2, screen.X * VideoRoom, titleBottom, screen.Y * 0.25f));
         // The card slides in and settles.
         float settle = 1 - MathF.Pow(1 - Math.Clamp(t / 0.6f, 0, 1), 3);
         var card = new UiRect(screen.X * 0.07f, screen.Y * 0.25f + (1 - settle) * screen.Y * 0.08f, screen.X * 0.86f, screen.Y * 0.55f);
         PromoCard(show.Promo, card, t, unit, settle);
-        Centered(texts.VideoRewardNote, new Vector2(screen.X / 2, screen.Y * 0.855f), unit * 0.5f, false, new Color(1f, 0.9f, 0.6f, 0.95f));
+        _rewardNote.Draw(_painter, _fonts, texts.VideoRewardNote, new Vector2(screen.X / 2, screen.Y * 0.855f), unit * 0.5f, false,
+            new Color(1f, 0.9f, 0.6f, 0.95f), Band(screen.X / 2, screen.X * VideoRoom, screen.Y * 0.8f, screen.Y * 0.905f));
         // Progress along the bottom and the seconds left in a ring at the top left.
         var bar = new UiRect(screen.X * 0.08f, screen.Y * 0.91f, screen.X * 0.84f, MathF.Max(4, unit * 0.14f));
         _painter.Alpha();
@@ -75,8 +83,11 @@ internal sealed class AdOverlayPainter
         else if (promo is { Kind: AdPromoKind.Mode }) Match(art, t, unit);
         else Chase(art, t, unit);
         if (promo is null) return;
-        Centered(promo.Headline, new Vector2(card.Center.X, card.Y + card.Height * 0.8f), unit * 0.72f, true, Color.White);
-        Centered(promo.Line, new Vector2(card.Center.X, card.Y + card.Height * 0.9f), unit * 0.44f, false, new Color(0.85f, 0.95f, 1f, 0.92f));
+        float room = card.Width * CardRoom;
+        _promoHeadline.Draw(_painter, _fonts, promo.Headline, new Vector2(card.Center.X, card.Y + card.Height * 0.8f), unit * 0.72f, true, Color.White,
+            Band(card.Center.X, room, art.Bottom, card.Y + card.Height * 0.858f));
+        _promoLine.Draw(_painter, _fonts, promo.Line, new Vector2(card.Center.X, card.Y + card.Height * 0.9f), unit * 0.44f, false, new Color(0.85f, 0.95f, 1f, 0.92f),
+            Band(card.Center.X, room, card.Y + card.Height * 0.858f, card.Y + card.Height * 0.98f));
     }
 
     // Eight level tiles, lit one after another, their stars popping in.
@@ -156,9 +167,13 @@ internal sealed class AdOverlayPainter
         if (show.Promo is { Kind: AdPromoKind.LevelPage } page) LevelPage(page, arena, t, unit * 0.8f);
         else if (show.Promo is { Kind: AdPromoKind.Mode }) Match(arena, t, unit * 0.8f);
         else Chase(arena, t, unit * 0.8f);
-        Centered(texts.CardHeadline, new Vector2(card.Center.X, card.Y + card.Height * 0.78f), unit * 0.6f, true, Color.White);
-        Centered(texts.CardLine, new Vector2(card.Center.X, card.Y + card.Height * 0.86f), unit * 0.48f, false, new Color(0.85f, 0.95f, 1f, 0.9f));
-        Centered(texts.CardQuestion, new Vector2(card.Center.X, card.Y + card.Height * 0.93f), unit * 0.48f, false, Gold);
+        float room = card.Width * CardRoom;
+        _cardHeadline.Draw(_painter, _fonts, texts.CardHeadline, new Vector2(card.Center.X, card.Y + card.Height * 0.78f), unit * 0.6f, true, Color.White,
+            Band(card.Center.X, room, arena.Bottom, card.Y + card.Height * 0.823f));
+        _cardLine.Draw(_painter, _fonts, texts.CardLine, new Vector2(card.Center.X, card.Y + card.Height * 0.86f), unit * 0.48f, false, new Color(0.85f, 0.95f, 1f, 0.9f),
+            Band(card.Center.X, room, card.Y + card.Height * 0.823f, card.Y + card.Height * 0.895f));
+        _cardQuestion.Draw(_painter, _fonts, texts.CardQuestion, new Vector2(card.Center.X, card.Y + card.Height * 0.93f), unit * 0.48f, false, Gold,
+            Band(card.Center.X, room, card.Y + card.Height * 0.895f, card.Y + card.Height * 0.98f));
     }
 
     private void Banner(AdTexts texts, Vector2 screen, float t)
@@ -175,10 +190,12 @@ internal sealed class AdOverlayPainter
         _painter.Cell(AtlasCell.CircleBody, orb, new Vector2(h * 0.42f * pulse), 0, Painter.ToRl(new Color(0.85f, 1f, 1f, 1f)));
         _painter.Alpha();
         float size = h * 0.36f;
-        _painter.Text(_fonts, texts.Title.ToUpperInvariant(), new Vector2(strip.X + h * 1.4f, strip.Center.Y - size * 0.6f), size, true, Painter.ToRl(Color.White));
-        float small = h * 0.26f;
-        _painter.Text(_fonts, texts.BannerLine, new Vector2(strip.X + h * 1.4f, strip.Center.Y + size * 0.45f), small, false, Painter.ToRl(Cyan, 0.9f));
-        Tag(texts.AdMark, new Vector2(strip.Right - h * 0.2f, strip.Center.Y), h * 0.28f);
+        // The strip holds one line of each: a text too long for the room left of the ad mark is drawn smaller.
+        float left = strip.X + h * 1.4f;
+        float room = Tag(texts.AdMark, new Vector2(strip.Right - h * 0.2f, strip.Center.Y), h * 0.28f) - h * 0.2f - left;
+        string title = texts.Title.ToUpperInvariant();
+        _painter.Text(_fonts, title, new Vector2(left, strip.Center.Y - size * 0.6f), Shrunk(title, size, true, room), true, Painter.ToRl(Color.White));
+        _painter.Text(_fonts, texts.BannerLine, new Vector2(left, strip.Center.Y + size * 0.45f), Shrunk(texts.BannerLine, h * 0.26f, false, room), false, Painter.ToRl(Cyan, 0.9f));
     }
 
     private void SkipButton(AdShow show, Vector2 screen, Vector2? pointer)
@@ -191,7 +208,10 @@ internal sealed class AdOverlayPainter
         {
             if (show.Result is not null) return;
             int wait = (int)MathF.Ceiling(show.SkipAfter - show.Elapsed);
-            Centered(show.Texts.SkipIn.Replace("{0}", wait.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), rect.Center, rect.Height * 0.38f, false, new Color(1f, 1f, 1f, 0.6f));
+            // Beside the top-right corner, as wide as it can be without leaving the screen.
+            float across = 2 * (screen.X - rect.Center.X) - rect.Height * 0.2f;
+            _skipIn.Draw(_painter, _fonts, show.Texts.SkipIn.Replace("{0}", wait.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), rect.Center,
+                rect.Height * 0.38f, false, new Color(1f, 1f, 1f, 0.6f), Band(rect.Center.X, across, rect.Y, rect.Bottom));
             return;
         }
         bool hover = pointer is { } p && rect.Contains(p);
@@ -201,7 +221,7 @@ internal sealed class AdOverlayPainter
         _painter.NeonEdge(rect, radius, Painter.ToRl(color, hover ? 1f : 0.8f));
         if (video)
         {
-            Centered(show.Texts.Skip, rect.Center, rect.Height * 0.42f, true, Color.White);
+            _skip.Draw(_painter, _fonts, show.Texts.Skip, rect.Center, rect.Height * 0.42f, true, Color.White, Band(rect.Center.X, rect.Width * 0.84f, rect.Y, rect.Bottom));
             return;
         }
         float arm = rect.Height * 0.2f;
@@ -285,15 +305,25 @@ internal sealed class AdOverlayPainter
         _painter.Text(_fonts, text, centre - new Vector2(w / 2, size / 2), size, bold, Painter.ToRl(color));
     }
 
-    // Anchored by its right edge, so a long mark ("ANZEIGE") grows inwards instead of off the screen.
-    private void Tag(string text, Vector2 rightMiddle, float size)
+    // Anchored by its right edge, so a long mark ("ANZEIGE") grows inwards instead of off the screen; returns the mark's left edge.
+    private float Tag(string text, Vector2 rightMiddle, float size)
     {
         float w = _fonts.Measure(text, size, true);
         var box = new UiRect(rightMiddle.X - w - size * 0.7f, rightMiddle.Y - size * 0.7f, w + size * 0.7f, size * 1.4f);
         _painter.Alpha();
         _painter.RoundedRect(box, size * 0.3f, new RColor(255, 209, 77, 230));
         _painter.Text(_fonts, text, new Vector2(box.X + size * 0.35f, rightMiddle.Y - size / 2), size, true, Painter.ToRl(Ink));
+        return box.X;
     }
+
+    private float Shrunk(string text, float size, bool bold, float room)
+    {
+        float w = _fonts.Measure(text, size, bold);
+        return w > room && room > 0 ? size * room / w : size;
+    }
+
+    // A band of the given width centred across on x, from top to bottom.
+    private static UiRect Band(float x, float width, float top, float bottom) => new(x - width / 2, top, width, bottom - top);
 
     private static float Unit(Vector2 screen) => MathF.Min(screen.X / 9f, screen.Y / 16f);
 

@@ -22,7 +22,7 @@ internal static class Launcher
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            Console.Error.WriteLine($"nebula: cannot use the data folder: {ex.Message}");
+            StartupError.Report($"cannot use the data folder: {ex.Message}");
             return 1;
         }
         // Made on the thread that opens the window, or beside it; disposed here whatever happens.
@@ -47,7 +47,7 @@ internal static class Launcher
         }
         catch (Exception ex) when (ex is SceneLoadException or DirectoryNotFoundException)
         {
-            Console.Error.WriteLine($"nebula: {ex.Message}");
+            StartupError.Report(ex.Message);
             return 1;
         }
         finally
@@ -95,7 +95,7 @@ internal static class Launcher
         {
             string what = options.Scene ?? (options.Index is int idx ? $"at build index {idx}" : options.Level is int lv ? $"for level {lv}" : "at build index 0");
             game.Log.Error($"There is no scene {what}");
-            Console.Error.WriteLine($"nebula: there is no scene {what}");
+            StartupError.Report($"there is no scene {what}");
             return false;
         }
         if (direct) GameSetup.PrepareDirectOpen(game);

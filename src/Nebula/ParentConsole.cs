@@ -12,15 +12,24 @@ internal static partial class ParentConsole
     private const uint ShareReadWrite = 1 | 2;
     private const uint OpenExisting = 3;
 
+    /// <summary>True when the errors written to standard error reach nobody: a windowed Windows build started without a
+    /// terminal (from the desktop) and without a redirection. Known after Attach.</summary>
+    public static bool ErrorsUnseen { get; private set; }
+
     /// <summary>On Windows, attaches to the parent's console when standard output or error leads nowhere; a redirection stays as it is. Call before the first use of Console.</summary>
     public static void Attach()
     {
         if (!OperatingSystem.IsWindows()) return;
         nint output = GetStdHandle(StdOutput), error = GetStdHandle(StdError);
-        if ((Usable(output) && Usable(error)) || !AttachConsole(AttachParentProcess)) return;
+        bool attached = !(Usable(output) && Usable(error)) && AttachConsole(AttachParentProcess);
+        ErrorsUnseen = Unseen(windows: true, errorRedirected: Usable(error), attached);
+        if (!attached) return;
         Connect(StdOutput, output);
         Connect(StdError, error);
     }
+
+    /// <summary>Whether standard error reaches nobody: only on Windows, with neither a redirection of it nor a console attached.</summary>
+    internal static bool Unseen(bool windows, bool errorRedirected, bool consoleAttached) => windows && !errorRedirected && !consoleAttached;
 
     private static void Connect(int which, nint before)
     {

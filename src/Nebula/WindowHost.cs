@@ -22,7 +22,7 @@ internal static class WindowHost
                 return game;
             }
         }
-        Console.Error.WriteLine("nebula: no window could be opened; running headless");
+        StartupError.Report("no window could be opened; running headless");
         Launcher.RunHeadless(game, options with { Frames = options.Frames ?? (options.Seconds is null ? 600 : null) });
         return game;
     }

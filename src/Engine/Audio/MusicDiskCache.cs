@@ -22,17 +22,29 @@ public sealed class MusicDiskCache
     /// <summary>The folder of the cached files.</summary>
     public string Folder { get; }
 
-    /// <summary>The folder named by $NEBULA_MUSIC_CACHE when that is an absolute path (test runs set it), else the user's cache:
-    /// $XDG_CACHE_HOME/nebula-dodge/music when that is an absolute path, else ~/.cache/nebula-dodge/music.</summary>
+    /// <summary>The folder named by $NEBULA_MUSIC_CACHE when that is an absolute path (test runs set it), else the user's cache (see DefaultFolder).</summary>
     public static MusicDiskCache ForUser()
     {
         var own = Environment.GetEnvironmentVariable("NEBULA_MUSIC_CACHE");
         if (!string.IsNullOrEmpty(own) && Path.IsPathRooted(own)) return new MusicDiskCache(own);
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return new MusicDiskCache(Path.Combine(root, "nebula-dodge", "music"));
+        return new MusicDiskCache(DefaultFolder(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), SystemCacheFolder()));
+    }
+
+    /// <summary>The system's own place for an application's cache: ~/Library/Caches/nebula-dodge on macOS, the cache folder
+    /// inside the data folder (%LOCALAPPDATA%\nebula-dodge\cache) on Windows, none elsewhere.</summary>
+    private static string? SystemCacheFolder() =>
+        OperatingSystem.IsMacOS() ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Library", "Caches", "nebula-dodge")
+        : OperatingSystem.IsWindows() ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "nebula-dodge", "cache")
+        : null;
+
+    /// <summary>The default folder: music in the system's cache folder when there is one (whatever the shell sets, as for the
+    /// data folder); elsewhere $XDG_CACHE_HOME/nebula-dodge/music when that is an absolute path, else ~/.cache/nebula-dodge/music.</summary>
+    internal static string DefaultFolder(string? xdgCacheHome, string home, string? systemCacheFolder = null)
+    {
+        if (!string.IsNullOrEmpty(systemCacheFolder)) return Path.Combine(systemCacheFolder, "music");
+        var root = !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathRooted(xdgCacheHome) ? xdgCacheHome : Path.Combine(home, ".cache");
+        return Path.Combine(root, "nebula-dodge", "music");
     }
 
     /// <summary>The file that holds the render of a track with this text.</summary>

@@ -102,4 +102,17 @@ public sealed class MusicDiskCacheTests : IDisposable
         Assert.True(_cache.Write(Track, new AudioClip(name, new float[10])));
         Assert.True(File.Exists(file));
     }
+
+    [Theory]
+    [InlineData("/xdg", "/home/p", null, "/xdg/nebula-dodge/music")]
+    [InlineData(null, "/home/p", null, "/home/p/.cache/nebula-dodge/music")]
+    [InlineData("", "/home/p", null, "/home/p/.cache/nebula-dodge/music")]
+    [InlineData("relative/dir", "/home/p", null, "/home/p/.cache/nebula-dodge/music")]
+    [InlineData(null, "/Users/p", "/Users/p/Library/Caches/nebula-dodge", "/Users/p/Library/Caches/nebula-dodge/music")]
+    [InlineData("/xdg", "/Users/p", "/Users/p/Library/Caches/nebula-dodge", "/Users/p/Library/Caches/nebula-dodge/music")]
+    [InlineData(null, "/c/Users/p", "/c/Users/p/AppData/Local/nebula-dodge/cache", "/c/Users/p/AppData/Local/nebula-dodge/cache/music")]
+    public void The_default_folder_is_the_systems_cache_folder_else_xdg_cache_home(string? xdg, string home, string? system, string expected)
+    {
+        Assert.Equal(expected, MusicDiskCache.DefaultFolder(xdg, home, system));
+    }
 }

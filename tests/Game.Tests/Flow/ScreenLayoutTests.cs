@@ -10,8 +10,9 @@ public class ScreenLayoutTests
     // A screen is a scene, optionally with one of its panels shown ("scene:panel").
     internal static readonly string[] ScreenNames =
     [
-        "initialmenu", "menu1", "menu1:optionpanel", "menu1:closeplanel", "languagemenu", "credits", "menu", "levelchose",
-        "des01", "des40", "des69", "des77", "des80", "level01:leveldetail", "level01:resumepanel", "gameoveradd", "levelcomplete",
+        "initialmenu", "menu1", "menu1:optionpanel", "menu1:closeplanel",
+        "menu1:ref_codepanel", "menu1:ref_claimpanel", "menu1:ref_sharesheet", "languagemenu", "credits", "menu", "levelchose",
+        "levelchose:lockmessage", "levelchose:unlockedform", "des01", "des40", "des69", "des77", "des80", "level01:leveldetail", "level01:resumepanel", "gameoveradd", "gameoveradd:novideo", "levelcomplete",
         "catchem2p", "escape2p", "mixed2p", "catchem2p:Levelcomplete", "mixed2p:pausepanel",
     ];
 
@@ -38,9 +39,18 @@ public class ScreenLayoutTests
         if (parts.Length > 1)
         {
             if (parts[1] == "optionpanel") run.Game.Objects.First(o => o.Name == "menupanel").SetActive(false);
-            run.Game.Objects.First(o => o.Name == parts[1]).SetActive(true);
+            // The referral panels open from their templates, as their buttons open them.
+            if (parts[1].StartsWith("ref_", StringComparison.Ordinal))
+                run.Game.Instantiate(run.Game.Resources.LoadTemplate(parts[1]), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            else if (parts[1] != "lockmessage") run.Game.Objects.First(o => o.Name == parts[1]).SetActive(true);
         }
         run.Game.RunSeconds(seconds);
+        // The locked-level message stands for a moment after a tap on a locked level.
+        if (screen == "levelchose:lockmessage")
+        {
+            run.Game.FindBehaviour<LevelPages>()!.ShowLocked(SceneCatalogue.LevelCount);
+            run.Game.RunFrames(2);
+        }
         return run;
     }
 
@@ -58,6 +68,20 @@ public class ScreenLayoutTests
     {
         for (var at = text.Transform; at is not null; at = at.Parent)
             if (at.GameObject.GetBehaviour<Button>() is not null) return at.GameObject;
+        return null;
+    }
+
+    // Reference pixels (of the 1920-high canvas) a text keeps from the sides of the panel it sits on.
+    private const float PanelPadding = 24;
+
+    // The nearest panel a text is drawn on: its own object's, or that of a parent below any button.
+    private static GameObject? PanelOf(GameObject text)
+    {
+        for (var at = text.Transform; at is not null; at = at.Parent)
+        {
+            if (at.GameObject.GetBehaviour<Button>() is not null) return null;
+            if (at.GameObject.GetBehaviour<Panel>() is not null) return at.GameObject;
+        }
         return null;
     }
 
@@ -123,6 +147,12 @@ public class ScreenLayoutTests
             if (fit.Lines.Count >= 2 && !fit.Lines[^1].Contains(' ', StringComparison.Ordinal) && text.Value.Split(' ').Length >= 4)
                 faults.Add($"{name} leaves '{fit.Lines[^1]}' alone on its last line");
             if (fit.Bounds.X < margin || fit.Bounds.Right > run.Game.Camera.ScreenWidth - margin) faults.Add(name + " touches the window's edges");
+            if (PanelOf(text.GameObject) is { } panel && panel.GetBehaviour<RectPlacement>() is { } placed)
+            {
+                var edge = placed.ScreenRect;
+                float pad = run.Game.Camera.ScreenHeight * PanelPadding / 1920f;
+                if (fit.Bounds.X < edge.X + pad || fit.Bounds.Right > edge.Right - pad) faults.Add($"{name} touches the sides of the panel {panel.Name}");
+            }
             if (Owner(text.GameObject) is { } button && button.GetBehaviour<Button>() is { } b)
             {
                 var box = b.ScreenRect;

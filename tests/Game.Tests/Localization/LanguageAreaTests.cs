@@ -48,8 +48,10 @@ public class LanguageAreaTests
     // panel, level select, results and settings for mouse, keys and accessibility; the replay and attract-mode
     // texts; the level texts that name each level's win rule; the level box's range line; the notices about the
     // player's files, which added keys only; shorter house-ad lines that fit the overlay, and a no-break space
-    // between a number and its unit "s").
-    private const string SingleFileTexts = "A5748E2E314C4085BDAAF7DF3E67BA43D0C178C9AB2BD9B1163C8E7D0D4B3D9B";
+    // between a number and its unit "s"; the German two-player pause hint that names the resume button as it
+    // reads, the notice for a press of the watch-a-video button that finds no video, and a Spanish friend-reward
+    // line short enough for its panel).
+    private const string SingleFileTexts = "AF740D8B565A0CBDC50F5C14C434D7C854C8FB8907AF68DBC4437BA88BE5E45B";
 
     [Fact]
     public void The_shipped_areas_hold_every_key_and_text_of_the_single_files_they_replaced()

@@ -21,6 +21,7 @@ public sealed class WindowsExeTests(ForeignArchives archives)
 
         Assert.Equal(PeFile.WindowsGui, exe.Subsystem);
         Assert.True(exe.Resources.ContainsKey(PeFile.GroupIcon), "the exe carries an icon");
+        Assert.Equal([16, 24, 32, 48, 64, 256], IcoFile.GroupSizes(exe.Resources[PeFile.GroupIcon]));
         Assert.Equal("Nebula Dodge", exe.Version("ProductName"));
         Assert.Equal("Nebula Dodge", exe.Version("FileDescription"));
         Assert.Equal(ForeignArchives.VersionOf(archive, "win-x64", ".zip"), exe.Version("ProductVersion"));

@@ -12,6 +12,8 @@ public class leveldetail : Behaviour
 {
     /// <summary>One life costs this many diamonds.</summary>
     public const int LifePrice = 100;
+    /// <summary>The effect a paid purchase plays (a life, a revive, a skip), so the diamonds spent are heard.</summary>
+    public const string Purchased = "purchased";
 
     /// <summary>The add-life button.</summary>
     public GameObject? addhealth;
@@ -72,6 +74,7 @@ public class leveldetail : Behaviour
         l.leveldone = holder.leveldone;
         l.diamonds = holder.diamonds;
         l.savedata();
+        holder.Play(Purchased);
         switch (h)
         {
             case 1: Show(true, false, false); break;

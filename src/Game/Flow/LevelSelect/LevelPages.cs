@@ -18,6 +18,8 @@ public class LevelPages : Behaviour
     public Button? previous;
     /// <summary>The line that tells why a locked level does not open.</summary>
     public Text? lockmessage;
+    /// <summary>The panel the line stands on, shown and hidden with it (the line's own object when none is set).</summary>
+    public GameObject? lockbox;
 
     private float _messageLeft;
     private Vector2? _began;
@@ -41,14 +43,14 @@ public class LevelPages : Behaviour
                     best.Value = BestTimes.Of(Game, n) is float time ? TimeText.Format(time, LocalizationManager.ShownCulture) : "";
             }
         }
-        lockmessage?.GameObject.SetActive(false);
+        LockShown(false);
     }
 
     /// <inheritdoc/>
     protected override void Update()
     {
         if (previous is not null) previous.Interactable = Page > 1;
-        if (_messageLeft > 0 && (_messageLeft -= Time.UnscaledDeltaTime) <= 0) lockmessage?.GameObject.SetActive(false);
+        if (_messageLeft > 0 && (_messageLeft -= Time.UnscaledDeltaTime) <= 0) LockShown(false);
         if (Input.Wheel < 0 || Take(Key.PageDown)) nextpage();
         else if (Input.Wheel > 0 || Take(Key.PageUp)) previouspage();
         LockedTap();
@@ -80,9 +82,11 @@ public class LevelPages : Behaviour
         if (lockmessage is null) return;
         string format = LocalizationManager.instance?.GetLocalizedValue("levellocked") ?? "{0}";
         lockmessage.Value = string.Format(CultureInfo.InvariantCulture, format, level, (AudioManager.instance?.leveldone ?? 0) + 1);
-        lockmessage.GameObject.SetActive(true);
+        LockShown(true);
         _messageLeft = MessageSeconds;
     }
+
+    private void LockShown(bool shown) => (lockbox ?? lockmessage?.GameObject)?.SetActive(shown);
 
     // A locked button is not interactable, so its tap is read here: a short touch that begins and ends on it.
     private void LockedTap()

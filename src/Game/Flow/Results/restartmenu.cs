@@ -83,6 +83,7 @@ public class restartmenu : Behaviour
         }
         holder.diamonds = SavedValues.AddDiamonds(holder.diamonds, -RevivePrice);
         Save(holder);
+        holder.Play(leveldetail.Purchased);
         restartsamelevelfulllife();
     }
 
@@ -105,6 +106,7 @@ public class restartmenu : Behaviour
         holder.diamonds = SavedValues.AddDiamonds(holder.diamonds, -SkipPrice);
         if (n >= holder.leveldone) holder.leveldone = n;
         Save(holder);
+        holder.Play(leveldetail.Purchased);
         PreferenceKeys.Health.Set(Prefs, 3);
         Scenes.LoadScene(LevelNumbers.NextDescriptionIndex(n));
     }

@@ -1,0 +1,49 @@
+using NebulaDodge.Engine;
+
+namespace NebulaDodge.Game.Tests.Flow;
+
+/// <summary>Every button a player can press clicks once: the menus, the results, the briefing and pause of a level, the two-player scenes.</summary>
+public class ButtonClickSoundTests
+{
+    private const string Click = "audioclick";
+
+    /// <summary>Each scene with the script that brings its buttons up (the first-run start button, a match's pause panel).</summary>
+    public static readonly TheoryData<string, string> Scenes = new()
+    {
+        { "initialmenu", "0 wait startbut" }, { "menu1", "" }, { "languagemenu", "0 wait back" }, { "credits", "0 wait back" },
+        { "menu", "" }, { "levelchose", "" }, { "des01", "" }, { "level01", "" }, { "levelcomplete", "" }, { "gameoveradd", "" },
+        { "catchem2p", "0.5 key back" }, { "escape2p", "0.5 key back" }, { "mixed2p", "0.5 key back" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_press_of_a_button_plays_one_click(string scene, string bringup)
+    {
+        using var g = new RoadGame(10, 5000);
+        g.Open(scene).Run(bringup);
+        var buttons = g.Game.FindBehaviours<Button>().Where(b => b.IsInteractable).ToList();
+        Assert.NotEmpty(buttons);
+
+        var silent = new List<string>();
+        foreach (var button in buttons)
+        {
+            if (!button.IsInteractable) continue;
+            int before = Clicks(g);
+            button.Click();
+            if (Clicks(g) - before != 1) silent.Add($"{button.GameObject.Name}: {Clicks(g) - before} clicks");
+        }
+
+        Assert.Empty(silent);
+    }
+
+    [Fact]
+    public void The_click_is_an_effect_so_the_effects_volume_and_mute_apply()
+    {
+        using var g = new RoadGame();
+        g.Open("menu1");
+
+        Assert.Equal(AudioMixer.Effects, g.Named("buttonclick").GetBehaviour<AudioSource>()!.OutputGroup);
+    }
+
+    private static int Clicks(RoadGame g) => g.Game.Trace.Events.Count(e => e.Name == "sound" && e["name"] == Click);
+}
