@@ -117,8 +117,9 @@ public sealed class PhysicsWorld
         _removed = 0;
     }
 
-    // A pair that pushes nothing and that no behaviour on either object hears is never made into a contact.
-    private static bool Matters(Fixture a, Fixture b) =>
+    // A pair that pushes nothing and that no behaviour on either object hears is never made into a contact. An instance
+    // method: Aether calls it through a delegate for every new pair, and a delegate to a static method goes through a thunk.
+    private bool Matters(Fixture a, Fixture b) =>
         a.Tag is not PhysicsBody x || b.Tag is not PhysicsBody y || x.Hears || y.Hears || (!a.IsSensor && !b.IsSensor);
 
     private bool OnBeginContact(Contact contact)
