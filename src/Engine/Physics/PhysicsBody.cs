@@ -32,13 +32,11 @@ internal sealed class PhysicsBody
     private Transform? _angleParent;
     private Quaternion _angleRotation;
     private bool _angleKnown;
-    private int _behavioursSeen = -1;
     private Rigidbody2D? _rigidbody;
     private bool _quiet;
     private bool _sensor;
     private GameObject _object = null!;
     private Transform _transform = null!;
-    private List<Behaviour>? _behaviours;
 
     /// <summary>Gives a new body to a collider: its Aether body at the placement, its shape as the collider is now.</summary>
     public void Attach(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, AetherStock stock, Collider2D collider)
@@ -50,7 +48,7 @@ internal sealed class PhysicsBody
         Collider = collider;
         _object = collider.GameObject;
         _transform = _object.Transform;
-        _behaviours = _object.Behaviours as List<Behaviour>;
+        FindRigidbody();
         var pos = _transform.Position;
         Body = stock.NewBody(world, new AVector2(pos.X, pos.Y), Angle(collider.Transform));
         Body.SleepingAllowed = false;
@@ -97,7 +95,7 @@ internal sealed class PhysicsBody
         if (!enabled) return;
         if (ExtentChanged(t) || _sensor != Collider.IsTrigger || _object.Layer != _layer || IsQuiet() != _quiet) Rebuild();
         else if (layers != _layers || layers.Version != _layersVersion) Filter();
-        var rb = Rigidbody();
+        var rb = _rigidbody;
         var driver = rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true } ? rb : null;
         // Written only when it changes: a reference store costs a write barrier.
         if (slot.Driver != driver) slot.Driver = driver;
@@ -188,13 +186,12 @@ internal sealed class PhysicsBody
         _syncedVersion = -1;
         _angleVersion = int.MinValue;
         _angleKnown = false;
-        _behavioursSeen = -1;
-        _rigidbody = null;
+        FindRigidbody();
         var pos = _transform.Position;
         Body.Position = new AVector2(pos.X, pos.Y);
         Body.Rotation = Angle(Collider.Transform);
         bool same = !ExtentChanged(_transform) && _sensor == Collider.IsTrigger && _object.Layer == _layer && IsQuiet() == _quiet
-            && _fixture!.Shape.Density == (Rigidbody()?.Density ?? 50f);
+            && _fixture!.Shape.Density == (_rigidbody?.Density ?? 50f);
         _broadPhase.NextLayer = _layer;
         _broadPhase.NextQuiet = _quiet;
         // Outside the world this only sets the flag; the world gives an added body's fixtures their proxies.
@@ -221,17 +218,10 @@ internal sealed class PhysicsBody
         return false;
     }
 
-    private Rigidbody2D? Rigidbody()
-    {
-        // Behaviours are only ever added to an object, so a new count is the only sign of a new rigidbody.
-        int count = _behaviours?.Count ?? _object.Behaviours.Count;
-        if (count != _behavioursSeen)
-        {
-            _behavioursSeen = count;
-            _rigidbody = _object.GetBehaviour<Rigidbody2D>();
-        }
-        return _rigidbody;
-    }
+    /// <summary>Looks the object's rigidbody up again: when the body is made or comes back, and when a rigidbody on the object gets its creation call.</summary>
+    /// <remarks>A behaviour on an object in the game gets its creation call when it is added or when the object first becomes
+    /// active, and the body steps only while the object is active, so a step never misses a rigidbody.</remarks>
+    public void FindRigidbody() => _rigidbody = _object.GetBehaviour<Rigidbody2D>();
 
     private void Rebuild()
     {
@@ -244,7 +234,7 @@ internal sealed class PhysicsBody
         _scale = t.LossyScale;
         _shapeVersion = Collider.ShapeVersion;
         _extent = Collider.WorldExtent(_scale);
-        float density = Rigidbody()?.Density ?? 50f;
+        float density = _rigidbody?.Density ?? 50f;
         var w = Math.Max(_extent.X, 0.001f);
         var h = Math.Max(_extent.Y, 0.001f);
         _fixture = Collider is CircleCollider2D
