@@ -4,27 +4,27 @@ namespace NebulaDodge.Engine.Tests;
 
 public class LateRigidbodyTests
 {
-    public enum When { WhileActive, WhileInactiveThenActivated, BeforeTheCollider }
+    public enum Moment { WhileActive, WhileInactiveThenActivated, BeforeTheCollider }
 
     [Theory]
-    [InlineData(When.WhileActive)]
-    [InlineData(When.WhileInactiveThenActivated)]
-    [InlineData(When.BeforeTheCollider)]
-    public void A_rigidbody_added_to_an_object_with_a_body_drives_it_from_the_next_step(When when)
+    [InlineData(Moment.WhileActive)]
+    [InlineData(Moment.WhileInactiveThenActivated)]
+    [InlineData(Moment.BeforeTheCollider)]
+    public void A_rigidbody_added_to_an_object_with_a_body_drives_it_from_the_next_step(Moment when)
     {
         using var assets = new FixtureAssets();
         using var game = assets.NewGame();
         var go = new GameObject("shot");
-        Rigidbody2D? rb = when == When.BeforeTheCollider ? go.AddBehaviour<Rigidbody2D>() : null;
+        Rigidbody2D? rb = when == Moment.BeforeTheCollider ? go.AddBehaviour<Rigidbody2D>() : null;
         go.AddBehaviour<CircleCollider2D>().Radius = 0.5f;
         game.Add(go);
         game.RunFrames(3);
         Assert.Equal(Vector3.Zero, go.Position);
 
-        if (when == When.WhileInactiveThenActivated) go.SetActive(false);
+        if (when == Moment.WhileInactiveThenActivated) go.SetActive(false);
         rb ??= go.AddBehaviour<Rigidbody2D>();
         rb.Velocity = new Vector2(3, 0);
-        if (when == When.WhileInactiveThenActivated)
+        if (when == Moment.WhileInactiveThenActivated)
         {
             game.RunFrames(3);
             Assert.Equal(Vector3.Zero, go.Position);
