@@ -3,6 +3,9 @@ namespace NebulaDodge.Engine;
 /// <summary>Calls into behaviours: a failing call is logged with where it failed, or thrown when the game asks for strict errors.</summary>
 internal sealed class BehaviourCalls(Game game)
 {
+    /// <summary>True when a failing call is thrown instead of logged.</summary>
+    public bool Strict => game.StrictErrors;
+
     /// <summary>Calls a behaviour with an argument.</summary>
     public void Call<T>(Behaviour b, T arg, Action<Behaviour, T> call)
     {
@@ -39,7 +42,8 @@ internal sealed class BehaviourCalls(Game game)
         }
     }
 
-    private void LogFailure(Behaviour b, Exception ex)
+    /// <summary>Logs a behaviour's failed call with where it failed.</summary>
+    public void LogFailure(Behaviour b, Exception ex)
     {
         var where = ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? "";
         game.Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {ex.GetType().Name}: {ex.Message} {where}");

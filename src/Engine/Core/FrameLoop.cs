@@ -4,7 +4,6 @@ namespace NebulaDodge.Engine;
 internal sealed class FrameLoop(Game game)
 {
     private static readonly Action<Behaviour, int> UpdateCall = (b, _) => b.Update();
-    private static readonly Action<Behaviour, int> FixedUpdateCall = (b, _) => b.FixedUpdate();
 
     /// <summary>Runs one frame of the given real duration.</summary>
     public void Run(float unscaledDelta)
@@ -39,13 +38,42 @@ internal sealed class FrameLoop(Game game)
         try
         {
             game.Lifecycle.RunPendingStarts();
-            foreach (var b in game.BehaviourList.Steppers(game.Registry))
-                if (b.Started && b.IsActiveAndEnabled) game.Calls.Call(b, 0, FixedUpdateCall);
+            RunSteppers();
             game.Contacts.Deliver(game.Physics.Step(GameTime.FixedStep));
         }
         finally
         {
             time.InFixedStep = false;
+        }
+    }
+
+    // Every mover is called each step, so the calls share one guarded region: a failing call is logged as a single
+    // guarded call logs it, and the run goes on with the next behaviour.
+    private void RunSteppers()
+    {
+        var steppers = game.BehaviourList.Steppers(game.Registry).GetEnumerator();
+        try
+        {
+            while (true)
+            {
+                try
+                {
+                    while (steppers.MoveNext())
+                    {
+                        var b = steppers.Current;
+                        if (b.Started && b.IsActiveAndEnabled) b.FixedUpdate();
+                    }
+                    return;
+                }
+                catch (Exception ex) when (!game.Calls.Strict && ex is not OutOfMemoryException)
+                {
+                    game.Calls.LogFailure(steppers.Current, ex);
+                }
+            }
+        }
+        finally
+        {
+            steppers.Dispose();
         }
     }
 }

@@ -146,7 +146,12 @@ public sealed class Transform
     private void Touch()
     {
         Version++;
-        foreach (var c in _children) c.Touch();
+        if (_children.Count > 0) TouchChildren();
+    }
+
+    private void TouchChildren()
+    {
+        for (int i = 0; i < _children.Count; i++) _children[i].Touch();
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? 0 : a / b;

@@ -5,19 +5,21 @@ using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace NebulaDodge.Engine;
 
-/// <summary>Aether bodies, circles and boxes made in batches, so that a world's bodies and shapes lie together in memory rather
-/// than among the objects' own data: Aether walks them all every step.</summary>
+/// <summary>Aether bodies, circles and boxes, and the bridge's bodies over them, made in batches, so that a world's bodies and
+/// shapes lie together in memory rather than among the objects' own data: Aether and the bridge walk them all every step.</summary>
 internal sealed class AetherStock
 {
     private const int Batch = 64;
     private readonly Body[] _bodies = new Body[Batch];
     private readonly Fixture[] _circles = new Fixture[Batch];
     private readonly Fixture[] _boxes = new Fixture[Batch];
+    private readonly PhysicsBody[] _bridges = new PhysicsBody[Batch];
     // The corners of a box in the order Aether keeps them, as signs of its half width and height.
     private readonly AVector2[] _corners;
     private int _bodiesLeft;
     private int _circlesLeft;
     private int _boxesLeft;
+    private int _bridgesLeft;
 
     public AetherStock()
     {
@@ -41,6 +43,19 @@ internal sealed class AetherStock
         body.BodyType = BodyType.Dynamic;
         world.Add(body);
         return body;
+    }
+
+    /// <summary>A new bridge body, not yet attached to a collider.</summary>
+    public PhysicsBody NewBridge()
+    {
+        if (_bridgesLeft == 0)
+        {
+            for (int i = Batch - 1; i >= 0; i--) _bridges[i] = new PhysicsBody();
+            _bridgesLeft = Batch;
+        }
+        var bridge = _bridges[--_bridgesLeft];
+        _bridges[_bridgesLeft] = null!;
+        return bridge;
     }
 
     /// <summary>A new circle on a body, as <see cref="Body.CreateCircle(float, float)"/> makes one.</summary>

@@ -15,6 +15,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private const int TreeBits = 6;
     private const int TreeMask = 2 * CollisionLayers.Count - 1;
     private const int Quiet = CollisionLayers.Count;
+    private const int RadixBits = 12;
     private readonly DynamicTree<FixtureProxy>?[] _trees = new DynamicTree<FixtureProxy>?[2 * CollisionLayers.Count];
     private readonly BroadPhaseQueryCallback _pairCallback;
     private readonly BroadPhaseQueryCallback _queryCallback;
@@ -24,10 +25,16 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private int _madeCount;
     private int[] _moveBuffer = new int[16];
     private int _moveCount;
+    // Per tree, by node: true while the proxy waits in the move buffer.
+    private readonly bool[]?[] _moved = new bool[]?[2 * CollisionLayers.Count];
     private long[] _pairs = new long[16];
+    private long[] _sorted = new long[16];
+    private readonly int[] _buckets = new int[1 << RadixBits];
     private int _pairCount;
     private int _queryProxy;
     private int _treeLayer;
+    // The moved marks of the tree being looked into.
+    private bool[] _treeMoved = [];
     private BroadPhaseQueryCallback? _userQuery;
     private BroadPhaseRayCastCallback? _userRayCast;
 
@@ -68,6 +75,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     {
         for (int i = 0; i < _moveCount; i++)
             if (_moveBuffer[i] == proxyId) _moveBuffer[i] = NullProxy;
+        _moved[proxyId & TreeMask]![Local(proxyId)] = false;
         ProxyCount--;
         TreeOf(proxyId).RemoveProxy(Local(proxyId));
     }
@@ -108,16 +116,60 @@ internal sealed class LayeredBroadPhase : IBroadPhase
                 int index = _made[m];
                 if ((meets & (1u << (index & (Quiet - 1)))) == 0 || (quiet && index >= Quiet)) continue;
                 _treeLayer = index;
+                _treeMoved = _moved[index]!;
                 _trees[index]!.Query(_pairCallback, ref fat);
             }
         }
+        for (int j = 0; j < _moveCount; j++)
+            if (_moveBuffer[j] != NullProxy) _moved[_moveBuffer[j] & TreeMask]![Local(_moveBuffer[j])] = false;
         _moveCount = 0;
-        Array.Sort(_pairs, 0, _pairCount);
+        var pairs = SortPairs(out int lowBits);
+        long low = (1L << lowBits) - 1;
         for (int i = 0; i < _pairCount; i++)
         {
-            if (i > 0 && _pairs[i] == _pairs[i - 1]) continue;
-            callback((int)(_pairs[i] >> 32), (int)_pairs[i]);
+            if (i > 0 && pairs[i] == pairs[i - 1]) continue;
+            callback((int)(pairs[i] >> lowBits), (int)(pairs[i] & low));
         }
+    }
+
+    // The pairs in ascending order of both ids, each as the lower id above lowBits bits holding the higher; a
+    // least-significant-digit radix sort of the ids packed that tightly where there are many.
+    private long[] SortPairs(out int lowBits)
+    {
+        lowBits = 32;
+        if (_pairCount < 256)
+        {
+            Array.Sort(_pairs, 0, _pairCount);
+            return _pairs;
+        }
+        uint higher = 0;
+        for (int i = 0; i < _pairCount; i++) higher |= (uint)_pairs[i];
+        lowBits = Math.Max(1, 32 - System.Numerics.BitOperations.LeadingZeroCount(higher));
+        long highest = 0;
+        for (int i = 0; i < _pairCount; i++)
+        {
+            long pair = ((_pairs[i] >> 32) << lowBits) | (uint)_pairs[i];
+            _pairs[i] = pair;
+            highest |= pair;
+        }
+        if (_sorted.Length < _pairs.Length) _sorted = new long[_pairs.Length];
+        var from = _pairs;
+        var to = _sorted;
+        for (int shift = 0; shift < 64 && (highest >> shift) != 0; shift += RadixBits)
+        {
+            Array.Clear(_buckets);
+            for (int i = 0; i < _pairCount; i++) _buckets[(int)(from[i] >> shift) & ((1 << RadixBits) - 1)]++;
+            int start = 0;
+            for (int b = 0; b < _buckets.Length; b++)
+            {
+                int n = _buckets[b];
+                _buckets[b] = start;
+                start += n;
+            }
+            for (int i = 0; i < _pairCount; i++) to[_buckets[(int)(from[i] >> shift) & ((1 << RadixBits) - 1)]++] = from[i];
+            (from, to) = (to, from);
+        }
+        return from;
     }
 
     public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
@@ -161,13 +213,21 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         foreach (var tree in _trees) tree?.ShiftOrigin(newOrigin);
     }
 
+    // A pair of two proxies that both wait in the move buffer is taken when the higher of them looks: the layers meet both
+    // ways and a quiet proxy meets the other trees as they meet it, so that one finds the lower.
     private bool AddPairOf(int local)
     {
-        int other = Global(local, _treeLayer);
-        if (other == _queryProxy) return true;
+        int other = Global(local, _treeLayer), query = _queryProxy;
+        long pair;
+        if (other > query)
+        {
+            if (_treeMoved[local]) return true;
+            pair = ((long)query << 32) | (uint)other;
+        }
+        else if (other < query) pair = ((long)other << 32) | (uint)query;
+        else return true;
         if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
-        int a = Math.Min(other, _queryProxy), b = Math.Max(other, _queryProxy);
-        _pairs[_pairCount++] = ((long)a << 32) | (uint)b;
+        _pairs[_pairCount++] = pair;
         return true;
     }
 
@@ -175,6 +235,10 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     {
         if (_moveCount == _moveBuffer.Length) Array.Resize(ref _moveBuffer, _moveBuffer.Length * 2);
         _moveBuffer[_moveCount++] = proxyId;
+        int tree = proxyId & TreeMask, local = Local(proxyId);
+        var moved = _moved[tree] ??= new bool[Math.Max(64, local + 1)];
+        if (local >= moved.Length) Array.Resize(ref _moved[tree], Math.Max(2 * moved.Length, local + 1));
+        _moved[tree]![local] = true;
     }
 
     private DynamicTree<FixtureProxy> TreeOf(int proxyId) => _trees[proxyId & TreeMask]!;

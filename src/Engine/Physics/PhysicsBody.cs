@@ -13,10 +13,11 @@ internal sealed class PhysicsBody
     private const float TeleportDistance = 6f;
     // Where a position-driven body may end a step without being put back: the rounding of moving by velocity, no push.
     private const float Settled = 1e-5f;
-    private readonly PhysicsWorld _owner;
-    private readonly World _world;
-    private readonly LayeredBroadPhase _broadPhase;
-    private readonly AetherStock _stock;
+    // Set once, when the body is first given to its collider: bodies are made in batches, so that the world's bodies lie together in memory.
+    private PhysicsWorld _owner = null!;
+    private World _world = null!;
+    private LayeredBroadPhase _broadPhase = null!;
+    private AetherStock _stock = null!;
     private Fixture? _fixture;
     private Vector2 _extent;
     // What the extent was worked out from.
@@ -31,22 +32,14 @@ internal sealed class PhysicsBody
     private Transform? _angleParent;
     private Quaternion _angleRotation;
     private bool _angleKnown;
-    private int _behavioursSeen = -1;
     private Rigidbody2D? _rigidbody;
-    // The rigidbody that drives the body in this step, or null when its placement does: no behaviour runs during a step.
-    private Rigidbody2D? _driver;
-    private bool _enabled = true;
     private bool _quiet;
     private bool _sensor;
-    private readonly GameObject _object;
-    private readonly Transform _transform;
-    private readonly List<Behaviour>? _behaviours;
-    // Where the placement put a position-driven body before the step, to check it against after.
-    private AVector2 _target;
-    private float _targetAngle;
-    private int _targetVersion;
+    private GameObject _object = null!;
+    private Transform _transform = null!;
 
-    public PhysicsBody(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, AetherStock stock, Collider2D collider)
+    /// <summary>Gives a new body to a collider: its Aether body at the placement, its shape as the collider is now.</summary>
+    public void Attach(PhysicsWorld owner, World world, LayeredBroadPhase broadPhase, AetherStock stock, Collider2D collider)
     {
         _stock = stock;
         _owner = owner;
@@ -55,7 +48,7 @@ internal sealed class PhysicsBody
         Collider = collider;
         _object = collider.GameObject;
         _transform = _object.Transform;
-        _behaviours = _object.Behaviours as List<Behaviour>;
+        FindRigidbody();
         var pos = _transform.Position;
         Body = stock.NewBody(world, new AVector2(pos.X, pos.Y), Angle(collider.Transform));
         Body.SleepingAllowed = false;
@@ -64,8 +57,8 @@ internal sealed class PhysicsBody
         Rebuild();
     }
 
-    public Collider2D Collider { get; }
-    public Body Body { get; }
+    public Collider2D Collider { get; private set; } = null!;
+    public Body Body { get; private set; } = null!;
     public GameObject Owner => _object;
     /// <summary>True once the body has left the world; the world drops it from its list at the next step.</summary>
     public bool Removed { get; private set; }
@@ -87,24 +80,26 @@ internal sealed class PhysicsBody
         return false;
     }
 
-    public void BeforeStep(float dt, CollisionLayers layers)
+    public void BeforeStep(float dt, CollisionLayers layers, ref BodySlot slot)
     {
         var t = _transform;
         // The collider's IsActiveAndEnabled, without the walk up the parents for an object at the root.
         bool enabled = Collider.Enabled && (t.Parent is null ? _object.ActiveSelf : _object.ActiveInHierarchy) && !_object.IsDestroyed;
-        if (enabled != _enabled)
+        if (enabled != slot.Enabled)
         {
             _broadPhase.NextLayer = _layer;
             _broadPhase.NextQuiet = _quiet;
             Body.Enabled = enabled;
-            _enabled = enabled;
+            slot.Enabled = enabled;
         }
         if (!enabled) return;
         if (ExtentChanged(t) || _sensor != Collider.IsTrigger || _object.Layer != _layer || IsQuiet() != _quiet) Rebuild();
         else if (layers != _layers || layers.Version != _layersVersion) Filter();
-        var rb = Rigidbody();
-        _driver = rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true } ? rb : null;
-        if (_driver is { } driver)
+        var rb = _rigidbody;
+        var driver = rb is { Kind: BodyKind.Dynamic, IsActiveAndEnabled: true } ? rb : null;
+        // Written only when it changes: a reference store costs a write barrier.
+        if (slot.Driver != driver) slot.Driver = driver;
+        if (driver is not null)
         {
             if (t.Version != _syncedVersion) Body.SetTransform(Center(t), Angle(t));
             Body.LinearVelocity = new AVector2(driver.Velocity.X, driver.Velocity.Y);
@@ -122,22 +117,23 @@ internal sealed class PhysicsBody
         // Position-driven: move by velocity towards the placement so solid bodies in the way are pushed.
         var target = Center(t);
         float angle = Angle(t);
-        _target = target;
-        _targetAngle = angle;
-        _targetVersion = t.Version;
-        var gap = target - Body.Position;
-        if (gap.LengthSquared() > TeleportDistance * TeleportDistance) Body.SetTransform(target, angle);
-        Body.LinearVelocity = gap / dt;
-        if (BitConverter.SingleToInt32Bits(Body.AngularVelocity) != 0) Body.AngularVelocity = 0;
-        if (!Body.FixedRotation) Body.FixedRotation = true;
-        if (Body.Rotation != angle) Body.Rotation = angle;
+        slot.Target = target;
+        slot.TargetAngle = angle;
+        slot.TargetVersion = t.Version;
+        var body = Body;
+        var gap = target - body.Position;
+        if (gap.LengthSquared() > TeleportDistance * TeleportDistance) body.SetTransform(target, angle);
+        body.LinearVelocity = gap / dt;
+        if (BitConverter.SingleToInt32Bits(body.AngularVelocity) != 0) body.AngularVelocity = 0;
+        if (!body.FixedRotation) body.FixedRotation = true;
+        if (body.Rotation != angle) body.Rotation = angle;
     }
 
-    public void AfterStep()
+    /// <summary>Puts a body driven by its rigidbody back on its object, or a position-driven one on the placement its parent's move gave it.</summary>
+    public void AfterStep(ref BodySlot slot)
     {
-        if (!_enabled) return;
         var t = _transform;
-        if (_driver is { } rb)
+        if (slot.Driver is { } rb)
         {
             float rotation = Body.Rotation;
             var offset = Collider.Offset;
@@ -160,13 +156,21 @@ internal sealed class PhysicsBody
             return;
         }
         // A dynamic parent moved in this step moves its children's placements too.
-        if (_owner.PlacementsMoved && t.Version != _targetVersion)
+        if (t.Version != slot.TargetVersion)
         {
-            _target = Center(t);
-            _targetAngle = Angle(t);
+            slot.Target = Center(t);
+            slot.TargetAngle = Angle(t);
         }
-        var drift = _target - Body.Position;
-        if (MathF.Abs(drift.X) > Settled || MathF.Abs(drift.Y) > Settled || Body.Rotation != _targetAngle) Body.SetTransform(_target, _targetAngle);
+        Settle(ref slot);
+    }
+
+    /// <summary>Puts a position-driven body back where its placement put it when the step left it elsewhere (pushed, or rounding).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Settle(ref BodySlot slot)
+    {
+        var body = slot.Body;
+        var drift = slot.Target - body.Position;
+        if (MathF.Abs(drift.X) > Settled || MathF.Abs(drift.Y) > Settled || body.Rotation != slot.TargetAngle) body.SetTransform(slot.Target, slot.TargetAngle);
     }
 
     public void Remove()
@@ -182,19 +186,16 @@ internal sealed class PhysicsBody
         _syncedVersion = -1;
         _angleVersion = int.MinValue;
         _angleKnown = false;
-        _behavioursSeen = -1;
-        _rigidbody = null;
-        _driver = null;
+        FindRigidbody();
         var pos = _transform.Position;
         Body.Position = new AVector2(pos.X, pos.Y);
         Body.Rotation = Angle(Collider.Transform);
         bool same = !ExtentChanged(_transform) && _sensor == Collider.IsTrigger && _object.Layer == _layer && IsQuiet() == _quiet
-            && _fixture!.Shape.Density == (Rigidbody()?.Density ?? 50f);
+            && _fixture!.Shape.Density == (_rigidbody?.Density ?? 50f);
         _broadPhase.NextLayer = _layer;
         _broadPhase.NextQuiet = _quiet;
         // Outside the world this only sets the flag; the world gives an added body's fixtures their proxies.
         if (!Body.Enabled) Body.Enabled = true;
-        _enabled = true;
         _world.Add(Body);
         Body.LinearVelocity = AVector2.Zero;
         Body.AngularVelocity = 0;
@@ -217,17 +218,10 @@ internal sealed class PhysicsBody
         return false;
     }
 
-    private Rigidbody2D? Rigidbody()
-    {
-        // Behaviours are only ever added to an object, so a new count is the only sign of a new rigidbody.
-        int count = _behaviours?.Count ?? _object.Behaviours.Count;
-        if (count != _behavioursSeen)
-        {
-            _behavioursSeen = count;
-            _rigidbody = _object.GetBehaviour<Rigidbody2D>();
-        }
-        return _rigidbody;
-    }
+    /// <summary>Looks the object's rigidbody up again: when the body is made or comes back, and when a rigidbody on the object gets its creation call.</summary>
+    /// <remarks>A behaviour on an object in the game gets its creation call when it is added or when the object first becomes
+    /// active, and the body steps only while the object is active, so a step never misses a rigidbody.</remarks>
+    public void FindRigidbody() => _rigidbody = _object.GetBehaviour<Rigidbody2D>();
 
     private void Rebuild()
     {
@@ -240,7 +234,7 @@ internal sealed class PhysicsBody
         _scale = t.LossyScale;
         _shapeVersion = Collider.ShapeVersion;
         _extent = Collider.WorldExtent(_scale);
-        float density = Rigidbody()?.Density ?? 50f;
+        float density = _rigidbody?.Density ?? 50f;
         var w = Math.Max(_extent.X, 0.001f);
         var h = Math.Max(_extent.Y, 0.001f);
         _fixture = Collider is CircleCollider2D
@@ -277,7 +271,7 @@ internal sealed class PhysicsBody
     private float NewAngle(Transform t)
     {
         _angleVersion = t.Version;
-        _angleParent = t.Parent;
+        if (_angleParent != t.Parent) _angleParent = t.Parent;
         var rotation = t.Rotation;
         if (!_angleKnown || !SameBits(rotation, _angleRotation))
         {

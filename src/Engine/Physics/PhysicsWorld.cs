@@ -12,6 +12,8 @@ public sealed class PhysicsWorld
     private readonly LayeredBroadPhase _broadPhase = new();
     private readonly World _world;
     private readonly List<PhysicsBody> _bodies = [];
+    // The step data of the bodies, in the same order.
+    private BodySlot[] _slots = new BodySlot[64];
     private readonly List<(GameObject A, GameObject B)> _begun = [];
     // The pairs begun in this step, by the objects' sequence numbers: an object with several colliders may begin a pair twice.
     private readonly HashSet<(long, long)> _seen = [];
@@ -59,7 +61,13 @@ public sealed class PhysicsWorld
             if (_removed > 0) DropRemoved();
             resting.Reenter();
         }
-        else collider.Body = new PhysicsBody(this, _world, _broadPhase, _stock, collider);
+        else
+        {
+            collider.Body = _stock.NewBridge();
+            collider.Body.Attach(this, _world, _broadPhase, _stock, collider);
+        }
+        if (_bodies.Count == _slots.Length) Array.Resize(ref _slots, 2 * _slots.Length);
+        _slots[_bodies.Count] = new BodySlot(collider.Body.Body);
         _bodies.Add(collider.Body);
     }
 
@@ -79,23 +87,39 @@ public sealed class PhysicsWorld
         if (_removed > 0) DropRemoved();
         PlacementsMoved = false;
         var bodies = CollectionsMarshal.AsSpan(_bodies);
+        var slots = _slots.AsSpan(0, bodies.Length);
         var layers = _layers;
-        foreach (var body in bodies) body.BeforeStep(dt, layers);
+        for (int i = 0; i < bodies.Length; i++) bodies[i].BeforeStep(dt, layers, ref slots[i]);
         _world.Step(dt);
-        foreach (var body in bodies) body.AfterStep();
+        // A body driven by its rigidbody that has children moves their placements: the bodies after it look again.
+        for (int i = 0; i < slots.Length; i++)
+        {
+            ref var slot = ref slots[i];
+            if (!slot.Enabled) continue;
+            if (slot.Driver is not null || PlacementsMoved) bodies[i].AfterStep(ref slot);
+            else PhysicsBody.Settle(ref slot);
+        }
         return _begun;
     }
 
     private void DropRemoved()
     {
-        _bodies.RemoveAll(IsRemoved);
+        int kept = 0;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var body = _bodies[i];
+            if (body.Removed) continue;
+            _bodies[kept] = body;
+            _slots[kept++] = _slots[i];
+        }
+        Array.Clear(_slots, kept, _bodies.Count - kept);
+        _bodies.RemoveRange(kept, _bodies.Count - kept);
         _removed = 0;
     }
 
-    private static readonly Predicate<PhysicsBody> IsRemoved = b => b.Removed;
-
-    // A pair that pushes nothing and that no behaviour on either object hears is never made into a contact.
-    private static bool Matters(Fixture a, Fixture b) =>
+    // A pair that pushes nothing and that no behaviour on either object hears is never made into a contact. An instance
+    // method: Aether calls it through a delegate for every new pair, and a delegate to a static method goes through a thunk.
+    private bool Matters(Fixture a, Fixture b) =>
         a.Tag is not PhysicsBody x || b.Tag is not PhysicsBody y || x.Hears || y.Hears || (!a.IsSensor && !b.IsSensor);
 
     private bool OnBeginContact(Contact contact)

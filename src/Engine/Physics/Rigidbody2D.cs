@@ -17,4 +17,12 @@ public sealed class Rigidbody2D : Behaviour
     public float Density { get; set; } = 1f;
     /// <summary>When true the body never turns from collisions.</summary>
     public bool FreezeRotation { get; set; } = true;
+
+    /// <inheritdoc/>
+    protected internal override void Awake()
+    {
+        var own = GameObject.Behaviours;
+        for (int i = 0; i < own.Count; i++)
+            if (own[i] is Collider2D { Body: { Removed: false } body }) body.FindRigidbody();
+    }
 }
