@@ -95,16 +95,18 @@ public sealed class DesktopSession : IDisposable
         var making = Task.Factory.StartNew(make, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Task<PixelBuffer>? atlas = null;
         X11Presses? presses = null;
-        bool reachable, ready = false;
+        string? unusable;
+        bool ready = false;
         try
         {
-            // Raylib's InitWindow goes on after its window library failed to start, calling OpenGL through the entry points
-            // of an earlier window whose library is unloaded by then: a native crash. So the X server is reached first, and
-            // held while the window opens (it refuses connections while it resets after its last client left).
+            // Raylib's InitWindow goes on after its window library failed to start, calling OpenGL through entry points that
+            // are null, or left from an earlier window whose library is unloaded by then: a native crash. So the X server is
+            // reached and asked for OpenGL first, and held while the window opens (it refuses connections while it resets
+            // after its last client left).
             string? display = X11Display;
             presses = display is null ? null : X11Presses.Connect(display);
-            reachable = display is null || presses is not null;
-            if (reachable)
+            unusable = display is null ? null : Unusable(display, presses);
+            if (unusable is null)
             {
                 if (options.QuietRaylib) Rl.SetTraceLogLevel(TraceLogLevel.Error);
                 // Vertical sync is the game's setting, applied once the game is made.
@@ -146,7 +148,7 @@ public sealed class DesktopSession : IDisposable
         if (!ready)
         {
             presses?.Dispose();
-            game.Log.Warning(reachable ? "The window could not be opened" : $"The window could not be opened: the X display '{X11Display}' cannot be reached");
+            game.Log.Warning(unusable is null ? "The window could not be opened" : $"The window could not be opened: {unusable}");
             if (atlas is not null) Discard(atlas);
             return null;
         }
@@ -236,6 +238,13 @@ public sealed class DesktopSession : IDisposable
 
     // The X display the window opens on (Linux with DISPLAY set), else null.
     private static string? X11Display => OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? name : null;
+
+    // Why no window can open on an X display, or null when one can.
+    private static string? Unusable(string display, X11Presses? server)
+    {
+        if (server is null) return $"the X display '{display}' cannot be reached";
+        return server.HasOpenGl ? null : $"the X display '{display}' offers no OpenGL (GLX)";
+    }
 
     private static void Discard(Task<PixelBuffer> atlas) => atlas.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
 

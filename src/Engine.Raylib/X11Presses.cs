@@ -23,7 +23,11 @@ internal sealed unsafe partial class X11Presses : IDisposable
     {
         _display = display;
         _opcode = opcode;
+        HasOpenGl = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
     }
+
+    /// <summary>True when the server offers OpenGL windows (the GLX extension).</summary>
+    public bool HasOpenGl { get; }
 
     /// <summary>True when the server's input extension reports the presses; without it the connection is kept all the same and counts none.</summary>
     public bool Counts => _opcode >= 0;
