@@ -176,8 +176,8 @@ internal static class Figures
         bot.Reset();
         int gen0 = GC.CollectionCount(0);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        int frames = 0, loads = 0, sinceLoad = int.MaxValue / 2, steadyFrames = 0;
-        long steady = 0;
+        int frames = 0, loads = 0, sinceLoad = int.MaxValue / 2, steadyFrames = 0, ends = 0;
+        long steady = 0, endBytes = 0;
         var clock = new Stopwatch();
         while (frames < 3600)
         {
@@ -195,10 +195,16 @@ internal static class Figures
             session.Frame(1f / 60f);
             // A frame that loads the level again is a scene load, not a frame of play.
             if (!reload) work.Add(clock.Elapsed.TotalMilliseconds);
-            // Steady state: two seconds or more after the level opened.
-            if (++sinceLoad > 120)
+            long made = GC.GetAllocatedBytesForCurrentThread() - before - (bot.Allocated - botBefore);
+            // Steady state: two seconds or more after the level opened, leaving out the frames that end it (the one that asks for the next scene and the one that loads it).
+            if (game.Scenes.ActiveScene.Name != scene || game.Scenes.PendingLoad is not null)
             {
-                steady += GC.GetAllocatedBytesForCurrentThread() - before - (bot.Allocated - botBefore);
+                ends++;
+                endBytes += made;
+            }
+            else if (++sinceLoad > 120)
+            {
+                steady += made;
                 steadyFrames++;
             }
             frames++;
@@ -209,7 +215,7 @@ internal static class Figures
         work.Sort();
         double p99 = work[(int)(work.Count * 0.99)];
         Row("window, level 32 with the bot: p99 frame", F($"{p99:F2} ms (median {work[work.Count / 2]:F2} ms, {frames} frames)"), "<= 16.7 ms", p99 <= 16.7);
-        Row("window, level 32 with the bot: allocated a frame in steady state, the bot's own left out", F($"{steady / (double)Math.Max(1, steadyFrames):F0} bytes ({steadyFrames} frames 2 s or more after an opening; the bot {bot.Allocated / (double)frames:F0} bytes)"), "0 bytes", steady == 0);
+        Row("window, level 32 with the bot: allocated a frame in steady state, the bot's own left out", F($"{steady / (double)Math.Max(1, steadyFrames):F1} bytes ({steadyFrames} frames 2 s or more after an opening; the {ends} frames that end the level apart, {endBytes / (double)Math.Max(1, ends):F0} bytes each; the bot {bot.Allocated / (double)frames:F0} bytes)"), "0 bytes", steady == 0);
         Row("window, level 32 with the bot: allocated a frame with its openings", F($"{bytes / (double)frames:F0} bytes (opened again {loads} times; {collections} gen-0 collections in a minute)"), "0 gen-0 collections", collections == 0);
         game.Platform.TargetFrameRate = 60;
         session.Frame();

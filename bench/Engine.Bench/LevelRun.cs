@@ -15,7 +15,8 @@ internal sealed class LevelRun : IDisposable
         _lives = lives;
         _data = Path.Combine(Path.GetTempPath(), "nebula-bench-level-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_data);
-        Game = new Engine.Game(new GameOptions { AssetsPath = AssetsFolder(), DataPath = _data, Seed = 1 });
+        // As a player's game: no log line or trace event kept in memory.
+        Game = new Engine.Game(new GameOptions { AssetsPath = AssetsFolder(), DataPath = _data, Seed = 1, KeepRecords = false });
         GameSetup.Register(Game);
         GameSetup.PrepareDirectOpen(Game);
         if (bot is not null) Game.Input.AddSource(bot);
@@ -25,6 +26,8 @@ internal sealed class LevelRun : IDisposable
     public int Level { get; }
     public Engine.Game Game { get; }
     public string SceneName { get; private set; } = "";
+    /// <summary>How long each opening of the level took, in milliseconds, the first one included.</summary>
+    public List<double> OpeningMilliseconds { get; } = [];
 
     /// <summary>Runs one 1/60 s frame; a level that was won or lost is opened again first, so the frames stay in the level.</summary>
     public void Frame()
@@ -87,10 +90,12 @@ internal sealed class LevelRun : IDisposable
 
     private void Open()
     {
+        long start = Stopwatch.GetTimestamp();
         Game.Prefs.SetInt("health", _lives);
         SceneName = GameSetup.LevelSceneName(Game, Level) ?? throw new ArgumentException($"no level {Level}");
         Game.Scenes.LoadScene(SceneName);
         Game.RunUntil(() => Game.Find("player") is not null, 5f);
+        OpeningMilliseconds.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 }
 

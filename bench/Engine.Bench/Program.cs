@@ -15,6 +15,7 @@ if (args.Length > 0 && args[0] == "figures-levels") return Figures.RunLevels();
 if (args.Length > 0 && args[0] == "level") return Figures.RunLevel(args);
 if (args.Length > 0 && args[0] == "physics") return Figures.RunPhysics(args);
 if (args.Length > 0 && args[0] == "alloc") return AllocationProfile.Run(args);
+if (args.Length > 0 && args[0] == "opening") return OpeningTime.Run(args);
 
 foreach (var summary in BenchmarkSwitcher.FromAssembly(typeof(FrameRate).Assembly).Run(args))
     PrintRatio(summary);

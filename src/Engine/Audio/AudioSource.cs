@@ -70,7 +70,7 @@ public sealed class AudioSource : Behaviour
         Time = 0f;
         _startFrame = game.Time.FrameCount;
         game.Audio.Started(this);
-        game.Trace.Write("sound", ("name", _clip.Name));
+        if (game.Trace.IsRecording) game.Trace.Write("sound", ("name", _clip.Name));
     }
 
     /// <summary>Stops playing; the next Play starts from the beginning.</summary>

@@ -39,6 +39,14 @@ internal sealed class BehaviourList
         return new BehaviourLoop(this, _steppers, _stepperCount);
     }
 
+    /// <summary>Makes room for a number of behaviours in all, so that a rebuild with that many grows nothing.</summary>
+    public void Reserve(int behaviours)
+    {
+        if (_behaviours.Length < behaviours) Array.Resize(ref _behaviours, behaviours);
+        if (_updaters.Length < behaviours) Array.Resize(ref _updaters, behaviours);
+        if (_steppers.Length < behaviours) Array.Resize(ref _steppers, behaviours);
+    }
+
     private void Refresh(ObjectRegistry objects)
     {
         if (!_behavioursDirty) return;

@@ -6,11 +6,13 @@ namespace NebulaDodge.Engine;
 internal sealed class BehaviourState(Behaviour behaviour, Behaviour shadow, bool enabled, IList[] cleared, Action<Behaviour, Behaviour> copy)
 {
     public Behaviour Behaviour { get; } = behaviour;
+    /// <summary>An instance outside the game holding the fields as they were.</summary>
+    public Behaviour Shadow { get; } = shadow;
 
     /// <summary>Puts the behaviour back as it was, not yet woken or started.</summary>
     public void Restore()
     {
-        copy(shadow, Behaviour);
+        copy(Shadow, Behaviour);
         foreach (var list in cleared) list.Clear();
         Behaviour.ResetForReuse(enabled);
     }

@@ -167,6 +167,9 @@ public sealed class Game : IDisposable
         return root;
     }
 
+    /// <summary>Copies of templates built for <see cref="Spawn"/> since the game began, ahead at scene openings or when none was at hand.</summary>
+    public int SpawnCopiesBuilt => Pool.Built;
+
     /// <summary>Removes an object at the end of this frame, or after a delay in game time.</summary>
     public void Destroy(GameObject? obj, float delaySeconds = 0)
     {
@@ -245,6 +248,7 @@ public sealed class Game : IDisposable
         Destroys.ForgetForSceneChange();
         Scenes.SetActive(scene);
         foreach (var r in roots) Enter(r, scene);
+        Pool.FillFor(roots);
         foreach (var r in roots) Lifecycle.AwakeTree(r);
         Trace.Write("scene", ("name", scene.Name), ("index", scene.BuildIndex));
         Scenes.RaiseSceneLoaded(scene);

@@ -29,6 +29,13 @@ internal sealed class ObjectIndex
         list.Insert(at, obj);
     }
 
+    /// <summary>Makes room in a key's group for more objects, so that they enter without growing it.</summary>
+    public void Reserve(string key, int more)
+    {
+        var list = Group(key);
+        list.EnsureCapacity(list.Count + more);
+    }
+
     /// <summary>Drops the removed objects.</summary>
     public void Sweep()
     {

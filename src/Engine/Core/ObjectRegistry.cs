@@ -49,6 +49,16 @@ internal sealed class ObjectRegistry
         for (int i = 0; i < t.ChildCount; i++) AddTree(t.GetChild(i).GameObject, into);
     }
 
+    /// <summary>Makes room for more objects entering later, so that entering them grows no list.</summary>
+    public void Reserve(int more) => _objects.EnsureCapacity(_objects.Count + more);
+
+    /// <summary>The same in the name and tag lookups, for a number of objects of each name and of each tag.</summary>
+    public void Reserve(Dictionary<string, int> names, Dictionary<string, int> tags)
+    {
+        foreach (var (name, more) in names) _byName.Reserve(name, more);
+        foreach (var (tag, more) in tags) _byTag.Reserve(tag, more);
+    }
+
     /// <summary>Notes that objects were removed, for the next sweep.</summary>
     public void MarkDestroyed() => _hasDestroyed = true;
 

@@ -65,6 +65,22 @@ internal sealed class PooledCopy
         return same;
     }
 
+    /// <summary>Instances outside the game holding each behaviour's values as the template made them.</summary>
+    public Behaviour[] FirstValues => [.. _behaviours.Select(b => b.Shadow)];
+
+    /// <summary>Number of objects and of behaviours in the copy.</summary>
+    public (int Objects, int Behaviours) Size => (_objects.Length, _behaviours.Length);
+
+    /// <summary>Counts, by name and by tag, the objects of a number of copies like this one.</summary>
+    public void CountKeys(Dictionary<string, int> names, Dictionary<string, int> tags, int copies)
+    {
+        foreach (var s in _objects)
+        {
+            names[s.Name] = names.GetValueOrDefault(s.Name) + copies;
+            tags[s.Tag] = tags.GetValueOrDefault(s.Tag) + copies;
+        }
+    }
+
     /// <summary>Puts every object and behaviour back as the template made them, outside the game.</summary>
     public void Restore()
     {

@@ -98,6 +98,8 @@ public sealed class SceneManager
             else if (load.Built is null)
             {
                 load.Built = SceneBuilder.BuildScene(_game, load.File);
+                // The copies its spawners need are made now too, while the current scene still shows, rather than when it opens.
+                _game.Pool.FillFor(load.Built);
                 load.Parsed = null;
                 load.Progress = 0.9f;
             }

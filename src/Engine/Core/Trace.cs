@@ -22,6 +22,9 @@ public sealed class Trace : IDisposable
     /// <summary>Every event traced so far (empty when events are not kept).</summary>
     public IReadOnlyList<TraceEvent> Events => (IReadOnlyList<TraceEvent>?)_events ?? [];
 
+    /// <summary>True when events are written to a file or kept; a caller in a frame's path asks first, so that an event's fields are not made for nothing.</summary>
+    public bool IsRecording => _events is not null || _writer is not null;
+
     internal void UseClock(Func<(int Frame, float Seconds)> clock) => _clock = clock;
 
     /// <summary>Records an event with named fields.</summary>

@@ -5,10 +5,18 @@ namespace NebulaDodge.Engine;
 /// <summary>Leaves a fading glowing trail behind its moving object, points kept for a span of game time.</summary>
 public sealed class TrailRenderer : Behaviour
 {
-    private readonly List<(Vector2 Point, float Born)> _points = [];
+    private readonly List<(Vector2 Point, float Born)> _points = new(RoomFor(0.35f));
 
     /// <summary>How long a trail point lives in game seconds.</summary>
-    public float Duration { get; set; } = 0.35f;
+    public float Duration
+    {
+        get;
+        set
+        {
+            field = value;
+            _points.EnsureCapacity(RoomFor(value));
+        }
+    } = 0.35f;
     /// <summary>Width at the head in world units (narrowing to zero at the tail).</summary>
     public float Width { get; set; } = 0.4f;
     /// <summary>Colour at the head (fading out towards the tail).</summary>
@@ -37,6 +45,9 @@ public sealed class TrailRenderer : Behaviour
 
     /// <summary>Forgets the trail (after a teleport).</summary>
     public void Clear() => _points.Clear();
+
+    // A point a frame at the 60 fps cap, and the one that replaces the oldest, so a trail made with its copy never grows its list.
+    private static int RoomFor(float duration) => (int)Math.Clamp(MathF.Ceiling(duration * 60f) + 2, 2, 600);
 
     /// <inheritdoc/>
     protected internal override void Update()

@@ -69,7 +69,7 @@ public sealed class Platform
     /// <summary>Vibrates for a time: a camera shake on the desktop; traced.</summary>
     public void Vibrate(int milliseconds)
     {
-        _game.Trace.Write("vibrate", ("ms", milliseconds));
+        if (_game.Trace.IsRecording) _game.Trace.Write("vibrate", ("ms", milliseconds));
         _game.Camera.Shake(milliseconds / 1000f);
     }
 

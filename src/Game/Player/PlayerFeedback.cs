@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>What the player sees of its own hits and freezes: a red flash and a burst on a hit, a blink while nothing can hurt it, a held red glow through the last hit's slow-down, an icy tint and a wobble for exactly as long as a hazard holds the body frozen.</summary>
-public sealed class PlayerFeedback : Behaviour
+public sealed class PlayerFeedback : Behaviour, ISpawnDemand
 {
     private const float FlashSeconds = 0.18f;
     private const float BlinkHertz = 8f;
@@ -26,6 +26,14 @@ public sealed class PlayerFeedback : Behaviour
     private destroyonhitplayer? rule;
     private readonly List<(SpriteRenderer Sprite, float Alpha)> glows = [];
     private int hits;
+
+    /// <summary>Two of each burst, for a hit that comes while the last one's burst still shows.</summary>
+    public void AddDemand(SpawnDemand demand)
+    {
+        demand.Add(hitburst, 2);
+        demand.Add(slimeburst, 2);
+        demand.Add(stoneburst, 2);
+    }
 
     /// <inheritdoc/>
     protected override void Start()
@@ -75,6 +83,6 @@ public sealed class PlayerFeedback : Behaviour
 
     private void Burst(Template? burst)
     {
-        if (burst is not null) Instantiate(burst, Transform.Position, Quaternion.Identity);
+        if (burst is not null) Spawn(burst, Transform.Position, Quaternion.Identity);
     }
 }

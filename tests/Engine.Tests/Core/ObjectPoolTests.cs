@@ -198,4 +198,86 @@ public class ObjectPoolTests
         Assert.Empty(watcher.GetBehaviour<Probe>()!.Contacts);
         Assert.Equal(1, game.Physics.BodyCount);
     }
+
+    [Theory]
+    [InlineData("{ 'name': 'a', 'components': [ { 'type': 'Hatch', 'Into': 'plain', 'Each': 5 } ] }", 5)]
+    [InlineData("{ 'name': 'a', 'components': [ { 'type': 'Hatch', 'Into': 'plain', 'Each': 4 } ] }, { 'name': 'b', 'components': [ { 'type': 'Hatch', 'Into': 'plain', 'Each': 3 } ] }", 7)]
+    [InlineData("{ 'name': 'a', 'components': [ { 'type': 'Hatch', 'Into': 'nest', 'Each': 2 } ] }", 2 + 2 * 3)]
+    [InlineData("{ 'name': 'a', 'components': [ { 'type': 'Hatch', 'Into': 'loop', 'Each': 2 } ] }", 2 + 2)]
+    [InlineData("{ 'name': 'a', 'components': [ { 'type': 'Hatch', 'Into': 'plain', 'Each': 1000 } ] }", 256)]
+    [InlineData("{ 'name': 'a', 'components': [ { 'type': 'Hatch', 'Into': 'plain', 'Each': 0 } ] }", 0)]
+    [InlineData("{ 'name': 'a', 'children': [ { 'name': 'gun', 'components': [ { 'type': 'Volley', 'Shot': 'brief', 'Count': 3, 'Period': 0.5 } ] } ] }", 3 * 3)]
+    [InlineData("{ 'name': 'a', 'components': [ { 'type': 'Volley', 'Shot': 'plain', 'Count': 2, 'Period': 10 } ] }", 2 * 7)]
+    public void A_scene_that_opens_makes_ahead_what_its_spawners_and_what_they_spawn_can_have_out_at_once(string objects, int made)
+    {
+        const string Plain = "{ 'name': 'plain', 'components': [ { 'type': 'Flyer' } ] }";
+        const string Nest = "{ 'name': 'nest', 'components': [ { 'type': 'Hatch', 'Into': 'plain', 'Each': 3 } ] }";
+        const string Loop = "{ 'name': 'loop', 'components': [ { 'type': 'Hatch', 'Into': 'loop', 'Each': 1 } ] }";
+        // Lives 1.2 seconds: volleys every half second keep three out at once. A copy with no life of its own counts as staying, a minute of volleys.
+        const string Brief = "{ 'name': 'brief', 'components': [ { 'type': 'Lifetime', 'Seconds': 1.2 } ] }";
+        using var assets = new FixtureAssets("main", "other")
+            .Scene("main", $"{{ 'objects': [ {objects} ] }}")
+            .Scene("other", "{ 'objects': [ { 'name': 'still' } ] }")
+            .Template("plain", Plain).Template("nest", Nest).Template("loop", Loop).Template("brief", Brief);
+        using var game = assets.Loaded("main");
+
+        Assert.Equal(made, game.SpawnCopiesBuilt);
+        game.Scenes.LoadScene("other");
+        game.RunFrames(3);
+        game.Scenes.LoadScene("main");
+        game.RunFrames(3);
+        Assert.Equal(made, game.SpawnCopiesBuilt);
+    }
+
+    [Fact]
+    public void Copies_made_ahead_are_handed_out_when_more_are_out_than_ever_without_allocating()
+    {
+        const string Scene = "{ 'objects': [ { 'name': 'gun', 'components': [ { 'type': 'Volley', 'Shot': 'plain', 'Count': 40, 'Period': 0.5, 'Life': 0.7 } ] } ] }";
+        using var assets = new FixtureAssets("main").Scene("main", Scene)
+            .Template("plain", "{ 'name': 'plain', 'components': [ { 'type': 'Lifetime', 'Seconds': 0.7 } ], 'children': [ { 'name': 'glow' } ] }");
+        // The second volley, the first to find 40 copies out, is measured once in each game, as a list grown for it would grow only once;
+        // the least of a few games is kept (see Allocations).
+        long SecondVolley()
+        {
+            using var game = assets.Loaded("main");
+            game.RunSeconds(0.25f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.RunSeconds(0.4f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(2, game.Find("gun")!.GetBehaviour<Volley>()!.Fired);
+            Assert.Equal(80, game.SpawnCopiesBuilt);
+            return bytes;
+        }
+        SecondVolley();
+        long bytes = long.MaxValue;
+        for (int i = 0; i < 3 && bytes > 0; i++) bytes = Math.Min(bytes, SecondVolley());
+
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void Copies_made_ahead_enter_with_their_bodies_meet_what_they_meet_and_allocate_nothing_in_their_later_lives()
+    {
+        const string Shot = "{ 'name': 'hit', 'components': [ { 'type': 'CircleCollider2D', 'Radius': 0.5 }, { 'type': 'Rigidbody2D', 'Kind': 'Kinematic' }, { 'type': 'ContactCount' }, { 'type': 'Lifetime', 'Seconds': 0.7 } ] }";
+        const string Scene = """
+            { 'objects': [ { 'name': 'gun', 'components': [ { 'type': 'Volley', 'Shot': 'hit', 'Count': 40, 'Period': 0.5, 'Life': 0.7, 'Spacing': 3 } ] },
+                           { 'name': 'post', 'position': [30, 1.2], 'components': [ { 'type': 'CircleCollider2D', 'Radius': 1 }, { 'type': 'ContactCount' } ] } ] }
+            """;
+        using var assets = new FixtureAssets("main").Scene("main", Scene).Template("hit", Shot);
+        using var game = assets.Loaded("main");
+        int built = game.SpawnCopiesBuilt;
+        game.RunSeconds(1.5f);
+
+        long bytes = Allocations.Of(() => game.RunSeconds(1));
+
+        Assert.Equal(0, bytes);
+        // Two volleys of 40 are out at once: one fired every half second, each copy taken back after 0.7 seconds.
+        Assert.Equal(40 * 2, built);
+        Assert.Equal(built, game.SpawnCopiesBuilt);
+        var volley = game.Find("gun")!.GetBehaviour<Volley>()!;
+        Assert.True(volley.Fired >= 5);
+        // The copy fired at x = 30 meets the post once in each volley, as a new copy would.
+        Assert.Equal(volley.Fired, game.Find("post")!.GetBehaviour<ContactCount>()!.Begun);
+        Assert.Equal(1 + 40, game.Physics.BodyCount);
+    }
 }

@@ -6,7 +6,7 @@ namespace NebulaDodge;
 /// <summary>A pushable that shies away from the player; pushed off the field it scores a point, bursts and drops a new pickup.</summary>
 [LooksUp(SceneObjects.Player)]
 [LooksUp(Tags.Player, IsTag = true)]
-public class pushemaway : Behaviour
+public class pushemaway : Behaviour, ISpawnDemand
 {
     /// <summary>Flight speed from the player.</summary>
     public float speed;
@@ -22,6 +22,13 @@ public class pushemaway : Behaviour
     public float height;
     /// <summary>The first object tagged "player", found at start.</summary>
     public Transform? target;
+
+    /// <summary>One pickup and one burst as it leaves the field.</summary>
+    public void AddDemand(SpawnDemand demand)
+    {
+        demand.Add(points, 1);
+        demand.Add(blast, 1);
+    }
 
     /// <inheritdoc/>
     protected override void Start()
@@ -40,10 +47,12 @@ public class pushemaway : Behaviour
 
         var here = Transform.Position;
         if (!(here.X > width || here.X < -width || here.Y > height - 3 || here.Y < -height)) return;
-        var at = FairPlace.ForPoint(Game, () => new Vector3(Random.Range(-width, width), Random.Range(-height, height - 4), 0));
-        if (points is not null) Instantiate(points, at, Quaternion.Identity);
-        if (blast is not null) Instantiate(blast, here, Quaternion.Identity);
+        var at = FairPlace.ForPoint(Game, this, Draw);
+        if (points is not null) Spawn(points, at, Quaternion.Identity);
+        if (blast is not null) Spawn(blast, here, Quaternion.Identity);
         if (Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is { } player) player.pointscount++;
         DestroyNow(GameObject);
     }
+
+    private static readonly Func<pushemaway, Vector3> Draw = static p => new Vector3(p.Random.Range(-p.width, p.width), p.Random.Range(-p.height, p.height - 4), 0);
 }

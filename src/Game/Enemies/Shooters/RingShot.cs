@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Flies straight away from its shooter, found by name as it stood when the projectile was made; expires after 5 seconds.</summary>
-public abstract class RingShot : Behaviour
+public abstract class RingShot : Behaviour, ILimitedLife
 {
     /// <summary>Flight speed in units per second.</summary>
     public float speed;
@@ -13,11 +13,14 @@ public abstract class RingShot : Behaviour
     /// <summary>Unit direction towards the shooter, worked out at creation; the flight goes the other way.</summary>
     public Vector2 direction;
 
-    private float destroytimer = 5f;
+    private float destroytimer = ShotLife.Seconds;
     private Rigidbody2D? body;
 
     /// <summary>The name of the shooter the shot flies away from.</summary>
     protected abstract string ShooterName { get; }
+
+    /// <inheritdoc/>
+    public float LifeSeconds => ShotLife.Seconds;
 
     /// <inheritdoc/>
     protected override void Awake()

@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Flies straight at the spot where the nearest player stood when it was made, and past it; expires after 5 seconds.</summary>
-public sealed class projectile : Behaviour
+public sealed class projectile : Behaviour, ILimitedLife
 {
     /// <summary>Flight speed in units per second.</summary>
     public float speed;
@@ -15,8 +15,11 @@ public sealed class projectile : Behaviour
     /// <summary>Unit flight direction, worked out at creation.</summary>
     public Vector2 direction;
 
-    private float destroytimer = 5f;
+    private float destroytimer = ShotLife.Seconds;
     private Rigidbody2D? body;
+
+    /// <inheritdoc/>
+    public float LifeSeconds => ShotLife.Seconds;
 
     /// <inheritdoc/>
     protected override void Awake()

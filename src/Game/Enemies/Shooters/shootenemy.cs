@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Copies its template at its own position once per volley.</summary>
-public class shootenemy : Behaviour
+public class shootenemy : Behaviour, ISpawnDemand
 {
     /// <summary>What is copied.</summary>
     public Template? prefab;
@@ -12,6 +12,9 @@ public class shootenemy : Behaviour
     public float starttimebtwshots;
 
     private float timebtwshots;
+
+    /// <inheritdoc/>
+    public void AddDemand(SpawnDemand demand) => demand.AddVolleys(prefab, 1, starttimebtwshots);
 
     /// <inheritdoc/>
     protected override void Start() => timebtwshots = starttimebtwshots;

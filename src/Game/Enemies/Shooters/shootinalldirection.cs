@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Copies its template at every position of a ring of radius 4 once per volley.</summary>
-public class shootinalldirection : Behaviour
+public class shootinalldirection : Behaviour, ISpawnDemand
 {
     /// <summary>What is copied.</summary>
     public Template? prefab;
@@ -14,6 +14,9 @@ public class shootinalldirection : Behaviour
     public int numberofprojectile;
 
     private float timebtwshots;
+
+    /// <inheritdoc/>
+    public void AddDemand(SpawnDemand demand) => demand.AddVolleys(prefab, numberofprojectile, starttimebtwshots);
 
     /// <inheritdoc/>
     protected override void Start() => timebtwshots = starttimebtwshots;

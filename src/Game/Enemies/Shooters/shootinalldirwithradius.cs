@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Fires a ring of copies at start and then once per volley.</summary>
-public class shootinalldirwithradius : Behaviour
+public class shootinalldirwithradius : Behaviour, ISpawnDemand
 {
     /// <summary>What is copied.</summary>
     public Template? prefab;
@@ -16,6 +16,9 @@ public class shootinalldirwithradius : Behaviour
     public float radius;
 
     private float timebtwshots;
+
+    /// <inheritdoc/>
+    public void AddDemand(SpawnDemand demand) => demand.AddVolleys(prefab, numberofprojectile, starttimebtwshots);
 
     /// <inheritdoc/>
     protected override void Start()

@@ -5,7 +5,7 @@ namespace NebulaDodge;
 
 /// <summary>Flies straight at the spot where the object named "player" stood when it was made, however far; expires after its lifetime.</summary>
 [LooksUp(SceneObjects.Player)]
-public sealed class shoottowardsplayer : Behaviour
+public sealed class shoottowardsplayer : Behaviour, ILimitedLife
 {
     /// <summary>Flight speed in units per second.</summary>
     public float speed;
@@ -17,6 +17,9 @@ public sealed class shoottowardsplayer : Behaviour
     public float destroytimer = 5f;
 
     private Rigidbody2D? body;
+
+    /// <inheritdoc/>
+    public float LifeSeconds => destroytimer;
 
     /// <inheritdoc/>
     protected override void Awake()

@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Fills the lower half of a ring once per volley: only the positions whose angle is above pi.</summary>
-public class spawnfrombelowxasix : Behaviour
+public class spawnfrombelowxasix : Behaviour, ISpawnDemand
 {
     /// <summary>What is copied.</summary>
     public Template? prefab;
@@ -16,6 +16,15 @@ public class spawnfrombelowxasix : Behaviour
     public int radius;
 
     private float timebtwshots;
+
+    /// <inheritdoc/>
+    public void AddDemand(SpawnDemand demand)
+    {
+        int below = 0;
+        foreach (var (a, _) in RingOfPositions.Around(default, numberofprojectile, radius))
+            if (a > RingOfPositions.Pi) below++;
+        demand.AddVolleys(prefab, below, starttimebtwshots);
+    }
 
     /// <inheritdoc/>
     protected override void Start() => timebtwshots = starttimebtwshots;

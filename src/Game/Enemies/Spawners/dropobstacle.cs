@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>Leaves one of its templates behind at its position once per volley; the last template in the list is never drawn.</summary>
-public class dropobstacle : Behaviour
+public class dropobstacle : Behaviour, ISpawnDemand
 {
     /// <summary>What may be dropped.</summary>
     public List<Template> prefeb = [];
@@ -12,6 +12,12 @@ public class dropobstacle : Behaviour
     public float starttimebtwshots;
 
     private float timebtwshots;
+
+    /// <summary>Each template that can be drawn is counted as if always drawn.</summary>
+    public void AddDemand(SpawnDemand demand)
+    {
+        for (int i = 0; i < Math.Max(1, prefeb.Count - 1) && i < prefeb.Count; i++) demand.AddVolleys(prefeb[i], 1, starttimebtwshots);
+    }
 
     /// <inheritdoc/>
     protected override void Start() => timebtwshots = starttimebtwshots;

@@ -5,10 +5,13 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>A spawn marker that turns into its enemy 1.2 seconds of game time after it enters the scene, or later, once the player's body is clear of it.</summary>
-public class enemyspawn : Behaviour
+public class enemyspawn : Behaviour, ISpawnDemand
 {
     /// <summary>What the marker turns into.</summary>
     public Template? enemytospawn;
+
+    /// <inheritdoc/>
+    public void AddDemand(SpawnDemand demand) => demand.Add(enemytospawn, 1);
 
     /// <inheritdoc/>
     protected override void Start() => StartRoutine(SpawnLater());

@@ -10,20 +10,33 @@ public class spawnfadein : Behaviour
     /// <summary>Alpha at the start of the fade.</summary>
     public float startalpha = 0.25f;
 
-    private readonly List<(SpriteRenderer Renderer, float Alpha)> _sprites = [];
-    private readonly List<Collider2D> _colliders = [];
+    // Room for a few, made with the behaviour, so a pooled copy made ahead fills them without growing them.
+    private readonly List<(SpriteRenderer Renderer, float Alpha)> _sprites = new(4);
+    private readonly List<Collider2D> _colliders = new(4);
     private float _elapsed;
 
     /// <inheritdoc/>
     protected override void Awake()
     {
-        foreach (var o in GameObject.SelfAndDescendants())
-        {
-            foreach (var c in o.GetBehaviours<Collider2D>())
-                if (c.Enabled) { c.Enabled = false; _colliders.Add(c); }
-            foreach (var s in o.GetBehaviours<SpriteRenderer>()) _sprites.Add((s, s.Color.A));
-        }
+        Gather(GameObject);
         Apply(0);
+    }
+
+    // The object and its descendants, parents first, each one's behaviours in order.
+    private void Gather(GameObject o)
+    {
+        var own = o.Behaviours;
+        for (int k = 0; k < own.Count; k++)
+        {
+            var b = own[k];
+            if (b is Collider2D c && c.Enabled)
+            {
+                c.Enabled = false;
+                _colliders.Add(c);
+            }
+            if (b is SpriteRenderer s) _sprites.Add((s, s.Color.A));
+        }
+        for (int i = 0; i < o.Transform.ChildCount; i++) Gather(o.GetChild(i));
     }
 
     /// <inheritdoc/>

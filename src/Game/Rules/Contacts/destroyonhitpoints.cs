@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>A point pickup that moves itself to the other half of the field when the player touches it.</summary>
-public class destroyonhitpoints : Behaviour
+public class destroyonhitpoints : Behaviour, ISpawnDemand
 {
     /// <summary>The replacement point.</summary>
     public Template? points;
@@ -13,6 +13,13 @@ public class destroyonhitpoints : Behaviour
 
     private float height;
     private float width;
+
+    /// <summary>One replacement point at a time, and the burst of each point taken.</summary>
+    public void AddDemand(SpawnDemand demand)
+    {
+        demand.Add(points, 1);
+        demand.Add(blast, 1);
+    }
 
     /// <inheritdoc/>
     protected override void Start()

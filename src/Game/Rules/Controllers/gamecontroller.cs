@@ -6,7 +6,7 @@ namespace NebulaDodge;
 
 /// <summary>Endless waves: an enemy at every ten points, each faster than the last; ten points freeze the game and move on to the next scene.</summary>
 [LooksUp(SceneObjects.Player)]
-public class gamecontroller : Behaviour
+public class gamecontroller : Behaviour, ISpawnDemand
 {
     /// <summary>The enemy to add; it carries the chaser <see cref="follow"/>.</summary>
     public Template? enemy;
@@ -21,6 +21,9 @@ public class gamecontroller : Behaviour
     /// <inheritdoc/>
     protected override void Start() => enemyspeed = 10;
 
+    /// <summary>The enemies added at no points and at ten, when the level ends.</summary>
+    public void AddDemand(SpawnDemand demand) => demand.Add(enemy, 2);
+
     /// <inheritdoc/>
     protected override void FixedUpdate()
     {
@@ -32,7 +35,7 @@ public class gamecontroller : Behaviour
             if (enemy is not null)
             {
                 var at = FairPlace.ForHarm(Game, () => new Vector3(Random.Range(-12f, 12f), Random.Range(-20f, 20f), 0));
-                var copy = Instantiate(enemy, at, Quaternion.Identity);
+                var copy = Spawn(enemy, at, Quaternion.Identity);
                 var chase = copy.GetBehaviour<follow>();
                 if (chase is not null) chase.speed = enemyspeed;
             }

@@ -22,7 +22,8 @@ public static class FairPlace
     public static bool ClearForPoint(Engine.Game game, Vector3 at)
     {
         float body = game.Find(SceneObjects.Player)?.GetBehaviour<Collider2D>()?.WorldRadius ?? 0.5f;
-        var found = _found ??= [];
+        // Room for every projectile of a busy level, so the list is not grown in play.
+        var found = _found ??= new(256);
         try
         {
             foreach (var tag in Blocking)

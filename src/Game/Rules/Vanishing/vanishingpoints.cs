@@ -4,7 +4,7 @@ using NebulaDodge.Engine;
 namespace NebulaDodge;
 
 /// <summary>A point that vanishes with a burst at every whole multiple of its period and is replaced on the other half of the field.</summary>
-public class vanishingpoints : Behaviour
+public class vanishingpoints : Behaviour, ISpawnDemand
 {
     /// <summary>The point placed when this one vanishes.</summary>
     public Template? points;
@@ -16,6 +16,13 @@ public class vanishingpoints : Behaviour
     private float height;
     private float width;
     private float elapsed = 1;
+
+    /// <summary>One replacement point at a time, and the burst of each point that vanishes.</summary>
+    public void AddDemand(SpawnDemand demand)
+    {
+        demand.Add(points, 1);
+        demand.Add(blast, 1);
+    }
 
     /// <inheritdoc/>
     protected override void Start()
@@ -32,15 +39,19 @@ public class vanishingpoints : Behaviour
         float t = MathF.Truncate(elapsed);
         if (t % frequency != 0) return;
         var here = Transform.Position;
-        var at = FairPlace.ForPoint(Game, () =>
-        {
-            float y = here.Y < 0 ? Random.Range(0f, height - 4) : Random.Range(-height, 0f);
-            return new Vector3(Random.Range(-width, width), y, 0);
-        });
-        if (points is not null) Instantiate(points, at, Quaternion.Identity);
-        if (blast is not null) Instantiate(blast, here, Quaternion.Identity);
+        var at = FairPlace.ForPoint(Game, (this, here), Draw);
+        if (points is not null) Spawn(points, at, Quaternion.Identity);
+        if (blast is not null) Spawn(blast, here, Quaternion.Identity);
         VanishCount.Add(this, points);
         AudioManager.instance?.Play("vanishpoint");
         DestroyNow(GameObject);
     }
+
+    // On the other half of the field from where the point was; a static draw, so a frame without a vanishing makes no closure.
+    private static readonly Func<(vanishingpoints Point, Vector3 Here), Vector3> Draw = static s =>
+    {
+        var (p, here) = s;
+        float y = here.Y < 0 ? p.Random.Range(0f, p.height - 4) : p.Random.Range(-p.height, 0f);
+        return new Vector3(p.Random.Range(-p.width, p.width), y, 0);
+    };
 }

@@ -32,6 +32,20 @@ public class VanishingPointTests
     }
 
     [Fact]
+    public void A_point_waiting_to_vanish_allocates_nothing_in_its_frames()
+    {
+        using var world = new RulesWorld();
+        var point = world.Add("point", "points", new Vector3(0, 2, 0),
+            new vanishingpoints { points = world.Marker("newpoint"), blast = world.Marker("blast", "Untagged"), frequency = 10 });
+        world.Game.RunFrames(10);
+
+        long bytes = Allocations.Of(() => world.Game.RunFrames(60));
+
+        Assert.Equal(0, bytes);
+        Assert.False(point.IsDestroyed);
+    }
+
+    [Fact]
     public void A_one_second_point_hides_after_a_second_places_its_replacement_after_0_4_s_and_goes_after_0_5_s()
     {
         using var world = new RulesWorld();
