@@ -24,18 +24,19 @@ public sealed class DesktopSession : IDisposable
     private bool _focused;
     private bool _disposed;
 
-    private DesktopSession(Game game, DesktopOptions options, WindowMemory? window, Task<PixelBuffer> atlas)
+    private DesktopSession(Game game, DesktopOptions options, WindowMemory? window, Task<PixelBuffer> atlas, X11Presses? presses)
     {
         _game = game;
         _window = window;
+        _presses = presses;
         _fonts = new FontBook(game.Log);
         using (var pixels = atlas.Result) _renderer = new RaylibRenderer(game.Log, _fonts, _input, pixels);
         NativeHeap.Trim();
         var ui = UiSystem.Of(game);
         ui.Measurer = _fonts;
         ui.TextInput = new DesktopTextInput();
-        _presses = X11Presses.Open(game.Log);
-        if (_presses is not null) _input.Presses = _presses.TakePresses;
+        if (presses is { Counts: false }) game.Log.Info("No X input extension; quick clicks between two frames may be missed");
+        if (presses is { Counts: true }) _input.Presses = presses.TakePresses;
         game.Input.AddSource(_input);
         game.Renderer = _renderer;
         game.Platform.UrlOpener = OpenUrl;
@@ -93,20 +94,33 @@ public sealed class DesktopSession : IDisposable
     {
         var making = Task.Factory.StartNew(make, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         Task<PixelBuffer>? atlas = null;
-        bool ready;
+        X11Presses? presses = null;
+        string? unusable;
+        bool ready = false;
         try
         {
-            if (options.QuietRaylib) Rl.SetTraceLogLevel(TraceLogLevel.Error);
-            // Vertical sync is the game's setting, applied once the game is made.
-            Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-            var (w, h) = options.Size ?? (540, 960);
-            // The shapes are painted while the window and the game are made.
-            atlas = Task.Run(NeonAtlas.Paint);
-            Rl.InitWindow(w, h, options.Title);
-            ready = Rl.IsWindowReady();
+            // Raylib's InitWindow goes on after its window library failed to start, calling OpenGL through entry points that
+            // are null, or left from an earlier window whose library is unloaded by then: a native crash. So the X server is
+            // reached and asked for OpenGL first, and held while the window opens (it refuses connections while it resets
+            // after its last client left).
+            string? display = X11Display;
+            presses = display is null ? null : X11Presses.Connect(display);
+            unusable = display is null ? null : Unusable(display, presses);
+            if (unusable is null)
+            {
+                if (options.QuietRaylib) Rl.SetTraceLogLevel(TraceLogLevel.Error);
+                // Vertical sync is the game's setting, applied once the game is made.
+                Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+                var (w, h) = options.Size ?? (540, 960);
+                // The shapes are painted while the window and the game are made.
+                atlas = Task.Run(NeonAtlas.Paint);
+                Rl.InitWindow(w, h, options.Title);
+                ready = Rl.IsWindowReady();
+            }
         }
         catch (Exception opening)
         {
+            presses?.Dispose();
             if (atlas is not null) Discard(atlas);
             // The game's maker sees it whole to dispose it, not still being made on the other thread.
             try
@@ -125,15 +139,17 @@ public sealed class DesktopSession : IDisposable
         }
         catch
         {
+            presses?.Dispose();
             if (ready) Rl.CloseWindow();
-            Discard(atlas);
+            if (atlas is not null) Discard(atlas);
             throw;
         }
         game.MakeCurrent();
         if (!ready)
         {
-            game.Log.Warning("The window could not be opened");
-            Discard(atlas);
+            presses?.Dispose();
+            game.Log.Warning(unusable is null ? "The window could not be opened" : $"The window could not be opened: {unusable}");
+            if (atlas is not null) Discard(atlas);
             return null;
         }
         // Raylib keeps its window flags from an earlier window in the process, so both ways are set.
@@ -147,10 +163,11 @@ public sealed class DesktopSession : IDisposable
         if (window is not null && !window.Restore()) FitToMonitor();
         try
         {
-            return new DesktopSession(game, options, window, atlas);
+            return new DesktopSession(game, options, window, atlas!, presses);
         }
         catch
         {
+            presses?.Dispose();
             Rl.CloseWindow();
             throw;
         }
@@ -217,6 +234,16 @@ public sealed class DesktopSession : IDisposable
         _fonts.Dispose();
         Rl.CloseWindow();
         Interlocked.Exchange(ref _opened, 0);
+    }
+
+    // The X display the window opens on (Linux with DISPLAY set), else null.
+    private static string? X11Display => OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } name ? name : null;
+
+    // Why no window can open on an X display, or null when one can.
+    private static string? Unusable(string display, X11Presses? server)
+    {
+        if (server is null) return $"the X display '{display}' cannot be reached";
+        return server.HasOpenGl ? null : $"the X display '{display}' offers no OpenGL (GLX)";
     }
 
     private static void Discard(Task<PixelBuffer> atlas) => atlas.ContinueWith(t => t.Result.Dispose(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);

@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace NebulaDodge.Window.Tests;
 
-/// <summary>The window opens while another thread makes the game; one window at a time in a process.</summary>
+/// <summary>The window opens while another thread makes the game; one window at a time in a process; none on a display that cannot be reached.</summary>
 public class WindowOpeningTests
 {
     private static readonly DesktopOptions Fixed = new() { Audio = false, Size = (WindowRun.Width, WindowRun.Height) };
@@ -89,6 +89,38 @@ public class WindowOpeningTests
             }
             using var again = DesktopSession.Open(second, Fixed);
             Assert.NotNull(again);
+        });
+    }
+
+    [Fact]
+    public void A_display_that_cannot_be_reached_gives_no_window_a_log_line_and_the_game_all_the_same_and_the_next_window_opens()
+    {
+        WindowRun.OnThread(() =>
+        {
+            string display = Environment.GetEnvironmentVariable("DISPLAY")!;
+            DesktopSession? refused;
+            Game game;
+            Environment.SetEnvironmentVariable("DISPLAY", ":9999");
+            try
+            {
+                refused = DesktopSession.Open(() => Make(vsync: false), Fixed, out game);
+            }
+            finally
+            {
+                Environment.SetEnvironmentVariable("DISPLAY", display);
+            }
+            using (game)
+            {
+                Assert.Null(refused);
+                Assert.Contains(game.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("':9999' cannot be reached", StringComparison.Ordinal));
+                Assert.False((bool)Rl.IsWindowReady());
+            }
+            using var next = Make(vsync: false);
+            using var session = DesktopSession.Open(next, Fixed);
+            Assert.NotNull(session);
+            next.Scenes.LoadScene("showcase");
+            session.Frame(1f / 60f);
+            Assert.True(session.Capture().Width > 0);
         });
     }
 }
