@@ -34,17 +34,9 @@ public class destroyonhitpoints : Behaviour, ISpawnDemand
     {
         if (other.Tag != Tags.Player) return;
         var here = Transform.Position;
-        var at = FairPlace.ForPoint(Game, (this, here), Draw);
+        var at = OtherHalf.ForPoint(Game, here, width, height);
         if (points is not null) Spawn(points, at, Quaternion.Identity);
         if (blast is not null) Spawn(blast, here, Quaternion.Identity);
         Destroy(GameObject);
     }
-
-    // On the other half of the field from where the point was taken.
-    private static readonly Func<(destroyonhitpoints Point, Vector3 Here), Vector3> Draw = static s =>
-    {
-        var (p, here) = s;
-        float y = here.Y < 0 ? p.Random.Range(0f, p.height - 4) : p.Random.Range(-p.height, 0f);
-        return new Vector3(p.Random.Range(-p.width, p.width), y, 0);
-    };
 }

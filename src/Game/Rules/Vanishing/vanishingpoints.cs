@@ -39,19 +39,11 @@ public class vanishingpoints : Behaviour, ISpawnDemand
         float t = MathF.Truncate(elapsed);
         if (t % frequency != 0) return;
         var here = Transform.Position;
-        var at = FairPlace.ForPoint(Game, (this, here), Draw);
+        var at = OtherHalf.ForPoint(Game, here, width, height);
         if (points is not null) Spawn(points, at, Quaternion.Identity);
         if (blast is not null) Spawn(blast, here, Quaternion.Identity);
         VanishCount.Add(this, points);
         AudioManager.instance?.Play("vanishpoint");
         DestroyNow(GameObject);
     }
-
-    // On the other half of the field from where the point was; a static draw, so a frame without a vanishing makes no closure.
-    private static readonly Func<(vanishingpoints Point, Vector3 Here), Vector3> Draw = static s =>
-    {
-        var (p, here) = s;
-        float y = here.Y < 0 ? p.Random.Range(0f, p.height - 4) : p.Random.Range(-p.height, 0f);
-        return new Vector3(p.Random.Range(-p.width, p.width), y, 0);
-    };
 }
