@@ -11,16 +11,18 @@ public class PadPlayTests
     private const float FullSpeed = KeyboardSteering.TopSpeed * 2 * Camera.HalfHeight;
 
     /// <summary>From the level select through level 1's description and briefing into the running level.</summary>
-    private static RoadGame IntoLevel1()
+    private static RoadGame IntoLevel1() => ToBriefing(new RoadGame(leveldone: 1)).Play();
+
+    /// <summary>From the level select through level 1's description to its briefing.</summary>
+    private static RoadGame ToBriefing(RoadGame g)
     {
-        var g = new RoadGame(leveldone: 1);
         g.Open("levelchose").Click("level (1)");
         Assert.True(g.Game.RunUntil(() => g.Game.Scenes.ActiveScene.Name == LevelNumbers.DescriptionSceneName(1), 5), "the level button did not open the description");
         g.Game.RunFrames(2);
         g.Click("play");
         Assert.True(g.Game.RunUntil(() => g.Game.Scenes.ActiveScene.Name == "level01", 5), "the level did not open");
         g.Game.RunFrames(2);
-        return g.Play();
+        return g;
     }
 
     private static Vector3 Body(RoadGame g) => g.Named("player").Position;
@@ -104,12 +106,7 @@ public class PadPlayTests
         // Added before the level starts, so the recorder (polled last) sees what it reports.
         var pad = new DrivenInput();
         g.Game.Input.AddSource(pad);
-        g.Open("levelchose").Click("level (1)");
-        g.Game.RunUntil(() => g.Game.Scenes.ActiveScene.Name == LevelNumbers.DescriptionSceneName(1), 5);
-        g.Game.RunFrames(2);
-        g.Click("play");
-        g.Game.RunUntil(() => g.Game.Scenes.ActiveScene.Name == "level01", 5);
-        g.Game.RunFrames(2);
+        ToBriefing(g);
         // The briefing's play, pressed through the recorded source too.
         pad.Down(0, UiSystem.Of(g.Game).ClickPoint("play")!.Value);
         g.Game.RunFrames(2);
