@@ -31,14 +31,11 @@ internal static class LevelReport
             if (results[i] is null) errors.WriteLine($"nebula: level {levels[i]} has no playable scene");
             output.WriteLine(Line(levels[i], results[i] ?? [], options.Runs));
         }
-        foreach (var page in levels.Select((level, i) => (level, i)).GroupBy(x => (x.level - 1) / LevelsPerPage + 1))
+        foreach (var page in levels.Select((level, i) => (level, i)).GroupBy(x => (x.level - 1) / LevelNumbers.LevelsPerPage + 1))
             output.WriteLine(PageLine(page.Key, page.Select(x => results[x.i]).ToList(), options.Runs));
         output.WriteLine(Summary(results, options.Runs));
         return 0;
     }
-
-    /// <summary>Levels on one page of the level select.</summary>
-    public const int LevelsPerPage = 8;
 
     /// <summary>"page P: W/N wins, median T s" over the runs of a page's levels in the report.</summary>
     public static string PageLine(int page, IReadOnlyList<RunResult[]?> results, int planned)

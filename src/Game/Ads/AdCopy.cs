@@ -33,11 +33,10 @@ public static class AdCopy
     // The page of levels the player is on: the next level to play and its seven neighbours, with their stars.
     private static AdPromo LevelPage(Game game, Func<string, string, string> text)
     {
-        const int PerPage = 8;
         int next = Math.Clamp((AudioManager.instance?.leveldone ?? 0) + 1, 1, SceneCatalogue.LevelCount);
-        int first = (next - 1) / PerPage * PerPage + 1;
-        int last = first + PerPage - 1;
-        var stars = Enumerable.Range(first, PerPage).Select(level => Math.Clamp(PreferenceKeys.Stars(level).Get(game.Prefs), 0, 3)).ToList();
+        int first = (next - 1) / LevelNumbers.LevelsPerPage * LevelNumbers.LevelsPerPage + 1;
+        int last = first + LevelNumbers.LevelsPerPage - 1;
+        var stars = Enumerable.Range(first, LevelNumbers.LevelsPerPage).Select(level => Math.Clamp(PreferenceKeys.Stars(level).Get(game.Prefs), 0, 3)).ToList();
         string headline = text("adpromopage", "Levels {0} to {1}")
             .Replace("{0}", first.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
             .Replace("{1}", last.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);

@@ -5,6 +5,9 @@ namespace NebulaDodge;
 /// <summary>Level numbers and build indices, and the digits that scene and object names carry.</summary>
 public static class LevelNumbers
 {
+    /// <summary>Levels on one page of the level select.</summary>
+    public const int LevelsPerPage = 8;
+
     /// <summary>Build index of the description scene of level n.</summary>
     public static int DescriptionIndex(int level) => 2 * level;
 

@@ -6,7 +6,7 @@ namespace NebulaDodge;
 public abstract class LevelPage : Behaviour
 {
     /// <summary>Buttons on a page.</summary>
-    protected const int PageSize = 8;
+    protected const int PageSize = LevelNumbers.LevelsPerPage;
 
     /// <summary>How many buttons of a partly unlocked page are enabled.</summary>
     public int level;

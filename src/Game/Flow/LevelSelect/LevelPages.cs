@@ -9,7 +9,6 @@ namespace NebulaDodge;
 public class LevelPages : Behaviour
 {
     private const float MessageSeconds = 2.5f;
-    private const int LevelsOnAPage = 8;
 
     /// <summary>The ten page objects, in page order.</summary>
     public GameObject?[] pannels = [];
@@ -80,7 +79,7 @@ public class LevelPages : Behaviour
         target.SetActive(true);
         At(images, page)?.SetActive(true);
         if (UiSystem.Of(Game).KeyFocus is { } focus && here >= 1 && focus.GameObject.Transform.Parent?.GameObject == pannels[here - 1] && LevelOf(focus.GameObject) is int old)
-            _followSlot = (old - 1) % LevelsOnAPage;
+            _followSlot = (old - 1) % LevelNumbers.LevelsPerPage;
     }
 
     // A focus left on a level of the page turned away goes to the same place on the new page when that level is open, else to its last
@@ -90,7 +89,7 @@ public class LevelPages : Behaviour
         if (_followSlot is not int slot || FindWithTag(Tags.Panel) is not { } shown) return;
         _followSlot = null;
         int page = Page;
-        int wanted = (page - 1) * LevelsOnAPage + slot + 1;
+        int wanted = (page - 1) * LevelNumbers.LevelsPerPage + slot + 1;
         Button? same = null, last = null;
         int lastLevel = 0;
         for (int i = 0; i < shown.Transform.ChildCount; i++)
