@@ -16,8 +16,11 @@ public class dropobstacle : Behaviour, ISpawnDemand
     /// <summary>Each template that can be drawn is counted as if always drawn.</summary>
     public void AddDemand(SpawnDemand demand)
     {
-        for (int i = 0; i < Math.Max(1, prefeb.Count - 1) && i < prefeb.Count; i++) demand.AddVolleys(prefeb[i], 1, starttimebtwshots);
+        for (int i = 0; i < Drawable; i++) demand.AddVolleys(prefeb[i], 1, starttimebtwshots);
     }
+
+    // How many templates from the front of the list a draw can pick: all but the last, or the only one.
+    private int Drawable => Math.Min(prefeb.Count, Math.Max(1, prefeb.Count - 1));
 
     /// <inheritdoc/>
     protected override void Start() => timebtwshots = starttimebtwshots;
