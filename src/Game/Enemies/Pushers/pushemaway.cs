@@ -47,12 +47,10 @@ public class pushemaway : Behaviour, ISpawnDemand
 
         var here = Transform.Position;
         if (!(here.X > width || here.X < -width || here.Y > height - 3 || here.Y < -height)) return;
-        var at = FairPlace.ForPoint(Game, this, Draw);
+        var at = PointPlace.Anywhere(Game, width, height);
         if (points is not null) Spawn(points, at, Quaternion.Identity);
         if (blast is not null) Spawn(blast, here, Quaternion.Identity);
         if (Find(SceneObjects.Player)?.GetBehaviour<destroyonhitplayer>() is { } player) player.pointscount++;
         DestroyNow(GameObject);
     }
-
-    private static readonly Func<pushemaway, Vector3> Draw = static p => new Vector3(p.Random.Range(-p.width, p.width), p.Random.Range(-p.height, p.height - 4), 0);
 }

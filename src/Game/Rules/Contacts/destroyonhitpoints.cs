@@ -34,7 +34,7 @@ public class destroyonhitpoints : Behaviour, ISpawnDemand
     {
         if (other.Tag != Tags.Player) return;
         var here = Transform.Position;
-        var at = OtherHalf.ForPoint(Game, here, width, height);
+        var at = PointPlace.OtherHalf(Game, here, width, height);
         if (points is not null) Spawn(points, at, Quaternion.Identity);
         if (blast is not null) Spawn(blast, here, Quaternion.Identity);
         Destroy(GameObject);

@@ -44,6 +44,6 @@ public class vanishingpoint1sec : Behaviour
     private void placepoint()
     {
         if (points is null) return;
-        Instantiate(points, FairPlace.ForPoint(Game, () => new Vector3(Random.Range(-width, width), Random.Range(-height, height - 4), 0)), Quaternion.Identity);
+        Instantiate(points, PointPlace.Anywhere(Game, width, height), Quaternion.Identity);
     }
 }

@@ -39,7 +39,7 @@ public class vanishingpoints : Behaviour, ISpawnDemand
         float t = MathF.Truncate(elapsed);
         if (t % frequency != 0) return;
         var here = Transform.Position;
-        var at = OtherHalf.ForPoint(Game, here, width, height);
+        var at = PointPlace.OtherHalf(Game, here, width, height);
         if (points is not null) Spawn(points, at, Quaternion.Identity);
         if (blast is not null) Spawn(blast, here, Quaternion.Identity);
         VanishCount.Add(this, points);
