@@ -28,9 +28,9 @@ public class ButtonClickSoundTests
         foreach (var button in buttons)
         {
             if (!button.IsInteractable) continue;
-            int before = Clicks(g);
+            int before = g.TimesPlayed(Click);
             button.Click();
-            if (Clicks(g) - before != 1) silent.Add($"{button.GameObject.Name}: {Clicks(g) - before} clicks");
+            if (g.TimesPlayed(Click) - before != 1) silent.Add($"{button.GameObject.Name}: {g.TimesPlayed(Click) - before} clicks");
         }
 
         Assert.Empty(silent);
@@ -44,6 +44,4 @@ public class ButtonClickSoundTests
 
         Assert.Equal(AudioMixer.Effects, g.Named("buttonclick").GetBehaviour<AudioSource>()!.OutputGroup);
     }
-
-    private static int Clicks(RoadGame g) => g.Game.Trace.Events.Count(e => e.Name == "sound" && e["name"] == Click);
 }

@@ -151,6 +151,9 @@ internal sealed class RoadGame : IDisposable
     /// <summary>The clips of the sounds started, in order, from the trace.</summary>
     public List<string> Sounds() => Trace().Where(e => Is(e, "sound")).Select(e => e.GetProperty("name").GetString()!).ToList();
 
+    /// <summary>How many times a clip has started so far, from the game's own trace events.</summary>
+    public int TimesPlayed(string clip) => Game.Trace.Events.Count(e => e.Name == "sound" && e["name"] == clip);
+
     public int Int(string key) => Game.Prefs.GetInt(key);
 
     /// <summary>The progress file as a fresh load reads it.</summary>

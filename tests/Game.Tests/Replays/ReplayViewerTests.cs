@@ -41,12 +41,12 @@ public sealed class ReplayViewerTests : IDisposable
     {
         WinLevel1();
         using var g = Watch();
-        int clicks = Clicks(g);
+        int clicks = g.TimesPlayed("audioclick");
 
         g.Run(back);
 
         Assert.Equal("levelchose", g.Game.Scenes.ActiveScene.Name);
-        Assert.Equal(1, Clicks(g) - clicks);
+        Assert.Equal(1, g.TimesPlayed("audioclick") - clicks);
         Assert.Null(g.Game.Backdrop);
     }
 
@@ -72,6 +72,4 @@ public sealed class ReplayViewerTests : IDisposable
     }
 
     private static string Status(RoadGame g) => g.Named("status").GetBehaviour<Text>()!.Value;
-
-    private static int Clicks(RoadGame g) => g.Game.Trace.Events.Count(e => e.Name == "sound" && e["name"] == "audioclick");
 }
