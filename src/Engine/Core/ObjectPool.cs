@@ -122,10 +122,10 @@ internal sealed class ObjectPool(Game game)
         return Math.Min(_demand.CountOf(template, life), MostKept);
     }
 
-    // True when the template's copies are pooled, once there are as many as wanted.
-    private bool Fill(Template template, int wanted)
+    // Builds copies ahead until the template has as many pooled copies as wanted; none for one whose copies are not pooled.
+    private void Fill(Template template, int wanted)
     {
-        if (_unpooled.Contains(template)) return false;
+        if (_unpooled.Contains(template)) return;
         int count = _made.TryGetValue(template, out var made) ? made.Count : 0;
         for (; count < wanted; count++)
         {
@@ -138,15 +138,14 @@ internal sealed class ObjectPool(Game game)
             {
                 game.Log.Error($"Template '{template.Name}' cannot be made ahead: {e.Message}");
                 _unpooled.Add(template);
-                return false;
+                return;
             }
             Built++;
-            if (Record(template, root) is not PooledCopy copy) return false;
+            if (Record(template, root) is not PooledCopy copy) return;
             GatherColliders(root);
             if (!_ahead.TryGetValue(template, out var ahead)) _ahead[template] = ahead = new Stack<PooledCopy>();
             ahead.Push(copy);
         }
-        return _made.ContainsKey(template);
     }
 
     private PooledCopy? Record(Template template, GameObject root)
