@@ -41,7 +41,7 @@ internal static class AllocationProfile
             else run.Game.Frame(1f / 60f);
             long made = GC.GetAllocatedBytesForCurrentThread() - before - (bot.Allocated - botBefore);
             // The frames that end the level (the one that asks for the next scene and the one that loads it) are not its steady state.
-            if (run.Game.Scenes.ActiveScene.Name != run.SceneName || run.Game.Scenes.PendingLoad is not null)
+            if (LevelRun.Ending(run.Game, run.SceneName))
             {
                 ends++;
                 endBytes += made;

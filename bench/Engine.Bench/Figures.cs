@@ -207,7 +207,7 @@ internal static class Figures
             if (!reload) work.Add(clock.Elapsed.TotalMilliseconds);
             long made = GC.GetAllocatedBytesForCurrentThread() - before - (bot.Allocated - botBefore);
             // Steady state: two seconds or more after the level opened, leaving out the frames that end it (the one that asks for the next scene and the one that loads it).
-            if (game.Scenes.ActiveScene.Name != scene || game.Scenes.PendingLoad is not null)
+            if (LevelRun.Ending(game, scene))
             {
                 ends++;
                 endBytes += made;

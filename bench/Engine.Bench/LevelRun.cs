@@ -78,6 +78,9 @@ internal sealed class LevelRun : IDisposable
         Directory.Delete(_data, recursive: true);
     }
 
+    /// <summary>True in a frame that ends a level: another scene shows, or one is being loaded.</summary>
+    public static bool Ending(Engine.Game game, string levelScene) => game.Scenes.ActiveScene.Name != levelScene || game.Scenes.PendingLoad is not null;
+
     /// <summary>The checkout's assets folder above the working directory, else the one beside the program.</summary>
     public static string AssetsFolder()
     {

@@ -3,8 +3,8 @@ namespace NebulaDodge.Engine;
 /// <summary>Calls into behaviours: a failing call is logged with where it failed, or thrown when the game asks for strict errors.</summary>
 internal sealed class BehaviourCalls(Game game)
 {
-    /// <summary>True when a failing call is thrown instead of logged.</summary>
-    public bool Strict => game.StrictErrors;
+    /// <summary>True when a call's failure is logged rather than thrown: not with strict errors, never for running out of memory.</summary>
+    public bool Logs(Exception ex) => !game.StrictErrors && ex is not OutOfMemoryException;
 
     /// <summary>Calls a behaviour with an argument.</summary>
     public void Call<T>(Behaviour b, T arg, Action<Behaviour, T> call)

@@ -35,7 +35,7 @@ internal sealed class ContactDispatch(BehaviourCalls calls)
                 }
                 return;
             }
-            catch (Exception ex) when (!calls.Strict && ex is not OutOfMemoryException)
+            catch (Exception ex) when (calls.Logs(ex))
             {
                 calls.LogFailure(own[i++], ex);
             }

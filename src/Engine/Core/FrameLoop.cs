@@ -65,7 +65,7 @@ internal sealed class FrameLoop(Game game)
                     }
                     return;
                 }
-                catch (Exception ex) when (!game.Calls.Strict && ex is not OutOfMemoryException)
+                catch (Exception ex) when (game.Calls.Logs(ex))
                 {
                     game.Calls.LogFailure(steppers.Current, ex);
                 }

@@ -18,6 +18,7 @@ internal sealed class ObjectPool(Game game)
     private readonly Dictionary<Template, Behaviour[]> _firstValues = [];
     private readonly SpawnDemand _demand = new();
     private readonly List<GameObject> _tree = [];
+    private readonly List<Behaviour> _treeBehaviours = [];
     private readonly List<Collider2D> _newColliders = [];
 
     /// <summary>Copies of templates built since the game began, made ahead or on demand.</summary>
@@ -64,17 +65,8 @@ internal sealed class ObjectPool(Game game)
     {
         _demand.Clear();
         foreach (var root in roots)
-        {
-            _tree.Clear();
-            ObjectRegistry.AddTree(root, _tree);
-            foreach (var o in _tree)
-            {
-                var own = o.Behaviours;
-                for (int k = 0; k < own.Count; k++)
-                    if (own[k] is ISpawnDemand spawner) spawner.AddDemand(_demand);
-            }
-        }
-        _tree.Clear();
+            foreach (var b in BehavioursIn(root))
+                if (b is ISpawnDemand spawner) spawner.AddDemand(_demand);
         // Each template's spawners are asked once, for as many copies as were wanted then; the list grows as they answer.
         var templates = _demand.Templates;
         for (int i = 0; i < templates.Count; i++)
@@ -130,10 +122,10 @@ internal sealed class ObjectPool(Game game)
         return Math.Min(_demand.CountOf(template, life), MostKept);
     }
 
-    // True when the template's copies are pooled, once there are as many as wanted.
-    private bool Fill(Template template, int wanted)
+    // Builds copies ahead until the template has as many pooled copies as wanted; none for one whose copies are not pooled.
+    private void Fill(Template template, int wanted)
     {
-        if (_unpooled.Contains(template)) return false;
+        if (_unpooled.Contains(template)) return;
         int count = _made.TryGetValue(template, out var made) ? made.Count : 0;
         for (; count < wanted; count++)
         {
@@ -146,15 +138,14 @@ internal sealed class ObjectPool(Game game)
             {
                 game.Log.Error($"Template '{template.Name}' cannot be made ahead: {e.Message}");
                 _unpooled.Add(template);
-                return false;
+                return;
             }
             Built++;
-            if (Record(template, root) is not PooledCopy copy) return false;
+            if (Record(template, root) is not PooledCopy copy) return;
             GatherColliders(root);
             if (!_ahead.TryGetValue(template, out var ahead)) _ahead[template] = ahead = new Stack<PooledCopy>();
             ahead.Push(copy);
         }
-        return _made.ContainsKey(template);
     }
 
     private PooledCopy? Record(Template template, GameObject root)
@@ -162,7 +153,7 @@ internal sealed class ObjectPool(Game game)
         if (PooledCopy.Of(template, root, _tree) is not PooledCopy copy)
         {
             _unpooled.Add(template);
-            if (!_firstValues.ContainsKey(template)) _firstValues[template] = BehavioursOf(root);
+            if (!_firstValues.ContainsKey(template)) _firstValues[template] = [.. BehavioursIn(root)];
             return null;
         }
         if (!_firstValues.ContainsKey(template)) _firstValues[template] = copy.FirstValues;
@@ -178,26 +169,25 @@ internal sealed class ObjectPool(Game game)
         _made[copy.Template] = (made.Count - 1, made.Sample);
     }
 
-    private Behaviour[] BehavioursOf(GameObject root)
+    // Every behaviour of a root and the objects under it, parents first, in a list the next call fills again.
+    private List<Behaviour> BehavioursIn(GameObject root)
     {
         _tree.Clear();
         ObjectRegistry.AddTree(root, _tree);
-        var all = _tree.SelectMany(o => o.Behaviours).ToArray();
+        _treeBehaviours.Clear();
+        foreach (var o in _tree)
+        {
+            var own = o.Behaviours;
+            for (int k = 0; k < own.Count; k++) _treeBehaviours.Add(own[k]);
+        }
         _tree.Clear();
-        return all;
+        return _treeBehaviours;
     }
 
     private void GatherColliders(GameObject root)
     {
-        _tree.Clear();
-        ObjectRegistry.AddTree(root, _tree);
-        foreach (var o in _tree)
-        {
-            var own = o.Behaviours;
-            for (int k = 0; k < own.Count; k++)
-                if (own[k] is Collider2D collider) _newColliders.Add(collider);
-        }
-        _tree.Clear();
+        foreach (var b in BehavioursIn(root))
+            if (b is Collider2D collider) _newColliders.Add(collider);
     }
 
     // The colliders of the copies made ahead get their physics bodies now, all in the world at once and then all left out of it, so that

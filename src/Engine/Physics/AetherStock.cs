@@ -21,23 +21,23 @@ internal sealed class AetherStock
     private int _boxesLeft;
     private int _bridgesLeft;
 
+    // A fixture takes a copy of the shape it is given, so one shape of each kind serves every batch.
+    private readonly Func<Fixture> _newCircle;
+    private readonly Func<Fixture> _newBox;
+
     public AetherStock()
     {
-        var unit = new PolygonShape(PolygonTools.CreateRectangle(1, 1), 1);
-        _corners = [.. unit.Vertices];
+        var circle = new CircleShape(1, 1);
+        var box = new PolygonShape(PolygonTools.CreateRectangle(1, 1), 1);
+        _corners = [.. box.Vertices];
+        _newCircle = () => new Fixture(circle);
+        _newBox = () => new Fixture(box);
     }
 
     /// <summary>A new dynamic body in a world, as <see cref="World.CreateBody"/> makes one.</summary>
     public Body NewBody(World world, AVector2 position, float angle)
     {
-        if (_bodiesLeft == 0)
-        {
-            // Handed out from the end, so in the order they were made.
-            for (int i = Batch - 1; i >= 0; i--) _bodies[i] = new Body();
-            _bodiesLeft = Batch;
-        }
-        var body = _bodies[--_bodiesLeft];
-        _bodies[_bodiesLeft] = null!;
+        var body = Take(_bodies, ref _bodiesLeft, static () => new Body());
         body.Position = position;
         body.Rotation = angle;
         body.BodyType = BodyType.Dynamic;
@@ -46,30 +46,12 @@ internal sealed class AetherStock
     }
 
     /// <summary>A new bridge body, not yet attached to a collider.</summary>
-    public PhysicsBody NewBridge()
-    {
-        if (_bridgesLeft == 0)
-        {
-            for (int i = Batch - 1; i >= 0; i--) _bridges[i] = new PhysicsBody();
-            _bridgesLeft = Batch;
-        }
-        var bridge = _bridges[--_bridgesLeft];
-        _bridges[_bridgesLeft] = null!;
-        return bridge;
-    }
+    public PhysicsBody NewBridge() => Take(_bridges, ref _bridgesLeft, static () => new PhysicsBody());
 
     /// <summary>A new circle on a body, as <see cref="Body.CreateCircle(float, float)"/> makes one.</summary>
     public Fixture NewCircle(Body body, float radius, float density)
     {
-        if (_circlesLeft == 0)
-        {
-            // A fixture takes a copy of the shape it is given.
-            var shape = new CircleShape(1, 1);
-            for (int i = Batch - 1; i >= 0; i--) _circles[i] = new Fixture(shape);
-            _circlesLeft = Batch;
-        }
-        var fixture = _circles[--_circlesLeft];
-        _circles[_circlesLeft] = null!;
+        var fixture = Take(_circles, ref _circlesLeft, _newCircle);
         fixture.Shape.Radius = radius;
         fixture.Shape.Density = density;
         body.Add(fixture);
@@ -79,14 +61,7 @@ internal sealed class AetherStock
     /// <summary>A new box centred on a body, as <see cref="Body.CreateRectangle"/> makes one with no offset.</summary>
     public Fixture NewBox(Body body, float width, float height, float density)
     {
-        if (_boxesLeft == 0)
-        {
-            var shape = new PolygonShape(PolygonTools.CreateRectangle(1, 1), 1);
-            for (int i = Batch - 1; i >= 0; i--) _boxes[i] = new Fixture(shape);
-            _boxesLeft = Batch;
-        }
-        var fixture = _boxes[--_boxesLeft];
-        _boxes[_boxesLeft] = null!;
+        var fixture = Take(_boxes, ref _boxesLeft, _newBox);
         var box = (PolygonShape)fixture.Shape;
         float hx = width / 2f, hy = height / 2f;
         var vertices = box.Vertices;
@@ -102,5 +77,18 @@ internal sealed class AetherStock
         box.Density = density;
         body.Add(fixture);
         return fixture;
+    }
+
+    // The next of a batch made together, handed out from the end so in the order they were made.
+    private static T Take<T>(T[] batch, ref int left, Func<T> make) where T : class
+    {
+        if (left == 0)
+        {
+            for (int i = Batch - 1; i >= 0; i--) batch[i] = make();
+            left = Batch;
+        }
+        var next = batch[--left];
+        batch[left] = null!;
+        return next;
     }
 }

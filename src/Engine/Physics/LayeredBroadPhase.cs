@@ -16,6 +16,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private const int TreeMask = 2 * CollisionLayers.Count - 1;
     private const int Quiet = CollisionLayers.Count;
     private const int RadixBits = 12;
+    private const int RadixMask = (1 << RadixBits) - 1;
     private readonly DynamicTree<FixtureProxy>?[] _trees = new DynamicTree<FixtureProxy>?[2 * CollisionLayers.Count];
     private readonly BroadPhaseQueryCallback _pairCallback;
     private readonly BroadPhaseQueryCallback _queryCallback;
@@ -29,7 +30,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     private readonly bool[]?[] _moved = new bool[]?[2 * CollisionLayers.Count];
     private long[] _pairs = new long[16];
     private long[] _sorted = new long[16];
-    private readonly int[] _buckets = new int[1 << RadixBits];
+    private readonly int[] _buckets = new int[RadixMask + 1];
     private int _pairCount;
     private int _queryProxy;
     private int _treeLayer;
@@ -158,7 +159,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         for (int shift = 0; shift < 64 && (highest >> shift) != 0; shift += RadixBits)
         {
             Array.Clear(_buckets);
-            for (int i = 0; i < _pairCount; i++) _buckets[(int)(from[i] >> shift) & ((1 << RadixBits) - 1)]++;
+            for (int i = 0; i < _pairCount; i++) _buckets[(int)(from[i] >> shift) & RadixMask]++;
             int start = 0;
             for (int b = 0; b < _buckets.Length; b++)
             {
@@ -166,7 +167,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
                 _buckets[b] = start;
                 start += n;
             }
-            for (int i = 0; i < _pairCount; i++) to[_buckets[(int)(from[i] >> shift) & ((1 << RadixBits) - 1)]++] = from[i];
+            for (int i = 0; i < _pairCount; i++) to[_buckets[(int)(from[i] >> shift) & RadixMask]++] = from[i];
             (from, to) = (to, from);
         }
         return from;

@@ -5,7 +5,8 @@ namespace NebulaDodge.Engine;
 /// <summary>Leaves a fading glowing trail behind its moving object, points kept for a span of game time.</summary>
 public sealed class TrailRenderer : Behaviour
 {
-    private readonly List<(Vector2 Point, float Born)> _points = new(RoomFor(0.35f));
+    private const float DefaultDuration = 0.35f;
+    private readonly List<(Vector2 Point, float Born)> _points = new(RoomFor(DefaultDuration));
 
     /// <summary>How long a trail point lives in game seconds.</summary>
     public float Duration
@@ -16,7 +17,7 @@ public sealed class TrailRenderer : Behaviour
             field = value;
             _points.EnsureCapacity(RoomFor(value));
         }
-    } = 0.35f;
+    } = DefaultDuration;
     /// <summary>Width at the head in world units (narrowing to zero at the tail).</summary>
     public float Width { get; set; } = 0.4f;
     /// <summary>Colour at the head (fading out towards the tail).</summary>

@@ -10,7 +10,7 @@ public class TrailRendererTests
     [InlineData(1.5f)]
     public void A_trail_keeps_a_point_a_frame_for_its_duration_and_a_new_copy_fills_them_without_allocating(float duration)
     {
-        string trail = $"{{ 'name': 'streak', 'components': [ {{ 'type': 'TrailRenderer', 'Duration': {duration.ToString(System.Globalization.CultureInfo.InvariantCulture)}, 'MinSpacing': 0.05 }}, {{ 'type': 'Stepper' }} ] }}";
+        string trail = $"{{ 'name': 'streak', 'components': [ {{ 'type': 'TrailRenderer', 'Duration': {duration.ToString(System.Globalization.CultureInfo.InvariantCulture)}, 'MinSpacing': 0.05 }}, {{ 'type': 'SteadyMover' }} ] }}";
         using var assets = new FixtureAssets("main").Scene("main", "{ 'objects': [ { 'name': 'still' } ] }").Template("streak", trail);
         using var game = assets.Loaded("main");
         var template = game.Resources.LoadTemplate("streak");

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace NebulaDodge.Engine.Tests.Rendering;
 
 /// <summary>Moves its object a fixed step each frame.</summary>
-public sealed class Stepper : Behaviour
+public sealed class SteadyMover : Behaviour
 {
     public float Step = 0.1f;
 
