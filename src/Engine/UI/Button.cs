@@ -18,5 +18,10 @@ public sealed class Button : Selectable
         if (IsInteractable) Clicked();
     }
 
-    internal override void Clicked() => Fire(OnClick, null);
+    internal override void Clicked()
+    {
+        if (!Awoken) return;
+        OnClick.Invoke(null);
+        UiSystem.Of(Game).HeardClick(this);
+    }
 }

@@ -46,6 +46,9 @@ public sealed class UiSystem : IUiQuery
     /// <summary>False keeps this game's canvases off the screen while touches, keys and scripted clicks still reach their widgets.</summary>
     public bool Drawn { get; set; } = true;
 
+    /// <summary>Raised after a button's click handlers ran, for every button of the game, whenever it was made.</summary>
+    public event Action<Button>? ButtonClicked;
+
     /// <summary>The game's user interface, created and registered as the game's UI query on first use.</summary>
     public static UiSystem Of(Game game)
     {
@@ -54,6 +57,8 @@ public sealed class UiSystem : IUiQuery
         game.Ui = ui;
         return ui;
     }
+
+    internal void HeardClick(Button button) => ButtonClicked?.Invoke(button);
 
     /// <summary>The active canvases, lowest sort order first (drawing order).</summary>
     public IReadOnlyList<Canvas> ActiveCanvases()

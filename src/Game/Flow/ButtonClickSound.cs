@@ -2,7 +2,7 @@ using NebulaDodge.Engine;
 
 namespace NebulaDodge;
 
-/// <summary>Plays the click of its object's audio source on every press of a loaded scene's buttons, except those whose handler plays its own (the level select's level buttons). It rides on the state holder, so it outlives every load.</summary>
+/// <summary>Plays the click of its object's audio source on every press of a button, except those whose handler plays its own (the level select's level buttons). It rides on the state holder, so it outlives every load.</summary>
 public class ButtonClickSound : Behaviour
 {
     private AudioSource? _source;
@@ -15,22 +15,14 @@ public class ButtonClickSound : Behaviour
     {
         if (!GameObject.IsAlive) return;
         _source = GetBehaviour<AudioSource>();
-        Scenes.SceneLoaded += Hear;
+        UiSystem.Of(Game).ButtonClicked += Click;
     }
 
     /// <inheritdoc/>
-    protected override void OnDestroyed() => Scenes.SceneLoaded -= Hear;
+    protected override void OnDestroyed() => UiSystem.Of(Game).ButtonClicked -= Click;
 
-    private void Hear(Scene scene)
+    private void Click(Button button)
     {
-        foreach (var o in Game.Objects)
-        {
-            if (o.Scene != scene) continue;
-            foreach (var button in o.GetBehaviours<Button>())
-                if (!button.OnClick.Operations.Any(ownclick.Contains))
-                    button.OnClick.AddListener(Click);
-        }
+        if (!button.OnClick.Operations.Any(ownclick.Contains)) _source?.Play();
     }
-
-    private void Click() => _source?.Play();
 }

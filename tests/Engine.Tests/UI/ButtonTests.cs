@@ -31,6 +31,20 @@ public class ButtonTests
     }
 
     [Fact]
+    public void The_game_hears_each_click_once_after_the_buttons_own_handlers_and_none_of_a_disabled_button()
+    {
+        var (ui, button, clicks) = OneButton();
+        using var _ = ui;
+        UiSystem.Of(ui.Game).ButtonClicked += b => clicks.Add("heard " + b.GameObject.Name);
+
+        ui.Tap(button);
+        button.Interactable = false;
+        ui.Tap(button);
+
+        Assert.Equal(["play", "heard play"], clicks);
+    }
+
+    [Fact]
     public void Releasing_outside_does_not_fire_and_neither_does_sliding_onto_it()
     {
         var (ui, button, clicks) = OneButton();

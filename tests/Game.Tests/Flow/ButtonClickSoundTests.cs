@@ -1,3 +1,4 @@
+using System.Numerics;
 using NebulaDodge.Engine;
 
 namespace NebulaDodge.Game.Tests.Flow;
@@ -31,6 +32,32 @@ public class ButtonClickSoundTests
             int before = g.TimesPlayed(Click);
             button.Click();
             if (g.TimesPlayed(Click) - before != 1) silent.Add($"{button.GameObject.Name}: {g.TimesPlayed(Click) - before} clicks");
+        }
+
+        Assert.Empty(silent);
+    }
+
+    [Theory]
+    [InlineData("ref_codepanel")]
+    [InlineData("ref_claimpanel")]
+    [InlineData(sharesheet.TemplateName)]
+    public void Buttons_of_a_panel_opened_after_the_scene_loaded_click_once_too(string panel)
+    {
+        using var g = new RoadGame(10, 5000);
+        g.Open("menu1");
+        var before = g.Game.FindBehaviours<Button>().ToHashSet();
+        if (panel == sharesheet.TemplateName) sharesheet.Open(g.Game, new ShareRequest("subject", "message", "title"));
+        else g.Game.Instantiate(g.Game.Resources.LoadTemplate(panel), Vector3.Zero, Quaternion.Identity);
+        g.Game.RunFrames(15);
+        var opened = g.Game.FindBehaviours<Button>().Where(b => !before.Contains(b) && b.IsActiveAndEnabled && b.IsInteractable).ToList();
+        Assert.NotEmpty(opened);
+
+        var silent = new List<string>();
+        foreach (var button in opened)
+        {
+            int clicks = g.TimesPlayed(Click);
+            button.Click();
+            if (g.TimesPlayed(Click) - clicks != 1) silent.Add($"{button.GameObject.Name}: {g.TimesPlayed(Click) - clicks} clicks");
         }
 
         Assert.Empty(silent);
